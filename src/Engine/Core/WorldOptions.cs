@@ -1,0 +1,23 @@
+namespace BigBite.Engine;
+
+/// <summary>How a world is set up: where its data lives, its random seed, its clock.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Folder for preferences, saves and the log; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the world's random numbers; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>When set, every frame advances by exactly this many seconds.</summary>
+    public float? FixedStep { get; init; }
+
+    /// <summary>The local date and time; tests inject a controllable clock.</summary>
+    public Func<DateTime>? Now { get; init; }
+
+    /// <summary>Write log lines to the console as well.</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Name of the log file inside the data folder; null writes no log file.</summary>
+    public string? LogFileName { get; init; } = "log.txt";
+}

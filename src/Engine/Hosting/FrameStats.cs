@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// Per-frame timings of update and draw, and the managed allocations and collections counted after a
+/// warm-up, written as JSON at exit for performance checks.
+/// </summary>
+public sealed class FrameStats
+{
+    public const int WarmUpFrames = 120;
+
+    private readonly List<double> _update = new(1 << 14);
+    private readonly List<double> _draw = new(1 << 14);
+    private long _frames;
+    private long _allocatedAtWarmUp;
+    private int[] _collectionsAtWarmUp = new int[3];
+    private bool _warm;
+
+    public long Frames => _frames;
+
+    public void Record(double updateMilliseconds, double drawMilliseconds)
+    {
+        _frames++;
+        if (_frames == WarmUpFrames)
+        {
+            _warm = true;
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            for (var g = 0; g < 3; g++)
+            {
+                _collectionsAtWarmUp[g] = GC.CollectionCount(g);
+            }
+        }
+
+        if (_frames > WarmUpFrames || _update.Count < _update.Capacity)
+        {
+            if (_update.Count == _update.Capacity)
+            {
+                return;
+            }
+
+            _update.Add(updateMilliseconds);
+            _draw.Add(drawMilliseconds);
+        }
+    }
+
+    public FrameStatsReport BuildReport()
+    {
+        var collections = 0;
+        if (_warm)
+        {
+            for (var g = 0; g < 3; g++)
+            {
+                collections += GC.CollectionCount(g) - _collectionsAtWarmUp[g];
+            }
+        }
+
+        return new FrameStatsReport
+        {
+            Frames = _frames,
+            Update = Summary.Of(_update),
+            Draw = Summary.Of(_draw),
+            AllocatedBytesAfterWarmUp = _warm ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp : 0,
+            CollectionsAfterWarmUp = collections,
+        };
+    }
+
+    public void Write(string path) =>
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(BuildReport(), FrameStatsJsonContext.Default.FrameStatsReport));
+
+    public static double Milliseconds(long startTimestamp) => Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+}
+
+public sealed class FrameStatsReport
+{
+    [JsonPropertyName("frames")]
+    public long Frames { get; init; }
+
+    [JsonPropertyName("updateMs")]
+    public Summary Update { get; init; } = new();
+
+    [JsonPropertyName("drawMs")]
+    public Summary Draw { get; init; } = new();
+
+    [JsonPropertyName("allocatedBytesAfterWarmUp")]
+    public long AllocatedBytesAfterWarmUp { get; init; }
+
+    [JsonPropertyName("gcCollectionsAfterWarmUp")]
+    public int CollectionsAfterWarmUp { get; init; }
+}
+
+public sealed class Summary
+{
+    [JsonPropertyName("median")]
+    public double Median { get; init; }
+
+    [JsonPropertyName("p95")]
+    public double P95 { get; init; }
+
+    [JsonPropertyName("max")]
+    public double Max { get; init; }
+
+    internal static Summary Of(List<double> samples)
+    {
+        if (samples.Count == 0)
+        {
+            return new Summary();
+        }
+
+        var sorted = samples.ToArray();
+        Array.Sort(sorted);
+        return new Summary
+        {
+            Median = Math.Round(sorted[sorted.Length / 2], 4),
+            P95 = Math.Round(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], 4),
+            Max = Math.Round(sorted[^1], 4),
+        };
+    }
+}
+
+[JsonSerializable(typeof(FrameStatsReport))]
+[JsonSourceGenerationOptions(WriteIndented = true)]
+internal sealed partial class FrameStatsJsonContext : JsonSerializerContext
+{
+}

@@ -1,0 +1,20 @@
+namespace BigBite.Engine;
+
+/// <summary>How a host runs a world: how many frames, what to write at the end, how big the window is.</summary>
+public sealed class RunOptions
+{
+    /// <summary>Quit cleanly after this many frames; null runs until the window closes.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>PNG of the last frame, written before quitting (window host only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frame timing JSON written at exit.</summary>
+    public string? StatsPath { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string Title { get; init; } = "Game";
+}

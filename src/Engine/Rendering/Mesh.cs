@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// Triangle mesh data: positions, normals, vertex colours, texture coordinates, indices and blend shapes.
+/// Meshes are shared between renderers; a renderer with blend weights keeps its own deformed copy.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices)
+    {
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Vertices { get; }
+
+    public Vector3[] Normals { get; }
+
+    public int[] Indices { get; }
+
+    /// <summary>Per-vertex colour multiplied with the material colour; null is white.</summary>
+    public ColorRgba[]? Colors { get; set; }
+
+    public Vector2[]? UVs { get; set; }
+
+    public List<BlendShape> BlendShapes { get; } = new();
+
+    public int VertexCount => Vertices.Length;
+
+    /// <summary>Bumped when the data changed after upload, so backends re-upload.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    public int GetBlendShapeIndex(string name)
+    {
+        for (var i = 0; i < BlendShapes.Count; i++)
+        {
+            if (BlendShapes[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,411 @@
+namespace BigBite.Engine;
+
+/// <summary>
+/// A node of a scene: a name, a tag, an active flag, a transform, children and components.
+/// Objects are created through a scene, a parent or a template, and destroyed at the end of the frame.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+
+    internal SceneObject(string name, Scene scene, SceneObject? parent)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = scene;
+        if (parent != null)
+        {
+            Parent = parent;
+            parent._children.Add(this);
+            _activeInHierarchy = parent._activeInHierarchy;
+        }
+        else
+        {
+            scene.AddRoot(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Free slot for a layer number games may use to filter drawing or hit tests.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object lives in; children follow their root.</summary>
+    public Scene Scene { get; private set; }
+
+    public World World => Scene.World;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>True from the moment <see cref="Destroy"/> was asked for (the object goes away at the end of the frame).</summary>
+    public bool IsDestroyRequested { get; internal set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Index among the parent's children (or the scene's roots); decides update and draw order.</summary>
+    public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Scene.RootIndexOf(this);
+
+    public SceneObject CreateChild(string name) => new(name, Scene, this);
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        UpdateActiveInHierarchy();
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (or to the scene root when null).</summary>
+    public void SetParent(SceneObject? parent, bool worldPositionStays = false)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant.");
+            }
+        }
+
+        var worldPosition = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
+
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            if (parent.Scene != Scene)
+            {
+                MoveToScene(parent.Scene);
+            }
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+
+        Transform.MarkDirty();
+        if (worldPositionStays)
+        {
+            Transform.Position = worldPosition;
+            Transform.Rotation = worldRotation;
+            var parentScale = parent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
+            Transform.LocalScale = worldScale / parentScale;
+        }
+
+        UpdateActiveInHierarchy();
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent != null ? Parent._children : Scene.RootsList;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.SceneObject = this;
+        _components.Add(component);
+        component.OnCreate();
+        RefreshLiveState(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>The first component of the type on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var found = _children[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var found = o.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Body/Head").</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Asks for this object and everything below it to be destroyed at the end of the frame.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    public override string ToString() => Name;
+
+    internal void RefreshLiveState(Component component)
+    {
+        var live = component.Enabled && _activeInHierarchy && !component.IsDestroyed && !IsDestroyed;
+        if (live == component.LiveState)
+        {
+            return;
+        }
+
+        component.LiveState = live;
+        if (live)
+        {
+            component.OnEnable();
+        }
+        else
+        {
+            component.OnDisable();
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            _children[i].DestroyNow();
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.LiveState)
+            {
+                component.LiveState = false;
+                component.OnDisable();
+            }
+
+            component.IsDestroyed = true;
+            component.OnDestroy();
+        }
+
+        IsDestroyed = true;
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MoveToScene(scene);
+        }
+    }
+
+    internal void DetachRootForMove(Scene target)
+    {
+        Scene.RemoveRoot(this);
+        MoveToScene(target);
+        target.AddRoot(this);
+    }
+
+    internal void RunUpdate()
+    {
+        if (!_activeInHierarchy || IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (!component.LiveState)
+            {
+                continue;
+            }
+
+            if (!component.Started)
+            {
+                component.Started = true;
+                component.Start();
+                if (!component.LiveState)
+                {
+                    continue;
+                }
+            }
+
+            component.Update();
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].RunUpdate();
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        if (!_activeInHierarchy || IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.LiveState && component.Started)
+            {
+                component.LateUpdate();
+            }
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].RunLateUpdate();
+        }
+    }
+
+    private void UpdateActiveInHierarchy()
+    {
+        var active = _activeSelf && (Parent?._activeInHierarchy ?? true);
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = active;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            RefreshLiveState(_components[i]);
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].UpdateActiveInHierarchy();
+        }
+    }
+}
