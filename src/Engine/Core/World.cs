@@ -80,6 +80,8 @@ public sealed class World : IDisposable
 
     public PointerInput Pointer { get; } = new();
 
+    public KeyboardInput Keyboard { get; } = new();
+
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
     /// <summary>Size of the window (or the headless frame) in pixels.</summary>
