@@ -105,6 +105,9 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The control owning the topmost raycast target at a window pixel.</summary>
+    public Selectable? ControlAt(Vector2 screenPoint) => Raycast(screenPoint) is { } hit ? FindHandler<Selectable>(hit) : null;
+
     /// <summary>True when a raycast target lies at the window pixel.</summary>
     public bool IsPointOverUi(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
