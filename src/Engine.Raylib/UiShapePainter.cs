@@ -248,9 +248,10 @@ public sealed class UiShapePainter
             return;
         }
 
+        // The texture is set after beginning: switching the batch's draw mode resets it to the default texture.
         Rlgl.CheckRenderBatchLimit(steps * 3);
-        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < steps; i++)
         {
@@ -261,6 +262,9 @@ public sealed class UiShapePainter
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        // Close this triangle batch so a following quad draw of the same texture does not inherit it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>The point where a ray from the centre at the angle leaves the shape, relative to the centre.</summary>
