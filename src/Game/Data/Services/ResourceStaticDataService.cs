@@ -7,7 +7,6 @@ namespace BigBite.Game.Data;
 public sealed class ResourceStaticDataService : StaticDataService
 {
     private readonly ResourceLibrary _resources;
-    private readonly Random _random;
     private readonly Log _log;
 
     public ResourceStaticDataService()
@@ -18,7 +17,7 @@ public sealed class ResourceStaticDataService : StaticDataService
     public ResourceStaticDataService(World world)
     {
         _resources = world.Resources;
-        _random = world.Random;
+        random = world.Random;
         _log = world.Log;
     }
 
@@ -56,7 +55,7 @@ public sealed class ResourceStaticDataService : StaticDataService
         _nickNames = new List<string>(count);
         for (var i = 0; i < count; i++)
         {
-            _nickNames.Add(pieces[_random.Next(pieces.Length)]);
+            _nickNames.Add(pieces[random.Next(pieces.Length)]);
         }
     }
 }

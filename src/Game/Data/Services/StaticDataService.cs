@@ -12,6 +12,7 @@ public abstract class StaticDataService : Service
     public const int DrawnNicknamesCount = 240;
 
     protected List<string> _nickNames = new();
+    protected Random random = new();
     private GameBootstrapper? _clockHost;
 
     public DataHolder DataHolder { get; protected set; } = null!;
@@ -45,7 +46,7 @@ public abstract class StaticDataService : Service
     public List<string> GetNickNames(int amount) => _nickNames.GetRange(0, Math.Clamp(amount, 0, _nickNames.Count));
 
     /// <summary>One drawn nickname, chosen uniformly at random.</summary>
-    public string GetRandomNickname(Random random) => _nickNames[random.Next(_nickNames.Count)];
+    public string GetRandomNickname() => _nickNames[random.Next(_nickNames.Count)];
 
     /// <summary>The template of a screen type, or null.</summary>
     public ScreenTemplateConfig? LoadWindow(ScreenType screenType) => MainGameConfig.screensConfig.GetScreen(screenType);
