@@ -46,7 +46,7 @@ internal sealed class ShakeCurve : OffsetCurve
 {
     private readonly Vector3[] _points;
 
-    public ShakeCurve(Random random, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    public ShakeCurve(Random random, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         var segments = Math.Max(2, (int)(Math.Max(vibrato, 1) * duration));
         _points = new Vector3[segments + 1];
@@ -66,13 +66,7 @@ internal sealed class ShakeCurve : OffsetCurve
             }
 
             var fade = fadeOut ? (segments - i) / (float)segments : 1f;
-            var point = direction * strength * fade;
-            if (snapping)
-            {
-                point = new Vector3(MathF.Round(point.X), MathF.Round(point.Y), MathF.Round(point.Z));
-            }
-
-            _points[i] = point;
+            _points[i] = direction * strength * fade;
         }
     }
 

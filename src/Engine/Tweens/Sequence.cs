@@ -222,7 +222,7 @@ public sealed class Sequence : Tween
             {
                 var child = _children[i];
                 var local = target - child.SequenceStart;
-                if (local < 0 && double.IsNaN(child.SequenceLocalTime))
+                if (local < -TimeEpsilon && double.IsNaN(child.SequenceLocalTime))
                 {
                     continue;
                 }
@@ -233,7 +233,7 @@ public sealed class Sequence : Tween
             for (var i = 0; i < _callbacks.Count; i++)
             {
                 var callback = _callbacks[i];
-                if (callback.Time > from && callback.Time <= target)
+                if (callback.Time > from + TimeEpsilon && callback.Time <= target + TimeEpsilon)
                 {
                     callback.Action();
                 }
@@ -253,7 +253,7 @@ public sealed class Sequence : Tween
             for (var i = _callbacks.Count - 1; i >= 0; i--)
             {
                 var callback = _callbacks[i];
-                if (callback.Time >= target && callback.Time < from)
+                if (callback.Time >= target - TimeEpsilon && callback.Time < from - TimeEpsilon)
                 {
                     callback.Action();
                 }

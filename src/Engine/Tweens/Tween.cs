@@ -337,6 +337,14 @@ public abstract class Tween : IYieldInstruction
         }
 
         position = t - loop * (double)Duration;
+
+        // A cycle includes its end: the frame that lands on a boundary shows the finished cycle.
+        if (loop > 0 && position < TimeEpsilon)
+        {
+            loop--;
+            position = Duration;
+        }
+
         if (Loops >= 0 && loop >= Loops)
         {
             loop = Loops - 1;

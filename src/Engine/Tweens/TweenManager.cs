@@ -72,7 +72,7 @@ public sealed class TweenManager
     /// second, ending at the start. Elasticity 0..1: how far the backward swings pass the start.
     /// </summary>
     public OffsetTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new OffsetTween(this, getter, setter, new PunchCurve(punch, duration, vibrato, elasticity), duration, Ease.OutQuad));
+        Add(new OffsetTween(this, getter, setter, new PunchCurve(punch, duration, vibrato, elasticity), duration, snapping: false));
 
     /// <summary>
     /// Moves the value between random points around its start (up to <paramref name="strength"/> per axis,
@@ -92,9 +92,9 @@ public sealed class TweenManager
             this,
             getter,
             setter,
-            new ShakeCurve(_world.Random, duration, strength, vibrato, randomness, snapping, fadeOut),
+            new ShakeCurve(_world.Random, duration, strength, vibrato, randomness, fadeOut),
             duration,
-            Ease.OutQuad));
+            snapping));
 
     /// <summary>Kills every running tween; with <paramref name="complete"/> each first jumps to its end. Returns how many.</summary>
     public int KillAll(bool complete = false)
