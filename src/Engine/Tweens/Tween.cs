@@ -241,10 +241,19 @@ public abstract class Tween : IYieldInstruction
             }
 
             StartCallback?.Invoke();
+            if (IsKilled)
+            {
+                return;
+            }
         }
 
         Render(previous, time);
         UpdateCallback?.Invoke();
+        if (IsKilled)
+        {
+            return;
+        }
+
         if (time >= full)
         {
             if (!IsComplete)

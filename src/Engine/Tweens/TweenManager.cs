@@ -99,8 +99,10 @@ public sealed class TweenManager
     /// <summary>Kills every running tween; with <paramref name="complete"/> each first jumps to its end. Returns how many.</summary>
     public int KillAll(bool complete = false)
     {
+        // Tweens that completion callbacks start meanwhile are new work and stay.
         var count = 0;
-        for (var i = 0; i < _tweens.Count; i++)
+        var existing = _tweens.Count;
+        for (var i = 0; i < existing; i++)
         {
             var tween = _tweens[i];
             if (IsLiveRoot(tween))
@@ -117,7 +119,8 @@ public sealed class TweenManager
     public int Kill(object target, bool complete = false)
     {
         var count = 0;
-        for (var i = 0; i < _tweens.Count; i++)
+        var existing = _tweens.Count;
+        for (var i = 0; i < existing; i++)
         {
             var tween = _tweens[i];
             if (IsLiveRoot(tween) && ReferenceEquals(tween.Target, target))

@@ -172,4 +172,38 @@ public class TweenManagerTests
 
         Assert.Equal(new[] { 15f, 20f }, seen);
     }
+
+    [Fact]
+    public void Killing_from_a_callback_stops_the_tween_at_once()
+    {
+        using var test = new TestWorld(0.1f);
+        var value = 0f;
+        var completed = 0;
+        Tween? tween = null;
+        tween = test.World.Tweens.To(() => value, v => value = v, 1f, 0.1f)
+            .OnUpdate(() => tween!.Kill())
+            .OnComplete(() => completed++);
+
+        test.Run(2);
+
+        Assert.Equal(1f, value);
+        Assert.Equal(0, completed);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void Kill_all_with_complete_keeps_follow_up_tweens_started_by_completion()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var value = 0f;
+        Tween? followUp = null;
+        tweens.To(() => value, v => value = v, 1f, 1f).OnComplete(() => followUp = tweens.To(() => value, v => value = v, 0f, 1f));
+
+        Assert.Equal(1, tweens.KillAll(complete: true));
+
+        Assert.NotNull(followUp);
+        Assert.True(followUp!.IsActive);
+        Assert.Equal(1, tweens.ActiveCount);
+    }
 }
