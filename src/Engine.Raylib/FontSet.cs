@@ -1,6 +1,9 @@
 namespace BigBite.Engine.Raylib;
 
-/// <summary>The regular and bold fonts of the UI, found on this machine, or raylib's built-in font with one warning.</summary>
+/// <summary>
+/// The regular and bold fonts of the UI, found on this machine. When neither can be loaded the UI falls back to
+/// raylib's built-in font and says so in one warning.
+/// </summary>
 public sealed class FontSet : IDisposable
 {
     private FontSet(FontAtlas regular, FontAtlas bold)
@@ -23,7 +26,7 @@ public sealed class FontSet : IDisposable
         var regular = TryLoad(FontLocator.Find(bold: false), log);
         if (bold == null && regular == null)
         {
-            log.Warning("No TrueType font found on this machine; the UI uses raylib's built-in font.");
+            log.Warning("No usable TrueType font found on this machine; the UI uses raylib's built-in font.");
             var builtIn = FontAtlas.BuiltIn();
             return new FontSet(builtIn, builtIn);
         }
@@ -50,7 +53,7 @@ public sealed class FontSet : IDisposable
         var atlas = FontAtlas.Load(path);
         if (atlas == null)
         {
-            log.Warning($"The font file '{path}' could not be loaded.");
+            log.Info($"The font file '{path}' could not be loaded.");
         }
         else
         {
