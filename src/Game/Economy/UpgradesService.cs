@@ -128,6 +128,12 @@ public sealed class UpgradesService : Service
 
         GetUpgradeData(upgradeType).upgradeLevel += 1;
         Upgraded.Invoke();
+        // The tutorials register after this service, so they are looked up when needed.
+        var tutorials = AllServices.Container.Single<Meta.TutorialsService>();
+        if (tutorials != null && tutorials.IsStepAndType(TutorialType.Introduce, Meta.TutorialsService.IntroduceUpgradeStep))
+        {
+            tutorials.MoveToNextStep(false);
+        }
     }
 
     /// <summary>How many configured upgrades are affordable and not at their last level.</summary>

@@ -52,6 +52,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.CurrencyService>(new Economy.CurrencyService(staticData));
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
+        _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
+        _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
     }
 }

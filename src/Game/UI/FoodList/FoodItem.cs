@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.UI.FoodList;
+
+/// <summary>
+/// A card of the HUD's food list. The active food's card fills up with every eating motion and punches when
+/// full; the next food's card offers the purchase for money (shaking while affordable) and, when the ad cycle
+/// allows it, for a rewarded ad.
+/// </summary>
+public sealed class FoodItem : Component
+{
+    public const float ShakeDuration = 0.3f;
+    public const float ShakePause = 1f;
+    public const float MaxPunchDuration = 0.2f;
+    public const float PunchStrength = 0.06f;
+
+    public Image? fillImage;
+    public Image? iconImage;
+    public PunchingText? buyMoneyPriceText;
+    public PunchingText? strengthAmountText;
+    public Text? foodTitleText;
+    public SceneObject? activeObj;
+    public SceneObject? buyObj;
+    public Button? buyAdButton;
+    public Button? buyMoneyButton;
+
+    private FoodObjectConfig _sportObjectConfig = null!;
+    private CurrencyService _currencyService = null!;
+    private UpgradesService _upgradesService = null!;
+    private StaticDataService _dataService = null!;
+    private SportObjectType _sportObjectType;
+    private bool _isShaking;
+    private int _itemIndex;
+    private bool _subscribed;
+    private Tweener<float>? _fillTween;
+    private Action _onFillComplete = null!;
+    private float _punchDuration;
+    private Action<CurrencyType> _onCurrencyAdded = null!;
+    private WaitForSeconds _shakePause = null!;
+
+    public event Action? onBuyWithAd;
+
+    public event Action? onBuyWithMoney;
+
+    public bool HasEnoughMoney => _currencyService.GetCurrencyAmount(CurrencyType.Money) >= _sportObjectConfig.price;
+
+    public FoodObjectConfig Config => _sportObjectConfig;
+
+    public SportObjectType SportObjectType => _sportObjectType;
+
+    public int ItemIndex => _itemIndex;
+
+    public bool IsShaking => _isShaking;
+
+    public void Init(FoodObjectConfig config, SportObjectType type)
+    {
+        _sportObjectType = type;
+        _sportObjectConfig = config;
+        _dataService = AllServices.Container.Single<StaticDataService>();
+        _currencyService = AllServices.Container.Single<CurrencyService>();
+        _upgradesService = AllServices.Container.Single<UpgradesService>();
+        _onCurrencyAdded = _ => UpdateItem();
+        _onFillComplete = OnFillComplete;
+        _shakePause = new WaitForSeconds(ShakePause);
+        _currencyService.CurrencyAdded += _onCurrencyAdded;
+        _upgradesService.Upgraded += UpdateItem;
+        _subscribed = true;
+
+        var art = Art.GameArt.Of(World);
+        if (iconImage != null && art != null)
+        {
+            iconImage.Sprite = art.Get(config.iconSprite);
+        }
+
+        _itemIndex = _dataService.MainGameConfig.playersConfig.playerItemConfigs.IndexOf(config);
+        if (buyAdButton != null)
+        {
+            buyAdButton.OnClick += RaiseBuyWithAd;
+        }
+
+        if (buyMoneyButton != null)
+        {
+            buyMoneyButton.OnClick += RaiseBuyWithMoney;
+        }
+
+        buyObj?.SetActive(type == SportObjectType.AvailableToPurchase);
+        activeObj?.SetActive(type == SportObjectType.Active);
+        var screenConfig = _dataService.MainGameConfig.uiGeneralConfig.inGameScreenConfig;
+        if (strengthAmountText?.text != null)
+        {
+            strengthAmountText.text.Color = type == SportObjectType.Active ? screenConfig.currFoodItemMassColor : screenConfig.nextFoodItemMassColor;
+        }
+
+        if (foodTitleText != null)
+        {
+            foodTitleText.Content = config.title;
+        }
+
+        if (fillImage != null)
+        {
+            fillImage.FillAmount = 0f;
+        }
+
+        UpdateItem();
+    }
+
+    public void UpdateItem()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (buyMoneyPriceText != null)
+        {
+            buyMoneyPriceText.Text = TextHelper.FormatCurrency(_sportObjectConfig.price, CurrencyType.Money);
+        }
+
+        if (strengthAmountText != null)
+        {
+            strengthAmountText.Text = (_sportObjectConfig.massIncome * GlobalVariables.massModifier).ToUiFormat(false);
+        }
+
+        var enough = HasEnoughMoney;
+        if (buyMoneyButton != null)
+        {
+            buyMoneyButton.Interactable = enough || GlobalVariables.cheatFreeItems;
+            if (enough && _sportObjectType == SportObjectType.AvailableToPurchase && SceneObject.ActiveInHierarchy)
+            {
+                StartRoutine(ShakingButButton());
+            }
+        }
+
+        if (buyAdButton != null)
+        {
+            var record = _dataService.DataHolder.playerSportObjectsData;
+            var cycle = _dataService.MainGameConfig.monetizationConfig.foodWithAdCycle;
+            var shown = IsAdOffered(_itemIndex, cycle, record.lastFoodWithAdIndex);
+            if (buyAdButton.SceneObject.ActiveSelf != shown)
+            {
+                buyAdButton.SceneObject.SetActive(shown);
+            }
+        }
+    }
+
+    /// <summary>A food can be taken for an ad only at least <paramref name="cycle"/> places after the last food taken for one.</summary>
+    public static bool IsAdOffered(int itemIndex, int cycle, int lastFoodWithAdIndex) => itemIndex - cycle >= lastFoodWithAdIndex;
+
+    /// <summary>While the purchase is affordable the money button shakes, then rests, again and again.</summary>
+    public IEnumerator ShakingButButton()
+    {
+        if (_isShaking || buyMoneyButton == null)
+        {
+            yield break;
+        }
+
+        _isShaking = true;
+        var shake = buyMoneyButton.RectTransform.DOShakeAnchorPos(ShakeDuration, new Vector2(15f, 15f), 30, 90f, false, true);
+        yield return shake;
+        yield return _shakePause;
+        _isShaking = false;
+        if (HasEnoughMoney && !IsDestroyed)
+        {
+            StartRoutine(ShakingButButton());
+        }
+    }
+
+    /// <summary>One eating motion: the fill runs to full over the motion, then the card punches and empties.</summary>
+    public void OnEatCycle(float dur)
+    {
+        if (fillImage == null || IsDestroyed)
+        {
+            return;
+        }
+
+        _punchDuration = MathF.Min(dur, MaxPunchDuration);
+        _fillTween?.Kill();
+        _fillTween = fillImage.DOFillAmount(1f, dur).SetEase(Ease.Linear).OnComplete(_onFillComplete);
+        _fillTween.SetTarget(fillImage);
+    }
+
+    /// <summary>How long the punch of the running eat cycle lasts.</summary>
+    public float PunchDuration => _punchDuration;
+
+    private void OnFillComplete()
+    {
+        _fillTween = null;
+        if (IsDestroyed || fillImage == null)
+        {
+            return;
+        }
+
+        World.Tweens.Kill(Transform, complete: true);
+        Transform.DOPunchScale(new Vector3(PunchStrength, PunchStrength, PunchStrength), _punchDuration, 15, 1f).SetTarget(Transform);
+        fillImage.FillAmount = 0f;
+    }
+
+    private void RaiseBuyWithAd() => onBuyWithAd?.Invoke();
+
+    private void RaiseBuyWithMoney() => onBuyWithMoney?.Invoke();
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            _currencyService.CurrencyAdded -= _onCurrencyAdded;
+            _upgradesService.Upgraded -= UpdateItem;
+        }
+
+        World.Tweens.Kill(Transform);
+        if (fillImage != null)
+        {
+            World.Tweens.Kill(fillImage);
+        }
+
+        if (buyMoneyButton != null)
+        {
+            World.Tweens.Kill(buyMoneyButton.RectTransform);
+        }
+    }
+}
