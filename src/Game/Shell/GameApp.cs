@@ -24,6 +24,7 @@ public sealed class GameApp
     {
         _world.Resources.AddEmbedded(typeof(GameApp).Assembly);
         GameScenes.Register(_world);
+        UI.FoodAndUpgradeTemplates.Register(_world);
         _world.Scenes.Register(BootSceneName, BuildBootScene);
         _world.Scenes.LoadAsync(BootSceneName);
     }
