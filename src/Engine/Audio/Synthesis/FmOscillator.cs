@@ -9,12 +9,15 @@ public struct FmOscillator
     private double _carrierPhase;
     private double _modulatorPhase;
 
-    public float Next(double frequency, float ratio, float index, int sampleRate)
+    public float Next(double frequency, float ratio, float index, int sampleRate) => NextStep(frequency / sampleRate, ratio, index);
+
+    /// <summary>The next sample for a carrier phase step of <paramref name="increment"/> cycles.</summary>
+    public float NextStep(double increment, float ratio, float index)
     {
-        var modulator = Math.Sin(_modulatorPhase * (2 * Math.PI));
-        var value = (float)Math.Sin(_carrierPhase * (2 * Math.PI) + index * modulator);
-        _carrierPhase += frequency / sampleRate;
-        _modulatorPhase += frequency * ratio / sampleRate;
+        var modulator = SineTable.Sin(_modulatorPhase);
+        var value = SineTable.Sin(_carrierPhase + index * modulator * (1 / (2 * Math.PI)));
+        _carrierPhase += increment;
+        _modulatorPhase += increment * ratio;
         if (_carrierPhase >= 1)
         {
             _carrierPhase -= Math.Floor(_carrierPhase);

@@ -20,9 +20,11 @@ public struct Oscillator
     public readonly double Phase => _phase;
 
     /// <summary>The next sample at <paramref name="frequency"/> Hz; advances the phase by one sample.</summary>
-    public float Next(double frequency, int sampleRate)
+    public float Next(double frequency, int sampleRate) => NextStep(frequency / sampleRate);
+
+    /// <summary>The next sample for a phase step of <paramref name="increment"/> cycles (frequency ÷ sample rate).</summary>
+    public float NextStep(double increment)
     {
-        var increment = frequency / sampleRate;
         var value = Sample(Waveform, _phase, increment);
         _phase += increment;
         if (_phase >= 1)
@@ -39,7 +41,7 @@ public struct Oscillator
         switch (waveform)
         {
             case Waveform.Sine:
-                return (float)Math.Sin(phase * (2 * Math.PI));
+                return SineTable.Sin(phase);
             case Waveform.Saw:
                 return (float)(2 * phase - 1 - PolyBlep(phase, increment));
             case Waveform.Square:

@@ -43,6 +43,7 @@ public sealed class SynthBuffer
     /// Adds mono <paramref name="source"/> from <paramref name="startFrame"/> on; in a stereo buffer the two
     /// gains place it, in a mono buffer their mean is used.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Mix(ReadOnlySpan<float> source, int startFrame, float gainLeft, float gainRight)
     {
         if (Frames == 0)
@@ -114,6 +115,24 @@ public sealed class SynthBuffer
             {
                 Samples[target] += (left + right) * 0.5f;
             }
+        }
+    }
+
+    /// <summary>Renders one note of <paramref name="instrument"/> and adds it at <paramref name="startSeconds"/>.</summary>
+    public void Play(Instrument instrument, float startSeconds, in NoteEvent note, float gainLeft = 1f, float gainRight = 1f)
+    {
+        var length = instrument.FramesFor(note.Gate, SampleRate);
+        var scratch = System.Buffers.ArrayPool<float>.Shared.Rent(length);
+        try
+        {
+            var span = scratch.AsSpan(0, length);
+            span.Clear();
+            instrument.RenderNote(span, note, SampleRate);
+            Mix(span, FrameAt(startSeconds), gainLeft, gainRight);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<float>.Shared.Return(scratch);
         }
     }
 

@@ -68,56 +68,92 @@ public sealed class ToneInstrument : Instrument
         var second = new Oscillator(SecondWaveform, 0.25);
         var fm = new FmOscillator();
         var noise = new NoiseGenerator(note.Seed);
-        var filter = new BiquadFilter(Filter, Cutoff + FilterSweep, Resonance, sampleRate);
         var vibrato = new Oscillator(Waveform.Sine);
+        var filterType = Filter;
+        var filter = new BiquadFilter(filterType, Cutoff + FilterSweep, Resonance, sampleRate);
+        var envelope = Envelope;
+        var gate = note.Gate;
         var sweep = new PitchSweep(note.Frequency * MusicalPitch.CentsToRatio(GlideSemitones * 100f), note.Frequency, GlideSemitones == 0 ? 0 : GlideSeconds);
+        var glideFrames = (int)(sweep.Seconds * sampleRate);
         var secondRatio = SecondRatio * MusicalPitch.CentsToRatio(SecondDetuneCents);
         var vibratoDepth = MusicalPitch.CentsToRatio(VibratoCents) - 1f;
+        var vibratoIncrement = (double)VibratoHz / sampleRate;
+        var inverseRate = 1.0 / sampleRate;
         var gain = Gain * note.Velocity;
-        var length = Math.Min(target.Length, FramesFor(note.Gate, sampleRate));
-        var inverseRate = 1f / sampleRate;
-        var sweepFilter = Filter != FilterType.None && FilterSweep != 0;
+        var length = Math.Min(target.Length, FramesFor(gate, sampleRate));
+        var sweepFilter = filterType != FilterType.None && FilterSweep != 0;
         var fmDecayRate = FmDecay > 0 ? 1f / FmDecay : 0f;
+        var toneLevel = ToneLevel;
+        var secondLevel = SecondLevel;
+        var noiseLevel = NoiseLevel;
+        var noiseColor = NoiseColor;
+        var fmIndex = FmIndex;
+        var fmRatio = FmRatio;
+        var cutoff = Cutoff;
+        var filterSweep = FilterSweep;
+        var filterDecay = Math.Max(FilterDecay, 1e-3f);
+        var resonance = Resonance;
+        var silentAfter = envelope.Sustain <= 0f ? envelope.Attack + envelope.Decay : float.MaxValue;
+        var increment = note.Frequency * inverseRate;
+        var index = fmIndex;
 
         for (var i = 0; i < length; i++)
         {
-            var time = i * inverseRate;
-            var level = Envelope.Level(time, note.Gate);
-            if (level <= 0f && (time > note.Gate || (Envelope.Sustain <= 0f && time > Envelope.Attack + Envelope.Decay)))
+            var time = (float)(i * inverseRate);
+            var level = envelope.Level(time, gate);
+            if (level <= 0f && (time > gate || time > silentAfter))
             {
                 break;
             }
 
-            double frequency = sweep.FrequencyAt(time);
+            if (i < glideFrames)
+            {
+                increment = sweep.FrequencyAt(time) * inverseRate;
+            }
+            else if (i == glideFrames)
+            {
+                increment = note.Frequency * inverseRate;
+            }
+
+            var step = increment;
             if (vibratoDepth != 0)
             {
-                frequency *= 1 + vibratoDepth * vibrato.Next(VibratoHz, sampleRate);
+                step *= 1 + vibratoDepth * vibrato.NextStep(vibratoIncrement);
             }
 
             var sample = 0f;
-            if (ToneLevel != 0)
+            if (toneLevel != 0)
             {
-                var tone = FmIndex > 0
-                    ? fm.Next(frequency, FmRatio, fmDecayRate > 0 ? FmIndex * MathF.Exp(-time * fmDecayRate) : FmIndex, sampleRate)
-                    : main.Next(frequency, sampleRate);
-                sample += tone * ToneLevel;
-            }
-
-            if (SecondLevel != 0)
-            {
-                sample += second.Next(frequency * secondRatio, sampleRate) * SecondLevel;
-            }
-
-            if (NoiseLevel != 0)
-            {
-                sample += noise.Next(NoiseColor) * NoiseLevel;
-            }
-
-            if (Filter != FilterType.None)
-            {
-                if (sweepFilter && i % FilterUpdateInterval == 0)
+                if (fmIndex > 0)
                 {
-                    filter.Configure(Filter, Cutoff + FilterSweep * MathF.Exp(-time / Math.Max(FilterDecay, 1e-3f)), Resonance, sampleRate);
+                    if (fmDecayRate > 0 && (i & 15) == 0)
+                    {
+                        index = fmIndex * MathF.Exp(-time * fmDecayRate);
+                    }
+
+                    sample += fm.NextStep(step, fmRatio, index) * toneLevel;
+                }
+                else
+                {
+                    sample += main.NextStep(step) * toneLevel;
+                }
+            }
+
+            if (secondLevel != 0)
+            {
+                sample += second.NextStep(step * secondRatio) * secondLevel;
+            }
+
+            if (noiseLevel != 0)
+            {
+                sample += noise.Next(noiseColor) * noiseLevel;
+            }
+
+            if (filterType != FilterType.None)
+            {
+                if (sweepFilter && (i & (FilterUpdateInterval - 1)) == 0)
+                {
+                    filter.Configure(filterType, cutoff + filterSweep * MathF.Exp(-time / filterDecay), resonance, sampleRate);
                 }
 
                 sample = filter.Process(sample);
