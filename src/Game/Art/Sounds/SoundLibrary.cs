@@ -1,4 +1,5 @@
 using BigBite.Engine;
+using BigBite.Game.Platform;
 
 namespace BigBite.Game.Art.Sounds;
 
@@ -6,7 +7,7 @@ namespace BigBite.Game.Art.Sounds;
 /// Every sound of the game, synthesized once at start-up and found by name. The music loops render in
 /// parallel; each render depends only on its own recipe, so the result is the same on every run.
 /// </summary>
-public sealed class SoundLibrary
+public sealed class SoundLibrary : IAudioClipProvider
 {
     private readonly Dictionary<string, AudioClip> _clips;
 

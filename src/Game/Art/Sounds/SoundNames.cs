@@ -5,15 +5,15 @@ public static class SoundNames
 {
     public const int EatingVariants = 4;
 
-    public const string Sell = "Sell";
-    public const string Shop = "Shop";
-    public const string Button = "Button";
-    public const string MainTheme = "MainTheme";
-    public const string BattleTheme1 = "BattleTheme_1";
-    public const string BattleTheme2 = "BattleTheme_2";
+    public const string Sell = "sell_register";
+    public const string Shop = "shop_pop";
+    public const string Button = "button_click";
+    public const string MainTheme = "music_main_theme";
+    public const string BattleTheme1 = "music_battle_theme_a";
+    public const string BattleTheme2 = "music_battle_theme_b";
 
-    private static readonly string[] EatingNames = { "Eating_1", "Eating_2", "Eating_3", "Eating_4" };
+    private static readonly string[] EatingNames = { "eat_crunch_1", "eat_crunch_2", "eat_crunch_3", "eat_crunch_4" };
 
-    /// <summary>"Eating_1" to "Eating_4".</summary>
+    /// <summary>"eat_crunch_1" to "eat_crunch_4".</summary>
     public static string Eating(int variant) => EatingNames[variant];
 }
