@@ -43,6 +43,15 @@ public sealed class BootstrapState : IEnterableState
 
     private void RegisterServices()
     {
+        var localData = new Data.PersistentLocalDataService();
+        _services.RegisterSingle<Data.LocalDataService>(localData);
+        var staticData = new Data.ResourceStaticDataService();
+        _services.RegisterSingle<Data.StaticDataService>(staticData);
+        staticData.LoadStaticData(localData);
+        localData.SetDataService();
+        _services.RegisterSingle<Economy.CurrencyService>(new Economy.CurrencyService(staticData));
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
+        _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
+        _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
     }
 }

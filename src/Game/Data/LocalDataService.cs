@@ -1,6 +1,0 @@
-namespace BigBite.Game.Data;
-
-public abstract class LocalDataService : Shell.Service
-{
-    public abstract void SaveDataFile(System.Action? callback);
-}
