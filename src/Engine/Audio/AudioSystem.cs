@@ -31,6 +31,9 @@ public sealed class AudioSystem
         previous.Dispose();
     }
 
+    /// <summary>Closes the output device when the world goes away; later frames keep time silently.</summary>
+    internal void Shutdown() => UseDevice(new SilentAudioDevice());
+
     internal void Update()
     {
         // Sound follows real time: pausing gameplay with the time scale does not stretch the music.

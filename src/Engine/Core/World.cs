@@ -182,6 +182,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Audio.Shutdown();
         _fileLog?.Dispose();
     }
 

@@ -47,7 +47,7 @@ internal static class BattleThemes
     {
         var sequencer = new StepSequencer(variant.Tempo, stepsPerBeat: 4, steps: Bar * Bars);
         var drums = DrumKit.Punchy();
-        var kick = sequencer.AddTrack(drums.Kick, 0.95f);
+        var kick = sequencer.AddTrack(drums.Kick, 0.7f);
         var snare = sequencer.AddTrack(drums.Snare, 0.45f, 0.1f);
         var hat = sequencer.AddTrack(drums.Hat, 0.2f, -0.35f);
         var tom = sequencer.AddTrack(drums.Tom, 0.45f, 0.3f);
@@ -63,7 +63,7 @@ internal static class BattleThemes
             FilterSweep = 1500,
             FilterDecay = 0.06f,
             Envelope = new Adsr(0.002f, 0.08f, 0.4f, 0.03f),
-        }, 0.42f);
+        }, 0.34f);
         var power = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Saw,

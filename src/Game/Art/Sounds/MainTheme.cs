@@ -20,7 +20,7 @@ internal static class MainTheme
     {
         var sequencer = new StepSequencer(tempo: 120, stepsPerBeat: 4, steps: Bar * Bars) { Swing = 0.08f };
         var drums = DrumKit.Soft();
-        var kick = sequencer.AddTrack(drums.Kick, 0.85f);
+        var kick = sequencer.AddTrack(drums.Kick, 0.6f);
         var snare = sequencer.AddTrack(drums.Snare, 0.35f, 0.1f);
         var hat = sequencer.AddTrack(drums.Hat, 0.18f, -0.3f);
         var bass = sequencer.AddTrack(new ToneInstrument
@@ -33,7 +33,7 @@ internal static class MainTheme
             FilterSweep = 900,
             FilterDecay = 0.08f,
             Envelope = new Adsr(0.004f, 0.15f, 0.5f, 0.05f),
-        }, 0.55f);
+        }, 0.42f);
         var pad = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Saw,
@@ -71,7 +71,7 @@ internal static class MainTheme
             VibratoHz = 5.5f,
             VibratoCents = 12,
             Envelope = new Adsr(0.01f, 0.1f, 0.75f, 0.12f),
-        }, 0.16f, 0.05f);
+        }, 0.2f, 0.05f);
 
         for (var bar = 0; bar < Bars; bar++)
         {

@@ -92,7 +92,9 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         Assert.True(main.Length >= 30f, $"main theme lasts {main.Length} s");
         Assert.True(_library.Get(SoundNames.BattleTheme1)!.Length >= 20f);
         Assert.True(_library.Get(SoundNames.BattleTheme2)!.Length >= 20f);
-        Assert.True(Rms(_library.Get(SoundNames.BattleTheme2)!) > Rms(main));
+        // Sixteenth hats and busier drums put far more energy in the top octaves than the relaxed main theme.
+        Assert.True(HighBandRms(_library.Get(SoundNames.BattleTheme1)!) > 1.3 * HighBandRms(main));
+        Assert.True(HighBandRms(_library.Get(SoundNames.BattleTheme2)!) > 1.3 * HighBandRms(main));
     }
 
     [Fact]
@@ -118,14 +120,16 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
     }
 
-    private static double Rms(AudioClip clip)
+    private static double HighBandRms(AudioClip clip)
     {
+        var filter = BigBite.Engine.Synthesis.OnePoleFilter.HighPass(5000, clip.SampleRate);
         double squares = 0;
-        foreach (var sample in clip.Samples)
+        for (var i = 0; i < clip.Samples.Length; i += clip.Channels)
         {
-            squares += sample * (double)sample;
+            var high = filter.Process(clip.Samples[i]);
+            squares += high * (double)high;
         }
 
-        return Math.Sqrt(squares / clip.Samples.Length);
+        return Math.Sqrt(squares / clip.FrameCount);
     }
 }
