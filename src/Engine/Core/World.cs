@@ -78,6 +78,12 @@ public sealed class World : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Cameras, lights, ambient and fog of the 3D view.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>The live camera with the lowest depth, or null.</summary>
+    public Camera? MainCamera => Rendering.MainCamera;
+
     public PointerInput Pointer { get; } = new();
 
     public KeyboardInput Keyboard { get; } = new();

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// World-wide look of the 3D view: ambient light, the fallback key light used when no <see cref="Light"/> is live,
+/// the rim light and linear distance fog. Owned by the world (<see cref="RenderRegistry.Settings"/>), so scenes set
+/// it when they are built.
+/// </summary>
+public sealed class RenderSettings
+{
+    public ColorRgba AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    /// <summary>Key light when the scene has none: from above, slightly from the front right.</summary>
+    public Vector3 DefaultLightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
+
+    public ColorRgba DefaultLightColor { get; set; } = ColorRgba.White;
+
+    /// <summary>Strength of the soft light on silhouettes facing away from the camera (0 turns it off).</summary>
+    public float RimStrength { get; set; } = 0.25f;
+
+    public bool FogEnabled { get; set; }
+
+    public ColorRgba FogColor { get; set; } = new(0.75f, 0.85f, 0.95f);
+
+    /// <summary>Distance from the camera where fog begins.</summary>
+    public float FogStart { get; set; } = 50f;
+
+    /// <summary>Distance from the camera where fog fully covers surfaces.</summary>
+    public float FogEnd { get; set; } = 300f;
+
+    /// <summary>How much fog covers a surface at a distance from the camera (0 none, 1 all).</summary>
+    public float FogFactor(float distance)
+    {
+        if (!FogEnabled)
+        {
+            return 0f;
+        }
+
+        return FogEnd <= FogStart ? (distance >= FogEnd ? 1f : 0f) : MathUtil.InverseLerp(FogStart, FogEnd, distance);
+    }
+}
