@@ -174,8 +174,12 @@ public sealed class World : IDisposable
         }
 
         HasFocus = focused;
-        RunOnMainContext(() => FocusChanged?.Invoke(focused));
+        RaiseFocusChanged(focused);
     }
+
+    // Kept apart from SetFocus: a lambda capturing the parameter would allocate its closure on every call,
+    // and hosts call SetFocus every frame.
+    private void RaiseFocusChanged(bool focused) => RunOnMainContext(() => FocusChanged?.Invoke(focused));
 
     /// <summary>Raises <see cref="Quitting"/> once and writes the preferences.</summary>
     public void Quit()

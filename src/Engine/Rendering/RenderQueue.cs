@@ -12,7 +12,7 @@ public sealed class RenderQueue
     private readonly List<RenderItem> _opaque = new(256);
     private readonly List<RenderItem> _transparent = new(64);
     private readonly List<ParticleSystem> _particles = new(32);
-    private readonly BackToFrontComparer _backToFront = new();
+    private readonly Comparison<RenderItem> _backToFront = BackToFront;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward = -Vector3.UnitZ;
 
@@ -94,12 +94,10 @@ public sealed class RenderQueue
         }
     }
 
-    private sealed class BackToFrontComparer : IComparer<RenderItem>
+    // Sorting through a cached Comparison keeps List.Sort from wrapping a comparer in a new delegate every frame.
+    private static int BackToFront(RenderItem x, RenderItem y)
     {
-        public int Compare(RenderItem x, RenderItem y)
-        {
-            var byDepth = y.ViewDepth.CompareTo(x.ViewDepth);
-            return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
-        }
+        var byDepth = y.ViewDepth.CompareTo(x.ViewDepth);
+        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
     }
 }
