@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = world.Rendering.KeyLight;
         var lightDirection = key?.Direction ?? settings.DefaultLightDirection;
         var lightColor = key != null ? key.Color : settings.DefaultLightColor;
-        var intensity = key?.Intensity ?? 1f;
+        var intensity = key?.Intensity ?? 0.8f;
         _shader.SetFrame(
             camera.Transform.Position,
             lightDirection,

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BigBite.ScenePreview;
 
 /// <summary>Simple procedural meshes for looking at the renderer: box, sphere, ground disc, sky dome.</summary>
-internal static class PreviewMeshes
+public static class PreviewMeshes
 {
     public static Mesh Box(string name, Vector3 size, ColorRgba color)
     {

@@ -2,42 +2,11 @@ using System.Numerics;
 
 namespace BigBite.ScenePreview;
 
-/// <summary>A small lit scene: sky dome, ground, a few shapes, a blob shadow, a fountain and confetti.</summary>
-internal static class PreviewScene
+/// <summary>The demo content: a blend-shape body, food boxes, a glass, a blob shadow, a fountain and confetti.</summary>
+public static class PreviewScene
 {
     public static void Build(Scene scene)
     {
-        var world = scene.World;
-        var settings = world.Rendering.Settings;
-        settings.AmbientColor = new ColorRgba(0.42f, 0.42f, 0.5f);
-        settings.FogEnabled = true;
-        settings.FogColor = new ColorRgba(0.78f, 0.87f, 0.96f);
-        settings.FogStart = 25f;
-        settings.FogEnd = 120f;
-
-        var cameraPivot = scene.CreateObject("CameraPivot");
-        var cameraObject = cameraPivot.CreateChild("Camera");
-        cameraObject.Transform.LocalEulerAngles = new Vector3(20f, 180f, 0f);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 4f, 9f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 600f;
-        camera.BackgroundColor = new ColorRgba(0.55f, 0.75f, 0.95f);
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
-        sun.AddComponent<Light>().Color = new ColorRgba(1f, 0.95f, 0.85f);
-
-        var sky = scene.CreateObject("Sky");
-        var skyMaterial = new Material("Sky", ColorRgba.White) { Unlit = true, IgnoreFog = true, DoubleSided = true };
-        skyMaterial.SetFloat(Material.IntensityProperty, 1f);
-        AddRenderer(sky, PreviewMeshes.Sphere("SkyDome", 400f, 16, 32, SkyColor, inward: true), skyMaterial);
-
-        var ground = scene.CreateObject("Ground");
-        AddRenderer(ground, PreviewMeshes.Disc("Ground", 150f, 48, p => ColorRgba.Lerp(
-            new ColorRgba(0.45f, 0.78f, 0.35f), new ColorRgba(0.32f, 0.62f, 0.3f), MathUtil.Clamp01(p.Length() / 60f))),
-            new Material("Ground", ColorRgba.White));
-
         var body = scene.CreateObject("Body");
         body.Transform.Position = new Vector3(0f, 1.3f, 0f);
         var sphere = PreviewMeshes.Sphere("Body", 1.2f, 24, 36, p => p.Y > 0.6f ? new ColorRgba(1f, 0.82f, 0.68f) : new ColorRgba(0.95f, 0.35f, 0.3f));
@@ -106,13 +75,7 @@ internal static class PreviewScene
         confetti.Material = new Material("Confetti", ColorRgba.White);
     }
 
-    private static ColorRgba SkyColor(Vector3 p)
-    {
-        var t = MathUtil.Clamp01(p.Y / 400f);
-        return ColorRgba.Lerp(new ColorRgba(0.85f, 0.92f, 1f), new ColorRgba(0.3f, 0.55f, 0.95f), MathF.Sqrt(t));
-    }
-
-    private static void AddRenderer(SceneObject obj, Mesh mesh, Material material)
+    public static void AddRenderer(SceneObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

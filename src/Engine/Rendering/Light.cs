@@ -10,7 +10,8 @@ public sealed class Light : Component
 {
     public ColorRgba Color { get; set; } = ColorRgba.White;
 
-    public float Intensity { get; set; } = 1f;
+    /// <summary>Multiplies the colour; with the default ambient, 0.8 lights a surface facing the light at about full colour.</summary>
+    public float Intensity { get; set; } = 0.8f;
 
     /// <summary>Unit direction the light travels in (from the light towards the lit surfaces).</summary>
     public Vector3 Direction => Transform.Forward;

@@ -9,7 +9,7 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class RenderSettings
 {
-    public ColorRgba AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public ColorRgba AmbientColor { get; set; } = new(0.4f, 0.4f, 0.46f);
 
     /// <summary>Key light when the scene has none: from above, slightly from the front right.</summary>
     public Vector3 DefaultLightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));

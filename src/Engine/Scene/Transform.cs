@@ -84,10 +84,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation: the local rotation applied first, then the parent's (q = parent × local).</summary>
     public Quaternion Rotation
     {
-        get => Parent is { } parent ? Quaternion.Normalize(_localRotation * parent.Rotation) : _localRotation;
-        set => LocalRotation = Parent is { } parent ? value * Quaternion.Inverse(parent.Rotation) : value;
+        get => Parent is { } parent ? Quaternion.Normalize(parent.Rotation * _localRotation) : _localRotation;
+        set => LocalRotation = Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
     }
 
     public Vector3 EulerAngles
