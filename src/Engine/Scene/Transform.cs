@@ -84,9 +84,9 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World rotation: the local rotation applied first, then the parent's (q = parent × local).</summary>
     public Quaternion Rotation
     {
+        // Hamilton order: the local rotation applies first, then the parent's (as in the world matrix).
         get => Parent is { } parent ? Quaternion.Normalize(parent.Rotation * _localRotation) : _localRotation;
         set => LocalRotation = Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
     }
