@@ -53,7 +53,7 @@ public static class PreviewScene
         fountain.GravityModifier = 0.8f;
         fountain.Shape = ParticleShape.Cone(20f, 0.2f);
         fountain.SimulationSpace = ParticleSimulationSpace.World;
-        fountain.SizeOverLifetime = ParticleCurve.Linear(1f, 0.3f);
+        fountain.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0.3f);
         fountain.ColorOverLifetime = ParticleGradient.FadeOut();
 
         var confettiObject = scene.CreateObject("Confetti");

@@ -73,7 +73,7 @@ public sealed class ParticleSystem : Component
     public ParticleShape Shape { get; set; } = ParticleShape.Cone(25f, 1f);
 
     /// <summary>Multiplies the start size over the particle's life; null keeps it.</summary>
-    public ParticleCurve? SizeOverLifetime { get; set; }
+    public KeyframeCurve? SizeOverLifetime { get; set; }
 
     /// <summary>Multiplies the start colour (and alpha) over the particle's life; null keeps it.</summary>
     public ParticleGradient? ColorOverLifetime { get; set; }

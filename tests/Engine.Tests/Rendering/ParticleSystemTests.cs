@@ -162,7 +162,7 @@ public sealed class ParticleSystemTests
             s.StartSize = 2f;
             s.GravityModifier = 1f;
             s.SimulationSpace = ParticleSimulationSpace.World;
-            s.SizeOverLifetime = ParticleCurve.Linear(1f, 0f);
+            s.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0f);
             s.ColorOverLifetime = ParticleGradient.FadeOut();
         });
         system.Emit(1);

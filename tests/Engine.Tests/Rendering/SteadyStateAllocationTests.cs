@@ -26,7 +26,7 @@ public sealed class SteadyStateAllocationTests
         particles.StartLifetime = 0.5f;
         particles.Bursts.Add(new ParticleBurst(0f, 30, Cycles: 0, Interval: 0.25f));
         particles.Duration = 1f;
-        particles.SizeOverLifetime = ParticleCurve.Linear(1f, 0f);
+        particles.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0f);
         particles.ColorOverLifetime = ParticleGradient.FadeOut();
         particles.GravityModifier = 1f;
         var queue = new RenderQueue();
