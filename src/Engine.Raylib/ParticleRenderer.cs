@@ -61,13 +61,14 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     private static void DrawBillboards(ParticleSystem system, Vector3 right, Vector3 up)
     {
         var toWorld = system.SimulationToWorld;
+        var sizeScale = system.SizeScale;
         var tint = system.Material?.EffectiveColor ?? ColorRgba.White;
         var particles = system.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             var center = Vector3.Transform(p.Position, toWorld);
-            var half = p.Size * 0.5f;
+            var half = p.Size * sizeScale * 0.5f;
             var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
             var r = (right * cos + up * sin) * half;
             var u = (up * cos - right * sin) * half;
@@ -106,11 +107,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         var toWorld = system.SimulationToWorld;
+        var sizeScale = system.SizeScale;
         var particles = system.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var world = Matrix4x4.CreateScale(p.Size)
+            var world = Matrix4x4.CreateScale(p.Size * sizeScale)
                 * Matrix4x4.CreateFromAxisAngle(p.RotationAxis, p.Rotation * MathUtil.Deg2Rad)
                 * Matrix4x4.CreateTranslation(Vector3.Transform(p.Position, toWorld));
             shader.SetSurface(p.Color * tint, lit, fog);

@@ -62,6 +62,12 @@ public sealed class ParticleSystem : Component
 
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
+    /// <summary>
+    /// The system's own local scale (not its parents') scales the emission shape, local-space positions and the
+    /// particle sizes, so scaling an effect's object scales the effect.
+    /// </summary>
+    public bool ScaleWithTransform { get; set; } = true;
+
     /// <summary>Real time drives the system, so it keeps moving while the game's time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
@@ -98,9 +104,38 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
-    /// <summary>Turns particle positions into world positions.</summary>
-    public Matrix4x4 SimulationToWorld =>
-        SimulationSpace == ParticleSimulationSpace.Local ? Transform.LocalToWorld : Matrix4x4.Identity;
+    /// <summary>
+    /// Turns particle positions into world positions: in local space the system's world rotation and position with
+    /// its own local scale (see <see cref="ScaleWithTransform"/>); in world space nothing.
+    /// </summary>
+    public Matrix4x4 SimulationToWorld
+    {
+        get
+        {
+            if (SimulationSpace == ParticleSimulationSpace.World)
+            {
+                return Matrix4x4.Identity;
+            }
+
+            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return ScaleWithTransform ? Matrix4x4.CreateScale(Transform.LocalScale) * placement : placement;
+        }
+    }
+
+    /// <summary>Factor the drawn particle sizes take from the system's own scale (1 when it does not scale).</summary>
+    public float SizeScale
+    {
+        get
+        {
+            if (!ScaleWithTransform)
+            {
+                return 1f;
+            }
+
+            var scale = Transform.LocalScale;
+            return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        }
+    }
 
     /// <summary>Starts emitting from the beginning of a cycle; a system that is emitting already goes on.</summary>
     public void Play()
@@ -281,8 +316,10 @@ public sealed class ParticleSystem : Component
         var speed = StartSpeed.Evaluate(random);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
-            position = Transform.TransformPoint(position);
-            direction = Vector3.Transform(direction, Transform.Rotation);
+            var rotation = Transform.Rotation;
+            var shapeScale = ScaleWithTransform ? Transform.LocalScale : Vector3.One;
+            position = Transform.Position + Vector3.Transform(position * shapeScale, rotation);
+            direction = Vector3.Transform(direction, rotation);
         }
 
         particle.Position = position;

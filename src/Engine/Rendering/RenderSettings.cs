@@ -29,6 +29,12 @@ public sealed class RenderSettings
     /// <summary>Distance from the camera where fog fully covers surfaces.</summary>
     public float FogEnd { get; set; } = 300f;
 
+    /// <summary>
+    /// Whether cameras keep a depth texture for effects that sample scene depth. Scenes switch it per level; this
+    /// renderer draws no such effect, so the switch only records the wish.
+    /// </summary>
+    public bool CameraDepthTexture { get; set; } = true;
+
     /// <summary>How much fog covers a surface at a distance from the camera (0 none, 1 all).</summary>
     public float FogFactor(float distance)
     {

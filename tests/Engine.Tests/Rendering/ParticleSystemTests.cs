@@ -272,4 +272,30 @@ public sealed class ParticleSystemTests
         Assert.True(system.IsPlaying);
         Assert.Equal(8, system.ParticleCount);
     }
+
+    [Fact]
+    public void Scaling_the_systems_own_object_scales_the_effect_but_a_parents_scale_does_not()
+    {
+        var (world, system) = Make(s =>
+        {
+            s.StartSpeed = 0f;
+            s.Shape = ParticleShape.Box(new Vector3(0f, 0f, 0f));
+        });
+        var parent = world.CreateObject("Character");
+        parent.Transform.LocalScale = new Vector3(10f, 10f, 10f);
+        system.SceneObject.SetParent(parent);
+        system.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        system.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        system.Emit(1);
+
+        var particle = system.Particles[0] with { Position = new Vector3(1f, 0f, 0f) };
+        var drawnAt = Vector3.Transform(particle.Position, system.SimulationToWorld);
+
+        Assert.Equal(2f, system.SizeScale);
+        Assert.Equal(new Vector3(2f, 10f, 0f), drawnAt);
+
+        system.ScaleWithTransform = false;
+        Assert.Equal(1f, system.SizeScale);
+        Assert.Equal(new Vector3(1f, 10f, 0f), Vector3.Transform(particle.Position, system.SimulationToWorld));
+    }
 }
