@@ -14,11 +14,22 @@ namespace BigBite.Engine.Raylib;
 public sealed class RaylibHost : IHost
 {
     private readonly List<IRaylibOverlay> _overlays = new();
+    private readonly List<Func<World, IRaylibOverlay>> _overlayFactories = new();
     private bool _hadFocus;
 
     public event Action<World>? BeforeFrame;
 
+    /// <summary>Raised once the window and its GL context exist, before the first frame (load GPU resources here).</summary>
+    public event Action<World>? WindowOpened;
+
+    /// <summary>
+    /// Draws <paramref name="overlay"/> after the 3D view every frame, in the order added. Overlays that are
+    /// <see cref="IDisposable"/> are disposed before the window closes, while their GPU resources can still be freed.
+    /// </summary>
     public void AddOverlay(IRaylibOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>Adds an overlay created when the window has opened (for overlays that load fonts or textures).</summary>
+    public void AddOverlay(Func<World, IRaylibOverlay> create) => _overlayFactories.Add(create);
 
     public int Run(World world, RunOptions options)
     {
@@ -40,6 +51,12 @@ public sealed class RaylibHost : IHost
         long frame = 0;
         using (var renderer = new SceneRenderer(world.Log))
         {
+            WindowOpened?.Invoke(world);
+            for (var i = 0; i < _overlayFactories.Count; i++)
+            {
+                _overlays.Add(_overlayFactories[i](world));
+            }
+
             while (!Rl.WindowShouldClose())
             {
                 if (world.Clock.TargetFrameRate != targetFps)
@@ -94,6 +111,11 @@ public sealed class RaylibHost : IHost
             if (options.StatsPath != null)
             {
                 stats.Write(options.StatsPath);
+            }
+
+            for (var i = 0; i < _overlays.Count; i++)
+            {
+                (_overlays[i] as IDisposable)?.Dispose();
             }
         }
 

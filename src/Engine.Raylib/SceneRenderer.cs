@@ -132,7 +132,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         var view = camera.ViewMatrix;
         Rlgl.MultMatrixf(&view.M11);
+        // Overlays may leave any state behind; the 3D view starts from its own.
         Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private static void EndCamera()
