@@ -15,6 +15,4 @@ internal sealed class GpuMesh
     public int DeformVersion;
 
     public long LastUsedFrame;
-
-    public bool Dynamic;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -240,7 +239,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         Rl.UploadMesh(ref native, dynamic);
         UploadCount++;
-        return new GpuMesh { Native = native, Source = mesh, MeshVersion = mesh.Version, Dynamic = dynamic };
+        return new GpuMesh { Native = native, Source = mesh, MeshVersion = mesh.Version };
     }
 
     private void UpdatePositions(GpuMesh entry, Vector3[] vertices, Vector3[] normals)

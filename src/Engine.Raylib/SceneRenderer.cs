@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SurfaceShader _shader;
     private readonly GpuMeshCache _meshes;
     private readonly ParticleRenderer _particles;
+    private readonly SkyDome _sky = new();
     private long _frame;
 
     public SceneRenderer(Log log)
@@ -50,6 +51,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightDirection,
             new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
             settings);
+
+        if (settings.Skybox is { } skybox)
+        {
+            DrawSky(camera, skybox, settings);
+        }
 
         var opaque = _queue.Opaque;
         for (var i = 0; i < opaque.Count; i++)
@@ -86,6 +92,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+    }
+
+    private void DrawSky(Camera camera, Material skybox, RenderSettings settings)
+    {
+        _sky.Refresh(settings);
+        if (!_meshes.TryGetShared(_sky.Mesh, _frame, out var mesh))
+        {
+            return;
+        }
+
+        // Inside the far plane whatever the clip planes are; depth is neither tested nor written.
+        var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
+        var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        _shader.SetSurface(skybox.EffectiveColor, lit: false, fog: false);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rl.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(world));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     private void DrawItem(in RenderItem item, RenderSettings settings)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace BigBite.ScenePreview;
 
-/// <summary>The stage every preview shares: orbit camera, key light, gradient sky dome, ground and distance fog.</summary>
+/// <summary>The stage every preview shares: orbit camera, key light, gradient sky, ground and distance fog.</summary>
 public static class PreviewStage
 {
     public static Camera Build(Scene scene, PreviewView view)
@@ -31,21 +31,14 @@ public static class PreviewStage
         sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
         sun.AddComponent<Light>().Color = new ColorRgba(1f, 0.95f, 0.85f);
 
-        var sky = scene.CreateObject("Sky");
-        var skyMaterial = new Material("Sky", ColorRgba.White) { Unlit = true, IgnoreFog = true, DoubleSided = true };
-        skyMaterial.SetFloat(Material.IntensityProperty, 1f);
-        PreviewScene.AddRenderer(sky, PreviewMeshes.Sphere("SkyDome", 800f, 16, 32, SkyColor, inward: true), skyMaterial);
+        var sky = new Material("Sky", ColorRgba.White) { Unlit = true };
+        sky.SetFloat(Material.IntensityProperty, 1f);
+        settings.Skybox = sky;
 
         var ground = scene.CreateObject("Ground");
         PreviewScene.AddRenderer(ground, PreviewMeshes.Disc("Ground", 300f, 48, p => ColorRgba.Lerp(
             new ColorRgba(0.45f, 0.74f, 0.38f), new ColorRgba(0.34f, 0.6f, 0.32f), MathUtil.Clamp01(p.Length() / 80f))),
             new Material("Ground", ColorRgba.White));
         return camera;
-    }
-
-    private static ColorRgba SkyColor(Vector3 p)
-    {
-        var t = MathUtil.Clamp01(p.Y / 800f);
-        return ColorRgba.Lerp(new ColorRgba(0.85f, 0.92f, 1f), new ColorRgba(0.3f, 0.55f, 0.95f), MathF.Sqrt(t));
     }
 }

@@ -19,6 +19,17 @@ public sealed class RenderSettings
     /// <summary>Strength of the soft light on silhouettes facing away from the camera (0 turns it off).</summary>
     public float RimStrength { get; set; } = 0.25f;
 
+    /// <summary>
+    /// The sky drawn behind everything: a gradient from <see cref="SkyHorizonColor"/> to <see cref="SkyZenithColor"/>
+    /// tinted by this material's colour (with "_Intensity" applied, so scenes can dim or brighten it). Null draws no
+    /// sky and the camera's background colour shows.
+    /// </summary>
+    public Material? Skybox { get; set; }
+
+    public ColorRgba SkyZenithColor { get; set; } = new(0.32f, 0.56f, 0.95f);
+
+    public ColorRgba SkyHorizonColor { get; set; } = new(0.86f, 0.93f, 1f);
+
     public bool FogEnabled { get; set; }
 
     public ColorRgba FogColor { get; set; } = new(0.75f, 0.85f, 0.95f);
