@@ -7,11 +7,12 @@ namespace BigBite.ScenePreview;
 /// Opens the preview window with the shared stage and the given content. Options:
 /// --screenshot PATH (writes the last frame and quits after --frames, default 90, on a fixed 60 Hz step),
 /// --frames N, --width W, --height H, --stats PATH, --yaw DEG, --pitch DEG, --distance D, --target-height H, --fov DEG.
-/// Other tools call <see cref="Run"/> with their own content to look at their meshes.
+/// Other tools call <see cref="Run"/> with their own content to look at their meshes, and may add overlays
+/// (the UI renderer) to the host.
 /// </summary>
 public static class PreviewRunner
 {
-    public static int Run(string[] args, Action<Scene> content)
+    public static int Run(string[] args, Action<Scene> content, Action<RaylibHost>? configureHost = null)
     {
         string? screenshot = null;
         string? stats = null;
@@ -79,7 +80,9 @@ public static class PreviewRunner
             content(scene);
         });
         world.Scenes.LoadAsync("Preview");
-        return new RaylibHost().Run(world, new RunOptions
+        var host = new RaylibHost();
+        configureHost?.Invoke(host);
+        return host.Run(world, new RunOptions
         {
             Frames = frames,
             ScreenshotPath = screenshot,
