@@ -17,6 +17,16 @@ public sealed class UserConsentTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
+    private void Tap(RectTransform target)
+    {
+        var world = _fixture.World;
+        var position = target.ScreenRect.Center;
+        world.Pointer.BeginFrame(position, true);
+        world.Step(1 / 60.0);
+        world.Pointer.BeginFrame(position, false);
+        world.Step(1 / 60.0);
+    }
+
     [Theory]
     [InlineData("https://bigbite.example/privacy", true)]
     [InlineData("http://bigbite.example/privacy?lang=en#top", true)]
@@ -55,6 +65,54 @@ public sealed class UserConsentTests : IDisposable
         screen.OnPrivacyPolicyClicked();
         Assert.Empty(_opener.Opened);
         Assert.True(_fixture.Logged("Privacy policy link is not an absolute http or https address"));
+    }
+
+    [Fact]
+    public void The_built_in_screen_opens_the_link_and_continues_when_its_buttons_are_tapped()
+    {
+        var world = _fixture.World;
+        var calls = 0;
+        var settings = new UserConcentSettings { userConsentUIPrefab = "BuiltInConsent", privacyPolicyLink = "https://bigbite.example/privacy" };
+        var screen = UserConsentUI.Show(world, settings, () => calls++);
+        Assert.NotNull(screen.SceneObject.GetComponent<Canvas>());
+        world.Step(1 / 60.0);
+
+        Tap(screen.PrivacyPolicyButton!.RectTransform);
+        Assert.Equal(new[] { new Uri("https://bigbite.example/privacy") }, _opener.Opened);
+        Assert.Equal(0, calls);
+
+        Tap(screen.ContinueButton!.RectTransform);
+        Assert.Equal(1, calls);
+        Assert.True(screen.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Destroying_the_screen_disconnects_its_buttons()
+    {
+        // Buttons that outlive the screen show whether the screen let go of them.
+        var world = _fixture.World;
+        var canvas = world.CreateCanvas("other");
+        var proceed = canvas.SceneObject.CreateUiChild("continue").SceneObject.AddComponent<Button>();
+        var privacy = canvas.SceneObject.CreateUiChild("privacy").SceneObject.AddComponent<Button>();
+        world.Templates.Register("Detached", root =>
+        {
+            var ui = root.AddComponent<UserConsentUI>();
+            ui.ContinueButton = proceed;
+            ui.PrivacyPolicyButton = privacy;
+        });
+        var calls = 0;
+        var screen = UserConsentUI.Show(world, new UserConcentSettings { userConsentUIPrefab = "Detached", privacyPolicyLink = "https://bigbite.example/p" }, () => calls++);
+
+        privacy.Click();
+        Assert.Single(_opener.Opened);
+
+        screen.SceneObject.Destroy();
+        world.Step(1 / 60.0);
+        proceed.Click();
+        privacy.Click();
+
+        Assert.Equal(0, calls);
+        Assert.Single(_opener.Opened);
     }
 
     [Fact]
