@@ -5,8 +5,7 @@ public sealed class AndroidHapticService : HapticService
 {
     private readonly IVibrationDevice _vibration;
 
-    public AndroidHapticService(IPlatformDataSource dataSource, IVibrationDevice? vibration = null)
-        : base(dataSource)
+    public AndroidHapticService(IVibrationDevice? vibration = null)
     {
         _vibration = vibration ?? new NoVibrationDevice();
     }

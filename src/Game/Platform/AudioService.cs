@@ -2,6 +2,7 @@ using System.Collections;
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Shell;
+using BigBite.Toolkit.Events;
 
 namespace BigBite.Game.Platform;
 
@@ -12,13 +13,11 @@ namespace BigBite.Game.Platform;
 /// </summary>
 public class AudioService : Service
 {
-    public const string RewardedClickedEvent = "RewardedClicked";
     public const string MainCameraTag = "MainCamera";
     public const float FadeOutSeconds = 0.5f;
     public const float FadeInSeconds = 1f;
 
     private readonly IAudioClipProvider _clipProvider;
-    private readonly IEventBusListener? _eventBus;
     private readonly Dictionary<SoundClipType, float> _soundsDict;
     private readonly Dictionary<SoundClipType, AudioClipConfig> _soundsLastPlayDict;
     private readonly Dictionary<AudioClipConfig, AudioSource> _sources;
@@ -28,18 +27,18 @@ public class AudioService : Service
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly List<AudioClipConfig> _noConfigs = new();
     private readonly Action<string, object?> _onRewardedClicked;
-    private readonly IPlatformDataSource _dataService;
+
+    private StaticDataService _dataService = null!;
 
     private SoundPackConfig _soundPackConfig = new();
     private AudioSource? _cameraAudioSource;
     private GameBootstrapper? _entry;
     private World? _world;
 
-    public AudioService(IAudioClipProvider clipProvider, IPlatformDataSource dataSource, IEventBusListener? eventBus)
+    /// <param name="clipProvider">Resolves the clip names of the sound configuration (the synthesized sound library).</param>
+    public AudioService(IAudioClipProvider clipProvider)
     {
         _clipProvider = clipProvider;
-        _dataService = dataSource;
-        _eventBus = eventBus;
         _soundsDict = new Dictionary<SoundClipType, float>();
         _soundsLastPlayDict = new Dictionary<SoundClipType, AudioClipConfig>();
         _sources = new Dictionary<AudioClipConfig, AudioSource>();
@@ -47,6 +46,9 @@ public class AudioService : Service
     }
 
     public event Action<SoundType>? soundMuteChanged;
+
+    /// <summary>Name of the toolkit's event for a rewarded-ad request ("RewardedClicked").</summary>
+    public static string RewardedClickedEvent => AdEventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Clicked);
 
     /// <summary>The shared one-shot source on the current scene's main camera (null before the first scene).</summary>
     public AudioSource? CameraAudioSource => _cameraAudioSource;
@@ -56,11 +58,12 @@ public class AudioService : Service
         base.Initialize();
         _entry = GameBootstrapper.instance;
         _world = _entry.World;
+        _dataService = AllServices.Container.Single<StaticDataService>();
         _entry.SceneLoader.SceneChanged += CreateCameraAudioSource;
         _entry.onUpdate += AdvanceFades;
-        _soundPackConfig = _dataService.SoundPackConfig;
+        _soundPackConfig = _dataService.MainGameConfig.soundPackConfig;
         IndexConfigurations();
-        _eventBus?.RegisterAction(RewardedClickedEvent, _onRewardedClicked);
+        EventsObserver.Instance.RegisterAction(RewardedClickedEvent, _onRewardedClicked);
         soundMuteChanged += CheckMute;
         PrepareAudioSources();
         CheckMute(SoundType.SFX);
@@ -77,15 +80,15 @@ public class AudioService : Service
             _entry.onUpdate -= AdvanceFades;
         }
 
-        _eventBus?.RemoveAction(RewardedClickedEvent, _onRewardedClicked);
+        EventsObserver.Instance.RemoveAction(RewardedClickedEvent, _onRewardedClicked);
         soundMuteChanged -= CheckMute;
     }
 
-    public bool IsSoundTypeMuted(SoundType soundType) => _dataService.AudioPackData.IsSoundTypeMuted(soundType);
+    public bool IsSoundTypeMuted(SoundType soundType) => _dataService.DataHolder.audioPackData.IsSoundTypeMuted(soundType);
 
     public void SetMute(SoundType soundType, bool muted)
     {
-        _dataService.AudioPackData.SetMute(soundType, muted);
+        _dataService.DataHolder.audioPackData.SetMute(soundType, muted);
         soundMuteChanged?.Invoke(soundType);
     }
 
@@ -212,7 +215,7 @@ public class AudioService : Service
     private void CreateCameraAudioSource()
     {
         var world = _world!;
-        var camera = world.Scenes.Active.FindWithTag(MainCameraTag);
+        var camera = world.Scenes.Active.FindWithTag(MainCameraTag) ?? ActiveSceneCamera(world);
         if (camera == null)
         {
             // Without a tagged camera the effects would go silent for the whole scene; keep them audible.
@@ -221,6 +224,12 @@ public class AudioService : Service
         }
 
         _cameraAudioSource = camera.AddComponent<AudioSource>();
+    }
+
+    private static SceneObject? ActiveSceneCamera(World world)
+    {
+        var camera = world.MainCamera;
+        return camera != null && camera.SceneObject.Scene == world.Scenes.Active ? camera.SceneObject : null;
     }
 
     private void FadeInAndPlay(AudioClipConfig config)
@@ -280,7 +289,7 @@ public class AudioService : Service
     private AudioClipConfig BattleThemeConfig(List<AudioClipConfig> clips)
     {
         // Alternates from battle to battle; a single configuration simply always plays.
-        var index = _dataService.CurrentBattleBotIndex % 2 % clips.Count;
+        var index = _dataService.DataHolder.currentBattleBotIndex % 2 % clips.Count;
         return clips[Math.Max(0, index)];
     }
 

@@ -1,3 +1,4 @@
+using BigBite.Game.Data;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game.Platform;
@@ -8,27 +9,23 @@ namespace BigBite.Game.Platform;
 /// </summary>
 public abstract class HapticService : Service
 {
-    private readonly IPlatformDataSource _dataService;
+    private StaticDataService _dataService = null!;
     private bool state;
-
-    protected HapticService(IPlatformDataSource dataSource)
-    {
-        _dataService = dataSource;
-    }
 
     public bool State => state;
 
     public override void Initialize()
     {
         base.Initialize();
-        ChangeState(_dataService.SettingsData.hapticState);
+        _dataService = AllServices.Container.Single<StaticDataService>();
+        ChangeState(_dataService.DataHolder.settingsData.hapticState);
     }
 
     /// <summary>Sets the switch and the record's copy of it (written with the next save).</summary>
     public void ChangeState(bool newState)
     {
         state = newState;
-        _dataService.SettingsData.hapticState = newState;
+        _dataService.DataHolder.settingsData.hapticState = newState;
     }
 
     public void TryHaptic()

@@ -5,10 +5,5 @@ namespace BigBite.Game.Platform;
 /// <summary>Not implemented on this platform: every haptic only logs a warning.</summary>
 public sealed class IosHapticService : HapticService
 {
-    public IosHapticService(IPlatformDataSource dataSource)
-        : base(dataSource)
-    {
-    }
-
     public override void Haptic() => GameLog.Warning("Implement ISO Haptic");
 }

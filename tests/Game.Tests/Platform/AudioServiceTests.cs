@@ -2,30 +2,32 @@ using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Platform;
 using BigBite.Game.Shell;
+using BigBite.Toolkit.Events;
 
 namespace BigBite.Game.Tests.Platform;
 
 public sealed class AudioServiceTests : IDisposable
 {
     private const string TestScene = "AudioTestScene";
+    private const string BareScene = "AudioBareScene";
 
     private readonly GameHarness _harness = new();
-    private readonly FakePlatformData _data = new();
-    private readonly FakeEventBus _bus = new();
+    private readonly TestSoundPack _pack = new();
     private AudioService _service = null!;
 
     public AudioServiceTests()
     {
-        _data.SoundPackConfig.soundsPerSecond = 4;
-        _data.Add(SoundClipType.Eating, "eat_a");
-        _data.Add(SoundClipType.Eating, "eat_b");
-        _data.Add(SoundClipType.Sell, "sell_a", volume: 0.3f);
-        _data.Add(SoundClipType.Sell, "sell_b", volume: 0.6f);
-        _data.Add(SoundClipType.Button, "button");
-        _data.Add(SoundClipType.MainTheme, "music_main", 0.5f, music: true);
-        _data.Add(SoundClipType.BattleTheme, "music_battle_a", 0.6f, music: true);
-        _data.Add(SoundClipType.BattleTheme, "music_battle_b", 0.6f, music: true);
+        _pack.Config.soundsPerSecond = 4;
+        _pack.Add(SoundClipType.Eating, "eat_a");
+        _pack.Add(SoundClipType.Eating, "eat_b");
+        _pack.Add(SoundClipType.Sell, "sell_a", volume: 0.3f);
+        _pack.Add(SoundClipType.Sell, "sell_b", volume: 0.6f);
+        _pack.Add(SoundClipType.Button, "button");
+        _pack.Add(SoundClipType.MainTheme, "music_main", 0.5f, music: true);
+        _pack.Add(SoundClipType.BattleTheme, "music_battle_a", 0.6f, music: true);
+        _pack.Add(SoundClipType.BattleTheme, "music_battle_b", 0.6f, music: true);
         _harness.World.Scenes.Register(TestScene, scene => scene.CreateObject("Main Camera").Tag = AudioService.MainCameraTag);
+        _harness.World.Scenes.Register(BareScene, scene => scene.CreateObject("Nothing to see"));
         _harness.StepUntil(() => GameBootstrapper.instance?.SceneLoader.activeSceneName == SceneName.levelSceneName);
     }
 
@@ -35,11 +37,16 @@ public sealed class AudioServiceTests : IDisposable
         _harness.Dispose();
     }
 
+    private static StaticDataService StaticData => AllServices.Container.Single<StaticDataService>();
+
+    private static DataHolder Record => StaticData.DataHolder;
+
     private AudioSource Camera => _service.CameraAudioSource!;
 
     private void Boot(bool withScene = true)
     {
-        _service = new AudioService(new ConstantClips(), _data, _bus);
+        StaticData.MainGameConfig.soundPackConfig = _pack.Config;
+        _service = new AudioService(new ConstantClips());
         _service.Initialize();
         if (withScene)
         {
@@ -103,13 +110,13 @@ public sealed class AudioServiceTests : IDisposable
         _service.SetMute(SoundType.SFX, false);
         Request(SoundClipType.Eating);
         Assert.Equal(1, Camera.ActiveOneShotCount);
-        Assert.True(_data.AudioPackData.IsSoundTypeMuted(SoundType.Music) == false);
+        Assert.True(Record.audioPackData.IsSoundTypeMuted(SoundType.Music) == false);
     }
 
     [Fact]
     public void Consecutive_sells_alternate_between_their_two_configurations()
     {
-        _data.SoundPackConfig.soundsPerSecond = 100;
+        _pack.Config.soundsPerSecond = 100;
         Boot();
 
         var volumes = new List<float>();
@@ -131,7 +138,7 @@ public sealed class AudioServiceTests : IDisposable
     [Fact]
     public void The_main_theme_starts_muted_when_music_is_off_and_un_muting_makes_it_audible_at_once()
     {
-        _data.AudioPackData.SetMute(SoundType.Music, true);
+        Record.audioPackData.SetMute(SoundType.Music, true);
         Boot();
         var theme = MusicSource("MainTheme");
 
@@ -146,7 +153,7 @@ public sealed class AudioServiceTests : IDisposable
         Assert.True(theme.IsPlaying);
         Assert.Equal(position, theme.Time);
         Assert.Equal(0.5f, theme.Volume, 3);
-        Assert.False(_data.AudioPackData.IsSoundTypeMuted(SoundType.Music));
+        Assert.False(Record.audioPackData.IsSoundTypeMuted(SoundType.Music));
         var mix = new float[512];
         _harness.World.Audio.Mixer.Render(mix);
         Assert.True(mix[^1] > 0.01f);
@@ -176,7 +183,7 @@ public sealed class AudioServiceTests : IDisposable
     [InlineData(7, 1)]
     public void The_battle_theme_alternates_with_the_battle_rival(int botIndex, int expectedSource)
     {
-        _data.CurrentBattleBotIndex = botIndex;
+        Record.currentBattleBotIndex = botIndex;
         Boot();
 
         _service.FadeOutAndStop(SoundClipType.MainTheme);
@@ -211,7 +218,7 @@ public sealed class AudioServiceTests : IDisposable
     {
         Boot();
 
-        _bus.Fire(AudioService.RewardedClickedEvent);
+        EventsObserver.Instance.InvokeEvent(AudioService.RewardedClickedEvent, null, null);
 
         Assert.Equal(1, Camera.ActiveOneShotCount);
     }
@@ -235,7 +242,7 @@ public sealed class AudioServiceTests : IDisposable
     [Fact]
     public void A_clip_type_without_configuration_logs_and_plays_nothing()
     {
-        _data.SoundPackConfig.audioClipConfigs.RemoveAll(config => config.soundClipType == SoundClipType.Shop);
+        _pack.Config.audioClipConfigs.RemoveAll(config => config.soundClipType == SoundClipType.Shop);
         Boot();
 
         Request(SoundClipType.Shop);
@@ -249,7 +256,7 @@ public sealed class AudioServiceTests : IDisposable
     {
         Boot(withScene: false);
 
-        LoadScene(SceneName.storeSceneName);
+        LoadScene(BareScene);
         Request(SoundClipType.Button);
 
         Assert.Equal(1, Camera.ActiveOneShotCount);

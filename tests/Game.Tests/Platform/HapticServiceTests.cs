@@ -1,18 +1,25 @@
 using BigBite.Engine;
+using BigBite.Game.Data;
 using BigBite.Game.Platform;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Platform;
 
-public sealed class HapticServiceTests
+public sealed class HapticServiceTests : IDisposable
 {
+    private readonly GameHarness _harness = new();
+
+    public HapticServiceTests()
+    {
+        _harness.StepUntil(() => AllServices.Container.Single<StaticDataService>() != null);
+    }
+
+    public void Dispose() => _harness.Dispose();
+
+    private static SettingsData Settings => AllServices.Container.Single<StaticDataService>().DataHolder.settingsData;
+
     private sealed class CountingHapticService : HapticService
     {
-        public CountingHapticService(IPlatformDataSource data)
-            : base(data)
-        {
-        }
-
         public int Pulses { get; private set; }
 
         public override void Haptic() => Pulses++;
@@ -23,9 +30,8 @@ public sealed class HapticServiceTests
     [InlineData(true, 2)]
     public void The_saved_switch_decides_whether_pulses_are_asked_for(bool savedState, int expectedPulses)
     {
-        var data = new FakePlatformData();
-        data.SettingsData.hapticState = savedState;
-        var service = new CountingHapticService(data);
+        Settings.hapticState = savedState;
+        var service = new CountingHapticService();
 
         service.Initialize();
         service.TryHaptic();
@@ -38,26 +44,22 @@ public sealed class HapticServiceTests
     [Fact]
     public void Switching_changes_the_record_at_once()
     {
-        var data = new FakePlatformData();
-        var service = new DummyHapticService(data);
+        var service = new DummyHapticService();
         service.Initialize();
         Assert.True(service.State);
 
         service.ChangeState(false);
 
-        Assert.False(data.SettingsData.hapticState);
-        service.TryHaptic();
+        Assert.False(Settings.hapticState);
+        Assert.False(service.State);
     }
 
     [Fact]
     public void The_phone_variants_pulse_the_device_or_warn()
     {
-        using var harness = new GameHarness();
-        harness.StepUntil(() => GameBootstrapper.instance != null);
-        var data = new FakePlatformData();
         var device = new NoVibrationDevice();
-        var android = new AndroidHapticService(data, device);
-        var ios = new IosHapticService(data);
+        var android = new AndroidHapticService(device);
+        var ios = new IosHapticService();
         android.Initialize();
         ios.Initialize();
 
@@ -65,6 +67,6 @@ public sealed class HapticServiceTests
         ios.TryHaptic();
 
         Assert.Equal(1, device.Pulses);
-        Assert.True(harness.LogLines.Contains(LogLevel.Warning, "Implement ISO Haptic"));
+        Assert.True(_harness.LogLines.Contains(LogLevel.Warning, "Implement ISO Haptic"));
     }
 }

@@ -5,15 +5,10 @@ using BigBite.Game.Platform;
 
 namespace BigBite.Game.Tests.Platform;
 
-internal sealed class FakePlatformData : IPlatformDataSource
+/// <summary>A sound configuration written by a test, installed into the booted game's configuration.</summary>
+internal sealed class TestSoundPack
 {
-    public AudioPackData AudioPackData { get; } = new();
-
-    public SettingsData SettingsData { get; } = new();
-
-    public int CurrentBattleBotIndex { get; set; }
-
-    public SoundPackConfig SoundPackConfig { get; } = new();
+    public SoundPackConfig Config { get; } = new();
 
     public AudioClipConfig Add(SoundClipType clipType, string clip, float volume = 0.8f, bool music = false)
     {
@@ -27,7 +22,7 @@ internal sealed class FakePlatformData : IPlatformDataSource
             pitch = new Vector2(0.9f, 1.1f),
             clip = clip,
         };
-        SoundPackConfig.audioClipConfigs.Add(config);
+        Config.audioClipConfigs.Add(config);
         return config;
     }
 }
@@ -54,40 +49,5 @@ internal sealed class ConstantClips : IAudioClipProvider
         }
 
         return clip;
-    }
-}
-
-internal sealed class FakeEventBus : IEventBusListener
-{
-    private readonly Dictionary<string, List<Action<string, object?>>> _handlers = new();
-
-    public void RegisterAction(string eventName, Action<string, object?> handler)
-    {
-        if (!_handlers.TryGetValue(eventName, out var list))
-        {
-            list = new List<Action<string, object?>>();
-            _handlers[eventName] = list;
-        }
-
-        list.Add(handler);
-    }
-
-    public void RemoveAction(string eventName, Action<string, object?> handler)
-    {
-        if (_handlers.TryGetValue(eventName, out var list))
-        {
-            list.Remove(handler);
-        }
-    }
-
-    public void Fire(string eventName)
-    {
-        if (_handlers.TryGetValue(eventName, out var list))
-        {
-            foreach (var handler in list.ToArray())
-            {
-                handler(string.Empty, null);
-            }
-        }
     }
 }

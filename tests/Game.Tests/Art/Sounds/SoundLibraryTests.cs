@@ -133,3 +133,27 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         return Math.Sqrt(squares / clip.FrameCount);
     }
 }
+
+public sealed class SoundContentTests : IClassFixture<SoundLibraryFixture>
+{
+    private readonly SoundLibrary _library;
+
+    public SoundContentTests(SoundLibraryFixture fixture)
+    {
+        _library = fixture.Library;
+    }
+
+    [Fact]
+    public void Every_clip_the_sound_configuration_names_is_synthesized()
+    {
+        using var harness = new GameHarness();
+        harness.StepUntil(() => BigBite.Game.Shell.AllServices.Container.Single<BigBite.Game.Data.StaticDataService>() != null);
+        var config = BigBite.Game.Shell.AllServices.Container.Single<BigBite.Game.Data.StaticDataService>().MainGameConfig.soundPackConfig;
+
+        Assert.NotEmpty(config.audioClipConfigs);
+        foreach (var clip in config.audioClipConfigs)
+        {
+            Assert.True(_library.Get(clip.clip) != null, $"no clip named '{clip.clip}'");
+        }
+    }
+}
