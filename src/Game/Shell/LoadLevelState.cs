@@ -17,14 +17,18 @@ public sealed class LoadLevelState : IPayloadedEnterableState<LoadLevelStateData
     public void Enter(LoadLevelStateData payload)
     {
         _loadingCurtain.Show(payload.firstLaunch, null);
+        Screens?.CloseAll();
         _sceneLoader.Load(SceneName.levelSceneName, () => OnLoaded(payload));
     }
 
     public void Exit() => _loadingCurtain.Hide();
 
+    private static UI.ScreensService? Screens => AllServices.Container.Single<UI.ScreensService>();
+
     private void OnLoaded(LoadLevelStateData payload)
     {
         _ = payload;
+        Screens?.CloseAll();
         _stateMachine.Enter<LevelState>();
     }
 }

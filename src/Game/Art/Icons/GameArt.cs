@@ -1,0 +1,84 @@
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+
+namespace BigBite.Game.Art;
+
+/// <summary>
+/// Resolves the picture names used by the configuration and the screens to sprites drawn in code: food
+/// icons ("icon_" + food name), currencies, buttons, upgrades, boosters, rewards, rank badges and the
+/// tutorial hand. Each picture is painted once, the first time it is asked for, and kept. Backgrounds named
+/// "..._bg_..." are plain rounded shapes in their colour. Lives on the UI root, which survives scene loads;
+/// find it with <see cref="Of"/>.
+/// </summary>
+public sealed class GameArt : Component
+{
+    public const int IconSize = 128;
+
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ColorRgba> _foodColors = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    /// <summary>The art of the running game: the one on the UI root.</summary>
+    public static GameArt? Of(World world) => world.FindObjectOfType<GameArt>(includeInactive: true);
+
+    /// <summary>Makes the food pictures use the catalogue's colours.</summary>
+    public void UseFoodCatalogue(IEnumerable<FoodObjectConfig> foods)
+    {
+        foreach (var food in foods)
+        {
+            _foodColors[food.playerSportObjectPrefab] = food.color;
+        }
+    }
+
+    /// <summary>The sprite of that name; an unknown name gets a neutral rounded tile (and one warning).</summary>
+    public Sprite Get(string name)
+    {
+        name ??= string.Empty;
+        if (_sprites.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        sprite = Create(name);
+        _sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>True when the name has a drawing of its own (not the neutral tile).</summary>
+    public bool Has(string name) =>
+        UiIcons.HasDrawing(name) || IsBackground(name) || (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]));
+
+    private Sprite Create(string name)
+    {
+        if (IsBackground(name))
+        {
+            return Sprite.FromShape(name, SpriteShape.RoundedRectangle, 28f, new Vector2(200, 200));
+        }
+
+        var painter = new IconPainter(IconSize);
+        if (UiIcons.TryDraw(painter, name))
+        {
+            return Sprite.FromPixels(name, painter.Finish());
+        }
+
+        if (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]))
+        {
+            var food = name[5..];
+            FoodIcons.Draw(painter, food, _foodColors.TryGetValue(food, out var color) ? color : UiIcons.Orange);
+            return Sprite.FromPixels(name, painter.Finish());
+        }
+
+        if (_reportedMissing.Add(name))
+        {
+            World.Log.Warning($"No picture is drawn for '{name}'; a plain tile stands in.");
+        }
+
+        return Sprite.FromShape(name, SpriteShape.RoundedRectangle, 24f, new Vector2(128, 128));
+    }
+
+    private static bool IsBackground(string name) =>
+        name.Contains("_bg", StringComparison.Ordinal) || name.EndsWith("_row", StringComparison.Ordinal) ||
+        name.EndsWith("_row_you", StringComparison.Ordinal) || name.StartsWith("store_tab", StringComparison.Ordinal) ||
+        name == "overhead_bubble";
+}

@@ -1,0 +1,97 @@
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.UI;
+
+/// <summary>
+/// Base of every screen: fades in when shown and out when hidden, keeps the opener's payload and can close
+/// itself (its close button is bound to <see cref="CloseItself"/>).
+/// </summary>
+public abstract class UIScreenAnimated : Component
+{
+    protected object? data;
+    protected StaticDataService dataService = null!;
+    protected ScreensService screensService = null!;
+    protected UIGeneralConfig uiGeneralConfig = null!;
+    private CanvasGroup? _canvasGroup;
+    private Tween? _fade;
+
+    public abstract ScreenType ScreenType { get; }
+
+    /// <summary>The payload given by the opener, kept until a later non-null payload replaces it.</summary>
+    public object? Data => data;
+
+    public CanvasGroup CanvasGroup => _canvasGroup ??= GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+
+    public float ShowDuration => dataService?.MainGameConfig.screenShowDuration ?? 0f;
+
+    public float HideDuration => dataService?.MainGameConfig.screenHideDuration ?? 0f;
+
+    /// <summary>Binds the services, then starts the fade-in. Screens that override it call the base first.</summary>
+    public virtual void Initialize()
+    {
+        _canvasGroup = CanvasGroup;
+        dataService = AllServices.Container.Single<StaticDataService>();
+        screensService = AllServices.Container.Single<ScreensService>();
+        uiGeneralConfig = dataService.MainGameConfig.uiGeneralConfig;
+        Show();
+    }
+
+    /// <summary>A non-null payload is kept and handed to <see cref="OnDataSet"/>; null changes nothing.</summary>
+    public virtual void SetData(object? payload)
+    {
+        if (payload == null)
+        {
+            return;
+        }
+
+        data = payload;
+        OnDataSet(payload);
+    }
+
+    /// <summary>Called when the screen closes itself: unsubscribe here.</summary>
+    public virtual void OnClose()
+    {
+    }
+
+    public virtual void OnDataSet(object payload)
+    {
+    }
+
+    /// <summary>Fades in from fully transparent.</summary>
+    public virtual void Show()
+    {
+        var group = CanvasGroup;
+        group.Alpha = 0f;
+        SceneObject.SetActive(true);
+        _fade?.Kill();
+        _fade = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this);
+    }
+
+    /// <summary>Fades out; completes when the fade has finished. The object stays active.</summary>
+    public virtual Task Hide()
+    {
+        var group = CanvasGroup;
+        _fade?.Kill();
+        _fade = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        return _fade.AsTask();
+    }
+
+    /// <summary>Closes this screen, unless the tutorial holds every screen open right now.</summary>
+    public void CloseItself()
+    {
+        if (screensService.IsSelfCloseBlocked)
+        {
+            return;
+        }
+
+        OnClose();
+        screensService.Close(ScreenType, true, () => { }, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        World.Tweens.Kill(this);
+    }
+}
