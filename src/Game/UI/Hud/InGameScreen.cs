@@ -293,6 +293,14 @@ public sealed class InGameScreen : UIScreenAnimated
 
     protected override void Update()
     {
+        // Leaving the level unlists every screen; the HUD belongs to the level, so an unlisted HUD removes itself.
+        if (screensService != null && (!screensService.TryGetWindow(ScreenType.InGameScreen, out var listed) || listed != this))
+        {
+            Unsubscribe();
+            World.Destroy(SceneObject);
+            return;
+        }
+
         if (World.Pointer.Released)
         {
             OnTap();
