@@ -4,6 +4,7 @@ namespace BigBite.Game.Shell;
 public sealed class BattleState : IEnterableState, IExitableState
 {
     private readonly SceneLoader _sceneLoader;
+    private UI.ScreensService? _screensService;
 
     public BattleState(SceneLoader sceneLoader)
     {
@@ -12,12 +13,23 @@ public sealed class BattleState : IEnterableState, IExitableState
 
     public void Enter()
     {
-        _sceneLoader.Load(SceneName.battleSceneName, OnBattleSceneLoaded);
+        _screensService = AllServices.Container.Single<UI.ScreensService>();
+        _screensService?.CloseAll();
+        var lobby = _screensService?.Open(Data.ScreenType.BattleLobbyScreen, null, LoadBattleScene);
+
+        // Without a lobby screen the scene still loads, so the battle never hangs on a missing template.
+        if (lobby == null)
+        {
+            LoadBattleScene();
+        }
     }
 
     public void Exit()
     {
+        _screensService?.CloseAll();
     }
+
+    private void LoadBattleScene() => _sceneLoader.Load(SceneName.battleSceneName, OnBattleSceneLoaded);
 
     private void OnBattleSceneLoaded()
     {

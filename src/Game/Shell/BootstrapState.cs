@@ -54,6 +54,7 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Data.StaticDataService>(staticData);
         staticData.LoadStaticData(localData);
         localData.SetDataService();
+        _services.RegisterSingle<UI.ScreensService>(new UI.ScreensService(staticData));
         _services.RegisterSingle<Economy.CurrencyService>(new Economy.CurrencyService(staticData));
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());

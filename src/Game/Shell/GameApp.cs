@@ -28,6 +28,7 @@ public sealed class GameApp
     {
         _world.Resources.AddEmbedded(typeof(GameApp).Assembly);
         GameScenes.Register(_world);
+        UI.UiTemplates.Register(_world);
         UI.FoodAndUpgradeTemplates.Register(_world);
         _world.Scenes.Register(BootSceneName, BuildBootScene);
         _world.Scenes.LoadAsync(BootSceneName);
@@ -35,9 +36,10 @@ public sealed class GameApp
 
     private void BuildBootScene(Scene scene)
     {
+        var uiRoot = UI.UiRootBuilder.Build(scene);
         var curtainObject = scene.CreateObject("LoadingCurtain");
         var curtain = curtainObject.AddComponent<LoadingCurtain>();
-        LoadingCurtainLook.Build(curtain);
+        LoadingCurtainLook.Build(curtain, uiRoot.GetComponent<Art.GameArt>());
 
         var entry = scene.CreateObject("GameBootstrapper");
         var bootstrapper = entry.AddComponent<GameBootstrapper>();

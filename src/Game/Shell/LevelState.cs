@@ -13,6 +13,7 @@ public sealed class LevelState : IEnterableState, IExitableState
     public void Enter()
     {
         _ = _stateMachine;
+        AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.InGameScreen, null, null);
     }
 
     public void Exit()

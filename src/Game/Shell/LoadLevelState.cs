@@ -21,10 +21,13 @@ public sealed class LoadLevelState : IPayloadedEnterableState<LoadLevelStateData
     public void Enter(LoadLevelStateData payload)
     {
         _loadingCurtain.Show(payload.firstLaunch, null);
+        Screens?.CloseAll();
         _sceneLoader.Load(SceneName.levelSceneName, () => OnLoaded(payload));
     }
 
     public void Exit() => _loadingCurtain.Hide();
+
+    private static UI.ScreensService? Screens => AllServices.Container.Single<UI.ScreensService>();
 
     private void OnLoaded(LoadLevelStateData payload)
     {
@@ -40,6 +43,7 @@ public sealed class LoadLevelState : IPayloadedEnterableState<LoadLevelStateData
             DrumoToolKit.Instance.adManager?.ShowInterstitialAd(AdPlacement.interReturnToMenu, false);
         }
 
+        Screens?.CloseAll();
         _stateMachine.Enter<LevelState>();
     }
 }

@@ -13,6 +13,7 @@ public sealed class StoreState : IEnterableState, IExitableState
     public void Enter()
     {
         _ = _stateMachine;
+        AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.StoreScreen, null, null);
     }
 
     public void Exit()

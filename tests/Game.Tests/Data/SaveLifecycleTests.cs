@@ -36,7 +36,7 @@ public class SaveLifecycleTests
                 first.Frames(3);
                 var record = AllServices.Container.Single<StaticDataService>().DataHolder;
                 record.upgradesData.upgradeDatas[1].upgradeLevel = 2;
-                record.currencyData.currencyEntities.Add(new CurrencyEntity(CurrencyType.Money, 321f));
+                AllServices.Container.Single<BigBite.Game.Economy.CurrencyService>().AddCurrency(CurrencyType.Money, 321f);
             }
 
             using (var second = new GameHarness(folder))
@@ -44,14 +44,15 @@ public class SaveLifecycleTests
                 second.Frames(3);
                 var record = AllServices.Container.Single<StaticDataService>().DataHolder;
                 Assert.Equal(2, record.upgradesData.upgradeDatas[1].upgradeLevel);
-                Assert.Equal(321f, record.currencyData.currencyEntities[0].amount);
+                Assert.Equal(321f, AllServices.Container.Single<BigBite.Game.Economy.CurrencyService>().GetCurrencyAmount(CurrencyType.Money));
                 record.upgradesData.upgradeDatas[1].upgradeLevel = 1;
             }
 
             using (var third = new GameHarness(folder))
             {
                 third.Frames(3);
-                Assert.Empty(AllServices.Container.Single<StaticDataService>().DataHolder.currencyData.currencyEntities);
+                // The rejected record was replaced by a new one: no money (the balance labels may list it at 0).
+                Assert.Equal(0f, AllServices.Container.Single<BigBite.Game.Economy.CurrencyService>().GetCurrencyAmount(CurrencyType.Money));
             }
         }
         finally

@@ -319,9 +319,16 @@ public static class FoodIcons
 
     private static void Sausage(IconPainter p, ColorRgba c)
     {
-        var body = Shapes.Subtract(Shapes.Ring(0.5f, 0.9f, 0.5f, 0.22f), q => 0.8f - q.Y);
-        p.FillGradient(body, IconPainter.Lighten(c, 0.2f), IconPainter.Darken(c, 0.1f), new UiRect(0, 0.28f, 1, 0.52f));
-        p.Line(0.42f, 0.36f, 0.6f, 0.36f, 0.014f, IconPainter.Lighten(c, 0.4f));
+        var dark = IconPainter.Darken(c, 0.15f);
+        p.Line(0.14f, 0.64f, 0.36f, 0.44f, 0.14f, dark);
+        p.Line(0.36f, 0.44f, 0.64f, 0.44f, 0.14f, dark);
+        p.Line(0.64f, 0.44f, 0.86f, 0.64f, 0.14f, dark);
+        p.Line(0.15f, 0.61f, 0.36f, 0.41f, 0.12f, c);
+        p.Line(0.36f, 0.41f, 0.64f, 0.41f, 0.12f, c);
+        p.Line(0.64f, 0.41f, 0.85f, 0.61f, 0.12f, c);
+        p.Line(0.4f, 0.36f, 0.6f, 0.36f, 0.02f, IconPainter.Lighten(c, 0.45f));
+        p.Line(0.07f, 0.72f, 0.03f, 0.8f, 0.02f, IconPainter.Darken(c, 0.4f));
+        p.Line(0.93f, 0.72f, 0.97f, 0.8f, 0.02f, IconPainter.Darken(c, 0.4f));
     }
 
     private static void Drumstick(IconPainter p, ColorRgba c)

@@ -222,6 +222,7 @@ public sealed class ScreensService : Service
             if (UIRoot != null)
             {
                 _world.DontDestroyOnLoad(RootObject(UIRoot.SceneObject));
+                UIRoot.SceneObject.GetComponent<Art.GameArt>()?.UseFoodCatalogue(_staticData.MainGameConfig.playersConfig.playerItemConfigs);
             }
 
             _windowHolder.Clear();

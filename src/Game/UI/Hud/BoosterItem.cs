@@ -1,0 +1,93 @@
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Art;
+using BigBite.Game.Data;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.UI;
+
+/// <summary>
+/// One button of the HUD's booster strip: pulses while it offers its booster and shows the remaining time of
+/// a running one as a shrinking ring. A press asks whoever runs the boosters to start it.
+/// </summary>
+public sealed class BoosterItem : Component
+{
+    public Image bgFillImage = null!;
+    public Image icon = null!;
+    public Button selectButton = null!;
+    private BoosterType _boosterType = BoosterType.Unknown;
+    private BoosterConfig? _boosterConfig;
+    private Tween? _pulse;
+    private bool _bound;
+
+    /// <summary>Raised with the booster's type when the player presses the button.</summary>
+    public event Action<BoosterType>? Selected;
+
+    public BoosterType BoosterType => _boosterType;
+
+    public BoosterConfig? BoosterConfig => _boosterConfig;
+
+    /// <summary>True while the button shows a running booster.</summary>
+    public bool IsRunning { get; private set; }
+
+    public void Init(BoosterType type)
+    {
+        _boosterType = type;
+        if (!_bound)
+        {
+            selectButton.OnClick += TryUseSkill;
+            _bound = true;
+        }
+
+        _boosterConfig = AllServices.Container.Single<StaticDataService>()?.MainGameConfig.boostersPackConfig.GetBoosterConfig(type);
+        if (_boosterConfig != null && GameArt.Of(World) is { } art)
+        {
+            icon.Sprite = art.Get(_boosterConfig.battleIconSprite);
+        }
+
+        ResetBooster();
+    }
+
+    /// <summary>Back to offering: full ring and the idle pulse.</summary>
+    public void ResetBooster()
+    {
+        IsRunning = false;
+        bgFillImage.FillAmount = 1f;
+        bgFillImage.Color = UiPalette.Yellow;
+        _pulse?.Kill();
+        Transform.LocalScale = Vector3.One;
+        _pulse = Transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(Transform);
+    }
+
+    public void OnBoosterStarted()
+    {
+        IsRunning = true;
+        _pulse?.Kill();
+        Transform.LocalScale = Vector3.One;
+        bgFillImage.Color = UiPalette.Green;
+    }
+
+    /// <summary>Shows the share of the booster's time that is left.</summary>
+    public void OnUpdate(float remainingSeconds)
+    {
+        var duration = _boosterConfig?.duration ?? 0f;
+        bgFillImage.FillAmount = duration > 0f ? remainingSeconds / duration : 0f;
+    }
+
+    private void TryUseSkill()
+    {
+        if (!IsRunning)
+        {
+            Selected?.Invoke(_boosterType);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _pulse?.Kill();
+        if (_bound)
+        {
+            selectButton.OnClick -= TryUseSkill;
+        }
+    }
+}

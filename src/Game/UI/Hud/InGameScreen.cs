@@ -1,0 +1,469 @@
+using System.Collections;
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.UI;
+
+/// <summary>
+/// The HUD of the main level: a tap outside every control makes the character eat; it shows the mass, the
+/// balances, the badges of affordable upgrades and store items, the coffee-break countdown and the booster
+/// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
+/// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
+/// </summary>
+public sealed class InGameScreen : UIScreenAnimated
+{
+    public const float TapEffectLifetime = 1f;
+
+    public RectTransform boosterItemsHolder = null!;
+    public PunchingText massText = null!;
+    public RectTransform sportObjectsListHolder = null!;
+    public RectTransform sellMassAdItemHolder = null!;
+    public RectTransform massIncomeItemsBounds = null!;
+    public Button storeButton = null!;
+    public Button upgradesButton = null!;
+    public Button battleButton = null!;
+    public Button foodInventoryButton = null!;
+    public Button settingsButton = null!;
+    public List<Button> buttonsWithSound = new();
+    public Button leaderboardButton = null!;
+    public Text leaderBoardPlaceText = null!;
+    public NotificationBadge leaderboardButtonNotif = null!;
+    public NotificationBadge upgradesNotif = null!;
+    public NotificationBadge storeNotif = null!;
+    public Button resetHeightButton = null!;
+    public NotificationBadge cofferBreakNotif = null!;
+    public Text coffeeBreakTimerText = null!;
+    public UiParticleEmitter sellMassParticles = null!;
+    public UiParticleEmitter playerRewardKeyParticles = null!;
+    public UiParticleEmitter rankButtonEffect = null!;
+    public UiParticleEmitter speedTappingParticle = null!;
+    public SceneObject boosterArm = null!;
+
+    private readonly List<BoosterItem> _boosterItems = new();
+    private IHudLevel? _levelManager;
+    private IHudPlayer? _player;
+    private CurrencyService? _currencyService;
+    private UpgradesService? _upgradesService;
+    private LoadingSceneService? _loadingSceneService;
+    private PlayersConfig _playersConfig = null!;
+    private float _initPlayerRewardKeyParticlesRate;
+    private int _lastLocalPlayerRank;
+    private Vector2 _speedTappingWindInitSpeed;
+    private bool _subscribed;
+
+    public override ScreenType ScreenType => ScreenType.InGameScreen;
+
+    /// <summary>The container of the food list.</summary>
+    public RectTransform SportObjectsListHolder => sportObjectsListHolder;
+
+    /// <summary>The container of the sell-mass ad offer.</summary>
+    public RectTransform SellMassAdItemHolder => sellMassAdItemHolder;
+
+    /// <summary>Raised when the food cards should redraw themselves (the free-items switch changed).</summary>
+    public event Action? FoodCardsRefreshRequested;
+
+    /// <summary>The level the HUD serves; null while the level has no controller.</summary>
+    public IHudLevel? LevelManager => _levelManager;
+
+    public IReadOnlyList<BoosterItem> BoosterItems => _boosterItems;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _playersConfig = dataService.MainGameConfig.playersConfig;
+        _levelManager = World.FindObjectOfType<IHudLevel>();
+        _player = _levelManager?.LocalPlayer;
+        _currencyService = AllServices.Container.Single<CurrencyService>();
+        _upgradesService = AllServices.Container.Single<UpgradesService>();
+        _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
+
+        Subscribe();
+        BindButtons();
+        _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
+        UpdateMassText();
+        UpdateRank();
+        UpdateBattleButton();
+        UpdateNotif();
+        _speedTappingWindInitSpeed = speedTappingParticle.StartSpeed;
+    }
+
+    public override void OnClose() => Unsubscribe();
+
+    public override Task Hide()
+    {
+        Unsubscribe();
+        return base.Hide();
+    }
+
+    /// <summary>Asks the food cards to redraw (after the free-items switch changed).</summary>
+    public void RefreshFoodCards() => FoodCardsRefreshRequested?.Invoke();
+
+    /// <summary>Handles a released touch: outside every control it is a bite and a tap ring.</summary>
+    public void OnTap()
+    {
+        if (World.Ui.IsPointerOverUi)
+        {
+            return;
+        }
+
+        _player?.Lift(false);
+        SpawnTapEffect(World.Pointer.Position);
+    }
+
+    public void UpdateMassText() => massText.Text = TextHelper.FormatMass(_player?.CurrentMass ?? dataService.DataHolder.lastMass);
+
+    /// <summary>Shows the player's place in the rating when a rating exists; the place widget hides otherwise.</summary>
+    public void UpdateRank()
+    {
+        var hasRating = screensService.HasScreen(ScreenType.RankRating);
+        leaderboardButton.SceneObject.SetActive(hasRating);
+        if (!hasRating)
+        {
+            return;
+        }
+
+        var place = Math.Max(1, _lastLocalPlayerRank);
+        if (place != _lastLocalPlayerRank)
+        {
+            rankButtonEffect.Emit((int)MathF.Max(1f, rankButtonEffect.EmissionRate));
+        }
+
+        _lastLocalPlayerRank = place;
+        leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        leaderboardButtonNotif.SetShown(false);
+    }
+
+    /// <summary>The battle button shows from the third food on while configured rivals remain (and a battle can start).</summary>
+    public void UpdateBattleButton()
+    {
+        var record = dataService.DataHolder;
+        var rivals = dataService.MainGameConfig.battleConfig.battleEnemies.Count;
+        var available = record.currentBattleBotIndex < rivals && record.playerSportObjectsData.currObjectIndex > 1;
+        battleButton.SceneObject.SetActive(available && screensService.HasScreen(ScreenType.BattleLobbyScreen));
+    }
+
+    /// <summary>Badges: affordable upgrades with their count; the store badge while the store exists and keys suffice.</summary>
+    public void UpdateNotif()
+    {
+        var count = 0;
+        var canUpgrade = _upgradesService != null && _upgradesService.CanMakeUpgrade(out count);
+        upgradesNotif.SetShown(canUpgrade);
+        upgradesNotif.SetCount(count.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+        storeNotif.SetShown(false);
+    }
+
+    /// <summary>One floating number per growth step, somewhere inside the bounds.</summary>
+    public void SpawnMassIncomeItem()
+    {
+        var amount = _player?.CalculateMassIncreaseAmount(true) ?? 0f;
+        var templateName = dataService.MainGameConfig.prefabsConfig.massIncomeItem;
+        if (!World.Templates.Contains(templateName))
+        {
+            return;
+        }
+
+        var size = massIncomeItemsBounds.Size;
+        var random = World.Random;
+        var position = new Vector2(
+            ((float)random.NextDouble() * 2f - 1f) * size.X * 0.5f,
+            ((float)random.NextDouble() * 2f - 1f) * size.Y * 0.5f);
+        var item = World.Templates.Instantiate<MassIncomeItem>(templateName, massIncomeItemsBounds.SceneObject);
+        item.GetComponent<RectTransform>()!.AnchoredPosition = position;
+        item.Init(amount);
+    }
+
+    public void OnMassSold()
+    {
+        var record = dataService.DataHolder;
+        var mass = _player?.CurrentMass ?? record.lastMass;
+        var ratio = record.lastRecordMass > 0f ? Math.Clamp(mass / record.lastRecordMass, 0.1f, 1f) : 1f;
+        sellMassParticles.EmissionRate = _initPlayerRewardKeyParticlesRate * ratio;
+        sellMassParticles.Emit((int)MathF.Max(1f, sellMassParticles.EmissionRate));
+    }
+
+    /// <summary>The keys flying from the character's reward-key icon when keys are won.</summary>
+    public void KeysRewardingRoutine(int amount)
+    {
+        _ = amount;
+        var camera = World.Ui.WorldToScreen;
+        if (_player != null && camera != null && camera.TryWorldToScreen(_player.RewardKeyIconPosition, out var pixel))
+        {
+            PlaceAt(playerRewardKeyParticles.RectTransform, pixel);
+        }
+
+        playerRewardKeyParticles.Emit((int)MathF.Max(1f, playerRewardKeyParticles.EmissionRate));
+    }
+
+    /// <summary>
+    /// Runs the coffee-break badge while its countdown is visible: pops the badge in, shows the seconds left each
+    /// frame and hides the badge when the countdown ends or its notification is off.
+    /// </summary>
+    public IEnumerator CoffeeBreakTimerRoutine(Func<float> nextCoffeeBreakTimer, Func<bool> notifState)
+    {
+        var badge = cofferBreakNotif.Transform;
+        badge.LocalScale = Vector3.Zero;
+        cofferBreakNotif.SceneObject.SetActive(true);
+        badge.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(badge);
+        var shown = -1f;
+        while (!IsDestroyed)
+        {
+            var timer = nextCoffeeBreakTimer();
+            if (timer <= 0f || !notifState())
+            {
+                cofferBreakNotif.SceneObject.SetActive(false);
+                yield break;
+            }
+
+            var rounded = MathF.Round(timer);
+            if (rounded != shown)
+            {
+                shown = rounded;
+                coffeeBreakTimerText.Content = TextHelper.FormatSeconds(timer);
+            }
+
+            yield return null;
+        }
+    }
+
+    public void SpawnBoosters(List<BoosterType> types)
+    {
+        for (var i = 0; i < types.Count; i++)
+        {
+            if (GetBoosterItem(types[i]) != null)
+            {
+                continue;
+            }
+
+            var config = dataService.MainGameConfig.boostersPackConfig.GetBoosterConfig(types[i]);
+            if (config == null || !World.Templates.Contains(config.itemPrefab))
+            {
+                continue;
+            }
+
+            var item = World.Templates.Instantiate<BoosterItem>(config.itemPrefab, boosterItemsHolder.SceneObject);
+            item.Init(types[i]);
+            _boosterItems.Add(item);
+        }
+    }
+
+    public void RemoveBooster(List<BoosterType> types)
+    {
+        for (var i = 0; i < types.Count; i++)
+        {
+            var item = GetBoosterItem(types[i]);
+            if (item != null)
+            {
+                _boosterItems.Remove(item);
+                World.Destroy(item.SceneObject);
+            }
+        }
+    }
+
+    public BoosterItem? GetBoosterItem(BoosterType type)
+    {
+        for (var i = 0; i < _boosterItems.Count; i++)
+        {
+            if (_boosterItems[i].BoosterType == type)
+            {
+                return _boosterItems[i];
+            }
+        }
+
+        return null;
+    }
+
+    public void OnBoosterStarted(BoosterType type)
+    {
+        if (type is BoosterType.AutoClick or BoosterType.xClick)
+        {
+            boosterArm.SetActive(true);
+        }
+    }
+
+    public void OnBoosterEnded(BoosterType type)
+    {
+        if (type is BoosterType.AutoClick or BoosterType.xClick)
+        {
+            boosterArm.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        // Leaving the level unlists every screen; the HUD belongs to the level, so an unlisted HUD removes itself.
+        if (screensService != null && (!screensService.TryGetWindow(ScreenType.InGameScreen, out var listed) || listed != this))
+        {
+            Unsubscribe();
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        if (World.Pointer.Released)
+        {
+            OnTap();
+        }
+
+        TappingSpeedEffect();
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        base.OnDestroy();
+    }
+
+    private void TappingSpeedEffect()
+    {
+        var progress = _player == null ? 0f : _player.IsAutoTapping ? 1f : _player.TapPerformanceProgress;
+        var t = _playersConfig.speedTappingThresholdCurve.Evaluate(progress);
+        var rate = _playersConfig.speedTappingWindRateCurve.Evaluate(t);
+        var speed = _playersConfig.speedTappingWindSpeedCurve.Evaluate(t);
+        if (speed <= 1.1f && speedTappingParticle.IsPlaying)
+        {
+            speedTappingParticle.Stop();
+        }
+        else if (speed > 1.1f && !speedTappingParticle.IsPlaying)
+        {
+            speedTappingParticle.Play();
+        }
+
+        speedTappingParticle.StartSpeed = _speedTappingWindInitSpeed * speed;
+        speedTappingParticle.EmissionRate = rate;
+    }
+
+    private void SpawnTapEffect(Vector2 pixel)
+    {
+        var templateName = dataService.MainGameConfig.prefabsConfig.tapEffect;
+        if (!World.Templates.Contains(templateName))
+        {
+            return;
+        }
+
+        var effect = World.Templates.Instantiate(templateName, SceneObject);
+        var rect = effect.GetComponent<RectTransform>() ?? effect.AddComponent<RectTransform>();
+        PlaceAt(rect, pixel);
+        World.Tweens.DelayedCall(TapEffectLifetime, () => World.Destroy(effect)).SetTarget(effect);
+    }
+
+    /// <summary>Centres a child rectangle of the HUD on a window pixel.</summary>
+    private void PlaceAt(RectTransform rect, Vector2 pixel)
+    {
+        var hud = GetComponent<RectTransform>()!;
+        if (!hud.ScreenToLocalPoint(pixel, out var local))
+        {
+            return;
+        }
+
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        rect.AnchoredPosition = local - hud.Size * 0.5f;
+    }
+
+    private void BindButtons()
+    {
+        BindOrHide(storeButton, screensService.HasScreen(ScreenType.StoreScreen) && _loadingSceneService != null,
+            () => _loadingSceneService?.LoadStoreScene());
+        BindOrHide(upgradesButton, screensService.HasScreen(ScreenType.UpgradeScreen), () => screensService.Open(ScreenType.UpgradeScreen));
+        BindOrHide(battleButton, true, () => GameBootstrapper.instance?.GameStateMachine.Enter<BattleState>());
+        BindOrHide(foodInventoryButton, screensService.HasScreen(ScreenType.FoodInventory), () => screensService.Open(ScreenType.FoodInventory));
+        BindOrHide(leaderboardButton, screensService.HasScreen(ScreenType.RankRating), () => screensService.Open(ScreenType.RankRating));
+        BindOrHide(settingsButton, screensService.HasScreen(ScreenType.Settings), () => screensService.Open(ScreenType.Settings));
+        BindOrHide(resetHeightButton, _levelManager != null, () => _levelManager?.ConvertPlayerMassToMoney(1));
+    }
+
+    private static void BindOrHide(Button button, bool available, Action onClick)
+    {
+        button.RemoveAllListeners();
+        button.SceneObject.SetActive(available);
+        if (available)
+        {
+            button.OnClick += onClick;
+        }
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        if (_player != null)
+        {
+            _player.HeightAdded += UpdateMassText;
+            _player.OneTimeHeightAdded += OnOneTimeHeightAdded;
+        }
+
+        if (_levelManager != null)
+        {
+            _levelManager.MassSold += OnMassSold;
+        }
+
+        if (_currencyService != null)
+        {
+            _currencyService.CurrencyAdded += OnCurrencyAdded;
+        }
+
+        if (_upgradesService != null)
+        {
+            _upgradesService.Upgraded += UpdateNotif;
+        }
+
+        screensService.ScreenOpened += OnAnyScreenOpened;
+        screensService.ScreenClosed += OnAnyScreenClosed;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        if (_player != null)
+        {
+            _player.HeightAdded -= UpdateMassText;
+            _player.OneTimeHeightAdded -= OnOneTimeHeightAdded;
+        }
+
+        if (_levelManager != null)
+        {
+            _levelManager.MassSold -= OnMassSold;
+        }
+
+        if (_currencyService != null)
+        {
+            _currencyService.CurrencyAdded -= OnCurrencyAdded;
+        }
+
+        if (_upgradesService != null)
+        {
+            _upgradesService.Upgraded -= UpdateNotif;
+        }
+
+        screensService.ScreenOpened -= OnAnyScreenOpened;
+        screensService.ScreenClosed -= OnAnyScreenClosed;
+    }
+
+    private void OnOneTimeHeightAdded()
+    {
+        SpawnMassIncomeItem();
+        UpdateRank();
+    }
+
+    private void OnCurrencyAdded(CurrencyType _) => UpdateNotif();
+
+    private void OnAnyScreenOpened(ScreenType _) => boosterArm.SetActive(false);
+
+    private void OnAnyScreenClosed(ScreenType _)
+    {
+        if (screensService.IsOnlyScreenOpened(ScreenType.InGameScreen) && _player is { IsAutoTapping: true })
+        {
+            boosterArm.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Shell;
+using BigBite.Game.UI;
+
+namespace BigBite.Game.Tests.UI;
+
+public sealed class SettingsTests
+{
+    private static ScreensService Screens => AllServices.Container.Single<ScreensService>();
+
+    [Fact]
+    public void Opening_shows_the_saved_switches_unchanged_and_one_press_applies_all_three()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var record = AllServices.Container.Single<StaticDataService>().DataHolder;
+        record.audioPackData.SetMute(SoundType.Music, true);
+        record.settingsData.hapticState = false;
+
+        var settings = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
+
+        Assert.True(settings.soundToggle.IsOn);
+        Assert.False(settings.musicToggle.IsOn);
+        Assert.False(settings.vibrationToggle.IsOn);
+        Assert.True(record.audioPackData.IsSoundTypeMuted(SoundType.Music));
+
+        harness.Step(0.5f);
+        harness.TapScreen(settings.soundToggle.track.RectTransform.ScreenRect.Center);
+
+        Assert.False(settings.soundToggle.IsOn);
+        Assert.True(record.audioPackData.IsSoundTypeMuted(SoundType.SFX));
+        Assert.True(record.audioPackData.IsSoundTypeMuted(SoundType.Music));
+        Assert.False(record.settingsData.hapticState);
+
+        settings.vibrationToggle.OnPress();
+        Assert.True(record.settingsData.hapticState);
+    }
+
+    [Fact]
+    public void The_close_button_and_the_back_key_close_the_settings()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var settings = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
+        harness.Step(0.5f);
+
+        harness.TapScreen(settings.closeButton.RectTransform.ScreenRect.Center);
+        Assert.False(Screens.TryGetWindow(ScreenType.Settings, out _));
+
+        Screens.Open(ScreenType.Settings);
+        harness.PressBack();
+        Assert.False(Screens.TryGetWindow(ScreenType.Settings, out _));
+    }
+
+    [Fact]
+    public void The_cheat_switch_reads_off_at_start_and_flips_with_each_press()
+    {
+        using var harness = ScreenTestBoot.Level();
+        GlobalVariables.cheatFreeItems = false;
+        try
+        {
+            var cheats = (CheatsScreen)Screens.Open(ScreenType.Cheats)!;
+            Assert.Equal("Free items: Off", cheats.freeItemsButtonText.Content);
+
+            cheats.OnFreeItemsPressed();
+            Assert.True(GlobalVariables.cheatFreeItems);
+            Assert.Equal("Free items: On", cheats.freeItemsButtonText.Content);
+
+            cheats.OnFreeItemsPressed();
+            Assert.Equal("Free items: Off", cheats.freeItemsButtonText.Content);
+        }
+        finally
+        {
+            GlobalVariables.cheatFreeItems = false;
+        }
+    }
+
+    [Fact]
+    public void A_balance_counter_destroyed_with_its_screen_stops_following_the_balance()
+    {
+        using var harness = ScreenTestBoot.Level();
+        Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        var label = hud.SceneObject.Find("KeyBar/Amount")!.GetComponent<Text>()!;
+        var currency = AllServices.Container.Single<CurrencyService>();
+        currency.AddCurrency(CurrencyType.Key, 7f);
+        Assert.Equal("7", label.Content);
+
+        Screens.CloseAll();
+        harness.Frames(3);
+        currency.AddCurrency(CurrencyType.Key, 5f);
+
+        Assert.True(hud.IsDestroyed);
+        Assert.Equal("7", label.Content);
+    }
+
+    [Fact]
+    public void The_rotating_decoration_turns_at_its_speed()
+    {
+        using var world = new World(new WorldOptions { FixedStep = 0.1f, LogToConsole = false });
+        var spinner = world.CreateObject("Spinner").AddComponent<RotatingObject>();
+        spinner.speed = 90f;
+
+        for (var i = 0; i < 10; i++)
+        {
+            world.Step(0);
+        }
+
+        Assert.InRange(spinner.Transform.LocalEulerAngles.Z, 89f, 91f);
+    }
+}
