@@ -97,7 +97,7 @@ public sealed class HudTests
 
         Assert.False(hud.storeButton.SceneObject.ActiveSelf);
         Assert.False(hud.battleButton.SceneObject.ActiveSelf);
-        Assert.False(hud.foodInventoryButton.SceneObject.ActiveSelf);
+        Assert.True(hud.foodInventoryButton.SceneObject.ActiveSelf);
         Assert.False(hud.leaderboardButton.SceneObject.ActiveSelf);
         Assert.False(hud.resetHeightButton.SceneObject.ActiveSelf);
         Assert.True(hud.settingsButton.SceneObject.ActiveSelf);

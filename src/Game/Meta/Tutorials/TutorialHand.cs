@@ -23,7 +23,7 @@ public sealed class TutorialHand : Component
         set => RectTransform.AnchoredPosition = value;
     }
 
-    public static void Register(World world) => world.Templates.Register(TemplateName, Build);
+    public static void Register(World world) => UI.FoodAndUpgradeTemplates.RegisterIfMissing(world, TemplateName, Build);
 
     protected override void OnCreate()
     {

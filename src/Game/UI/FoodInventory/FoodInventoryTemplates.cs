@@ -21,10 +21,10 @@ public static class FoodInventoryTemplates
 
     public static void Register(World world)
     {
-        world.Templates.Register(FoodInventoryScreen.TemplateName, Build);
-        world.Templates.Register(CellTemplateName, BuildCell);
-        world.Templates.Register(PageTemplateName, BuildPage);
-        world.Templates.Register(CircleTemplateName, BuildCircle);
+        FoodAndUpgradeTemplates.RegisterIfMissing(world, FoodInventoryScreen.TemplateName, Build);
+        FoodAndUpgradeTemplates.RegisterIfMissing(world, CellTemplateName, BuildCell);
+        FoodAndUpgradeTemplates.RegisterIfMissing(world, PageTemplateName, BuildPage);
+        FoodAndUpgradeTemplates.RegisterIfMissing(world, CircleTemplateName, BuildCircle);
     }
 
     public static void Build(SceneObject root)

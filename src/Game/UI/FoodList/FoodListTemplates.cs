@@ -14,7 +14,7 @@ public static class FoodListTemplates
     public const string CardTemplateName = "HudFoodItem";
     public static readonly Vector2 CardSize = new(300, 390);
 
-    public static void Register(World world) => world.Templates.Register(CardTemplateName, BuildCard);
+    public static void Register(World world) => FoodAndUpgradeTemplates.RegisterIfMissing(world, CardTemplateName, BuildCard);
 
     public static void BuildCard(SceneObject root)
     {

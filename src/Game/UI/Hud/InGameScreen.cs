@@ -20,6 +20,7 @@ public sealed class InGameScreen : UIScreenAnimated
     public RectTransform boosterItemsHolder = null!;
     public PunchingText massText = null!;
     public RectTransform sportObjectsListHolder = null!;
+    public FoodList.SportObjectsList sportObjectsList = null!;
     public RectTransform sellMassAdItemHolder = null!;
     public RectTransform massIncomeItemsBounds = null!;
     public Button storeButton = null!;
@@ -48,6 +49,8 @@ public sealed class InGameScreen : UIScreenAnimated
     private CurrencyService? _currencyService;
     private UpgradesService? _upgradesService;
     private LoadingSceneService? _loadingSceneService;
+    private SportObjectsService? _sportObjectsService;
+    private Meta.TutorialsService? _tutorialsService;
     private PlayersConfig _playersConfig = null!;
     private float _initPlayerRewardKeyParticlesRate;
     private int _lastLocalPlayerRank;
@@ -58,6 +61,9 @@ public sealed class InGameScreen : UIScreenAnimated
 
     /// <summary>The container of the food list.</summary>
     public RectTransform SportObjectsListHolder => sportObjectsListHolder;
+
+    /// <summary>The food list: the held food and the next ones to buy.</summary>
+    public FoodList.SportObjectsList SportObjectsList => sportObjectsList;
 
     /// <summary>The container of the sell-mass ad offer.</summary>
     public RectTransform SellMassAdItemHolder => sellMassAdItemHolder;
@@ -79,15 +85,19 @@ public sealed class InGameScreen : UIScreenAnimated
         _currencyService = AllServices.Container.Single<CurrencyService>();
         _upgradesService = AllServices.Container.Single<UpgradesService>();
         _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
+        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
+        _tutorialsService = AllServices.Container.Single<Meta.TutorialsService>();
 
         Subscribe();
         BindButtons();
+        InitFoodList();
         _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
         UpdateMassText();
         UpdateRank();
         UpdateBattleButton();
         UpdateNotif();
         _speedTappingWindInitSpeed = speedTappingParticle.StartSpeed;
+        _tutorialsService?.BeginTutorial(TutorialType.Introduce);
     }
 
     public override void OnClose() => Unsubscribe();
@@ -99,7 +109,11 @@ public sealed class InGameScreen : UIScreenAnimated
     }
 
     /// <summary>Asks the food cards to redraw (after the free-items switch changed).</summary>
-    public void RefreshFoodCards() => FoodCardsRefreshRequested?.Invoke();
+    public void RefreshFoodCards()
+    {
+        sportObjectsList.UpdateItems();
+        FoodCardsRefreshRequested?.Invoke();
+    }
 
     /// <summary>Handles a released touch: outside every control it is a bite and a tap ring.</summary>
     public void OnTap()
@@ -140,6 +154,11 @@ public sealed class InGameScreen : UIScreenAnimated
     public void UpdateBattleButton()
     {
         var record = dataService.DataHolder;
+        if (!record.tutorialsData.IsCompleted(TutorialType.Battle) && record.playerSportObjectsData.lastUnlockedObjectIndex >= 2)
+        {
+            _tutorialsService?.BeginTutorial(TutorialType.Battle);
+        }
+
         var rivals = dataService.MainGameConfig.battleConfig.battleEnemies.Count;
         var available = record.currentBattleBotIndex < rivals && record.playerSportObjectsData.currObjectIndex > 1;
         battleButton.SceneObject.SetActive(available && screensService.HasScreen(ScreenType.BattleLobbyScreen));
@@ -414,6 +433,10 @@ public sealed class InGameScreen : UIScreenAnimated
 
         screensService.ScreenOpened += OnAnyScreenOpened;
         screensService.ScreenClosed += OnAnyScreenClosed;
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectChanged += OnSportObjectChanged;
+        }
     }
 
     private void Unsubscribe()
@@ -447,6 +470,24 @@ public sealed class InGameScreen : UIScreenAnimated
 
         screensService.ScreenOpened -= OnAnyScreenOpened;
         screensService.ScreenClosed -= OnAnyScreenClosed;
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectChanged -= OnSportObjectChanged;
+        }
+    }
+
+    private void InitFoodList()
+    {
+        if (_sportObjectsService != null)
+        {
+            sportObjectsList.Init(this, _sportObjectsService.GetCurrentSportObjects());
+        }
+    }
+
+    private void OnSportObjectChanged()
+    {
+        InitFoodList();
+        UpdateBattleButton();
     }
 
     private void OnOneTimeHeightAdded()

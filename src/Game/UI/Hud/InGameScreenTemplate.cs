@@ -64,12 +64,15 @@ public static class InGameScreenTemplate
 
         // Bottom.
         hud.sportObjectsListHolder = UiKit.Rect(root, "SportObjectsList", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(1040, 300));
+        hud.sportObjectsList = hud.sportObjectsListHolder.SceneObject.AddComponent<FoodList.SportObjectsList>();
+        hud.sportObjectsList.holder = hud.sportObjectsListHolder;
         hud.sellMassAdItemHolder = UiKit.Rect(root, "SellMassAdItem", new Vector2(0.5f, 0f), new Vector2(370, 360), new Vector2(240, 170));
         hud.resetHeightButton = SellButton(root, art);
         hud.sellMassParticles = Burst(hud.resetHeightButton.SceneObject, "SellParticles", art.Get("coin"), 30, ColorRgba.White);
         hud.playerRewardKeyParticles = Burst(root, "KeyParticles", art.Get("key"), 12, ColorRgba.White);
         hud.boosterArm = BoosterArm(root, art);
 
+        Meta.IntroduceTutorialMarkers.Attach(hud);
         hud.buttonsWithSound.AddRange(new[] { hud.storeButton, hud.upgradesButton, hud.foodInventoryButton, hud.settingsButton, hud.leaderboardButton });
     }
 

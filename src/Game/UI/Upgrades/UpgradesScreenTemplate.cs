@@ -17,8 +17,8 @@ public static class UpgradesScreenTemplate
 
     public static void Register(World world)
     {
-        world.Templates.Register(UpgradesScreen.TemplateName, Build);
-        world.Templates.Register(ItemTemplateName, BuildItem);
+        FoodAndUpgradeTemplates.RegisterIfMissing(world, UpgradesScreen.TemplateName, Build);
+        FoodAndUpgradeTemplates.RegisterIfMissing(world, ItemTemplateName, BuildItem);
     }
 
     public static void Build(SceneObject root)
