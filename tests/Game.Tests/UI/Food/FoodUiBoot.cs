@@ -1,0 +1,61 @@
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Meta;
+using BigBite.Game.Shell;
+using BigBite.Game.UI;
+
+namespace BigBite.Game.Tests.UI.Food;
+
+/// <summary>The real game booted to the level, with a HUD that serves a fake level (so the sell button shows).</summary>
+internal sealed class FoodUiBoot : IDisposable
+{
+    public FoodUiBoot()
+    {
+        Harness = new GameHarness();
+        Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
+        (Level, Hud) = FakeLevel.Install(Harness);
+    }
+
+    public GameHarness Harness { get; }
+
+    public FakeLevel Level { get; }
+
+    public InGameScreen Hud { get; }
+
+    public static ScreensService Screens => AllServices.Container.Single<ScreensService>();
+
+    public static TutorialsService Tutorials => AllServices.Container.Single<TutorialsService>();
+
+    public static CurrencyService Currency => AllServices.Container.Single<CurrencyService>();
+
+    public static UpgradesService Upgrades => AllServices.Container.Single<UpgradesService>();
+
+    public static SportObjectsService Foods => AllServices.Container.Single<SportObjectsService>();
+
+    public static StaticDataService Data => AllServices.Container.Single<StaticDataService>();
+
+    public static float Money => Currency.GetCurrencyAmount(CurrencyType.Money);
+
+    public static Vector2 CenterOf(Component component) => component.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    /// <summary>Sets the money balance exactly.</summary>
+    public static void SetMoney(float amount) => Currency.AddCurrency(CurrencyType.Money, amount - Money);
+
+    /// <summary>Moves the first-start tutorial (begun by the HUD at step 0) on to <paramref name="step"/>.</summary>
+    public static void AdvanceIntroduceTo(int step)
+    {
+        while (Tutorials.CurrentTutorialType == TutorialType.Introduce && Tutorials.CurrentTutorialStep < step)
+        {
+            Tutorials.MoveToNextStep(false);
+        }
+
+        Assert.True(Tutorials.IsStepAndType(TutorialType.Introduce, step));
+    }
+
+    public void Tap(Component control) => Harness.TapScreen(CenterOf(control));
+
+    public void Dispose() => Harness.Dispose();
+}
