@@ -27,6 +27,11 @@ public sealed class PlayerItems : PlayerModule
 
     public FoodObjectConfig? ActiveSportObjectConfig => _currSportObjectConfig;
 
+    /// <summary>Mesh and material of the food model last put in the hand (the crumbs take them).</summary>
+    public Mesh? ActiveFoodMesh { get; private set; }
+
+    public Material? ActiveFoodMaterial { get; private set; }
+
     /// <summary>The spawned food pieces, one per hand.</summary>
     public IReadOnlyList<SceneObject> CurrentItems => _currPlayerItems;
 
@@ -153,6 +158,13 @@ public sealed class PlayerItems : PlayerModule
         }
 
         var item = world.Templates.Instantiate(food.playerSportObjectPrefab, anchor.Owner);
+        var renderer = item.GetComponentInChildren<MeshRenderer>();
+        if (renderer != null)
+        {
+            ActiveFoodMesh = renderer.Mesh;
+            ActiveFoodMaterial = renderer.Material;
+        }
+
         var transform = item.Transform;
         transform.LocalRotation = Quaternion.Identity;
         transform.LocalPosition = Vector3.Zero;

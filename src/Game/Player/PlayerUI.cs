@@ -192,7 +192,7 @@ public sealed class PlayerUI : PlayerModule
         UpdateUI();
     }
 
-    /// <summary>Half a second after start the canvas turns to face away from the main camera, once.</summary>
+    /// <summary>Half a second after start the canvas turns to be read from the main camera, once.</summary>
     private IEnumerator PlaceCanvas()
     {
         yield return new WaitForSeconds(PlaceCanvasDelay);
@@ -204,7 +204,8 @@ public sealed class PlayerUI : PlayerModule
         }
 
         var toCamera = camera.Transform.Position - holder.Position;
-        var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg + 180f;
+        // A panel reads from its +Z side here, so it turns its front (not its back) to the camera.
+        var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg;
         var parentYaw = holder.Parent != null ? holder.Parent.EulerAngles.Y : 0f;
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw - parentYaw) * MathUtil.Deg2Rad);
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using BigBite.Engine;
-using BigBite.Game.Economy;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game.Player;
@@ -33,7 +32,7 @@ public sealed class PlayerVfx : PlayerModule
         }
 
         _skinObject = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
-        _eatingVfx = _skinObject?.eatingVfx;
+        _eatingVfx = _skinObject != null ? FoodCrumbs.FindOrCreateEmitter(_skinObject) : null;
         if (_eatingVfx != null)
         {
             _initEatingParticlesSize = _eatingVfx.StartSize;
@@ -81,13 +80,14 @@ public sealed class PlayerVfx : PlayerModule
         var food = playerController.Modules.Single<PlayerItems>().ActiveSportObjectConfig;
         if (food != null)
         {
-            FoodCrumbs.Apply(_eatingVfx, food, playerController.World.Templates);
+            var items = playerController.Modules.Single<PlayerItems>();
+            FoodCrumbs.Apply(_eatingVfx, items.ActiveFoodMesh, items.ActiveFoodMaterial, food.color);
         }
 
         var scale = playerController.Modules.Single<AbstractPlayerGrowth>().Scale;
-        _eatingVfx.StartSize = CalculationHelper.MultiplyBy(_initEatingParticlesSize, scale);
+        _eatingVfx.StartSize = _initEatingParticlesSize.Scaled(scale);
         _eatingVfx.GravityModifier = _initEatingParticlesGravity * scale;
-        _eatingVfx.StartSpeed = CalculationHelper.MultiplyBy(_initEatingParticlesSpeed, scale);
+        _eatingVfx.StartSpeed = _initEatingParticlesSpeed.Scaled(scale);
         _eatingVfx.Play();
     }
 }
