@@ -102,7 +102,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         playerController.World.Tweens.Kill(playerController.PlayerReferences.skinHolder);
 
         // A bite or an earlier shrink still waiting to start must not run beside the new shrink.
-        _scalingRoutine?.Stop();
+        playerController.World.Routines.Stop(_scalingRoutine);
         _scalingRoutine = null;
         _manualLiftsLeft = 0;
         isResetting = true;

@@ -1,5 +1,6 @@
 using System.Collections;
 using BigBite.Engine;
+using BigBite.Game.Economy;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game.Player;
