@@ -86,8 +86,9 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } parent ? Quaternion.Normalize(_localRotation * parent.Rotation) : _localRotation;
-        set => LocalRotation = Parent is { } parent ? value * Quaternion.Inverse(parent.Rotation) : value;
+        // The local rotation applies first, then the parent's (Hamilton order: parent * local), as in LocalToWorld.
+        get => Parent is { } parent ? Quaternion.Normalize(parent.Rotation * _localRotation) : _localRotation;
+        set => LocalRotation = Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
     }
 
     public Vector3 EulerAngles
