@@ -110,6 +110,11 @@ public sealed class Preferences
         try
         {
             _data = JsonSerializer.Deserialize(File.ReadAllText(_path), PreferencesJsonContext.Default.PreferencesFile) ?? new PreferencesFile();
+
+            // A hand-edited or damaged file may hold null for a whole section.
+            _data.Ints ??= new Dictionary<string, int>(StringComparer.Ordinal);
+            _data.Floats ??= new Dictionary<string, float>(StringComparer.Ordinal);
+            _data.Strings ??= new Dictionary<string, string>(StringComparer.Ordinal);
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {

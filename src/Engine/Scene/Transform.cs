@@ -86,7 +86,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        // The local rotation applies first, then the parent's (Hamilton order: parent * local), as in LocalToWorld.
+        // Hamilton order: the local rotation applies first, then the parent's (as in the world matrix).
         get => Parent is { } parent ? Quaternion.Normalize(parent.Rotation * _localRotation) : _localRotation;
         set => LocalRotation = Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
     }

@@ -1,19 +1,202 @@
+using System.Numerics;
+
 namespace BigBite.Engine;
 
-/// <summary>Runs every live tween on the frame clock.</summary>
+/// <summary>
+/// Makes tweens and runs every live one on the frame clock. A tween made during a frame is first advanced in
+/// the next one. Tweens whose target object was destroyed end quietly; a tween whose setter or callback
+/// throws is logged and ended. The per-frame update allocates nothing.
+/// </summary>
 public sealed class TweenManager
 {
     private readonly World _world;
+    private readonly List<Tween> _tweens = new();
 
     internal TweenManager(World world)
     {
         _world = world;
     }
 
+    /// <summary>Tweens that run on their own (not nested in a sequence) and were not killed.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (IsLiveRoot(_tweens[i]))
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    internal long FrameCount => _world.Clock.FrameCount;
+
+    public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Add(new Tweener<float>(this, getter, setter, default, endValue, duration, FloatTweenOps.Instance));
+
+    public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Add(new Tweener<Vector2>(this, getter, setter, default, endValue, duration, Vector2TweenOps.Instance));
+
+    public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Add(new Tweener<Vector3>(this, getter, setter, default, endValue, duration, Vector3TweenOps.Instance));
+
+    public Tweener<ColorRgba> To(Func<ColorRgba> getter, Action<ColorRgba> setter, ColorRgba endValue, float duration) =>
+        Add(new Tweener<ColorRgba>(this, getter, setter, default, endValue, duration, ColorTweenOps.Instance));
+
+    /// <summary>Rotation tween along the shortest arc.</summary>
+    public Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
+        Add(new Tweener<Quaternion>(this, getter, setter, Quaternion.Identity, endValue, duration, QuaternionTweenOps.Instance));
+
+    /// <summary>Fades the alpha of a colour, keeping its colour channels.</summary>
+    public Tweener<ColorRgba> ToAlpha(Func<ColorRgba> getter, Action<ColorRgba> setter, float endAlpha, float duration) =>
+        Add(new Tweener<ColorRgba>(this, getter, setter, default, new ColorRgba(0, 0, 0, endAlpha), duration, AlphaTweenOps.Instance));
+
+    /// <summary>A value tween from <paramref name="from"/> to <paramref name="to"/> handing each value to <paramref name="onValue"/>.</summary>
+    public Tweener<float> Float(float from, float to, float duration, Action<float> onValue) =>
+        Add(new Tweener<float>(this, null, onValue, from, to, duration, FloatTweenOps.Instance));
+
+    /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public Sequence DelayedCall(float delay, Action callback) => Sequence().AppendInterval(delay).AppendCallback(callback);
+
+    /// <summary>
+    /// Swings the value towards <paramref name="punch"/> and back around its start, <paramref name="vibrato"/> swings a
+    /// second, ending at the start. Elasticity 0..1: how far the backward swings pass the start.
+    /// </summary>
+    public OffsetTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(new OffsetTween(this, getter, setter, new PunchCurve(punch, duration, vibrato, elasticity), duration, snapping: false));
+
+    /// <summary>
+    /// Moves the value between random points around its start (up to <paramref name="strength"/> per axis,
+    /// <paramref name="vibrato"/> moves a second, each turned half a turn ± <paramref name="randomness"/> degrees),
+    /// weaker towards the end when <paramref name="fadeOut"/>, ending at the start. Uses the world's random numbers.
+    /// </summary>
+    public OffsetTween Shake(
+        Func<Vector3> getter,
+        Action<Vector3> setter,
+        float duration,
+        Vector3 strength,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool snapping = false,
+        bool fadeOut = true) =>
+        Add(new OffsetTween(
+            this,
+            getter,
+            setter,
+            new ShakeCurve(_world.Random, duration, strength, vibrato, randomness, fadeOut),
+            duration,
+            snapping));
+
+    /// <summary>Kills every running tween; with <paramref name="complete"/> each first jumps to its end. Returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        // Tweens that completion callbacks start meanwhile are new work and stay.
+        var count = 0;
+        var existing = _tweens.Count;
+        for (var i = 0; i < existing; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLiveRoot(tween))
+            {
+                tween.Kill(complete);
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Kills the running tweens whose target is <paramref name="target"/>. Returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var count = 0;
+        var existing = _tweens.Count;
+        for (var i = 0; i < existing; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLiveRoot(tween) && ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>True when a tween with this target is live and not yet complete.</summary>
+    public bool IsTweening(object target)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLiveRoot(tween) && !tween.IsComplete && ReferenceEquals(tween.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        _ = _world;
-        _ = deltaTime;
-        _ = unscaledDeltaTime;
+        var frame = FrameCount;
+        var write = 0;
+
+        // Tweens made by callbacks during this loop are appended and kept, but first advanced next frame.
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (!IsLiveRoot(tween))
+            {
+                continue;
+            }
+
+            if (tween.TargetGone)
+            {
+                tween.KillSilently();
+                continue;
+            }
+
+            if (tween.CreatedFrame < frame && tween.IsPlaying)
+            {
+                try
+                {
+                    tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+                }
+                catch (Exception exception)
+                {
+                    _world.Log.Error($"Tween failed: {exception}");
+                    tween.KillSilently();
+                }
+
+                if (tween.IsKilled)
+                {
+                    continue;
+                }
+            }
+
+            _tweens[write++] = tween;
+        }
+
+        _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+
+    private static bool IsLiveRoot(Tween tween) => !tween.IsKilled && tween.Parent == null;
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
     }
 }

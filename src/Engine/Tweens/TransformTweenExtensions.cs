@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>Ready-made tweens of a transform; each has the transform as its target.</summary>
+public static class TransformTweenExtensions
+{
+    public static Tweener<Vector3> DOScale(this Transform transform, float endValue, float duration) =>
+        transform.DOScale(new Vector3(endValue), duration);
+
+    public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration) =>
+        Tweens(transform).To(() => transform.LocalScale, v => transform.LocalScale = v, endValue, duration).SetTarget(transform);
+
+    public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
+        Tweens(transform).To(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration).SetTarget(transform);
+
+    /// <summary>Moves the world position.</summary>
+    public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration) =>
+        Tweens(transform).To(() => transform.Position, v => transform.Position = v, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration) =>
+        Tweens(transform).To(
+            () => transform.LocalPosition.X,
+            x => transform.LocalPosition = transform.LocalPosition with { X = x },
+            endValue,
+            duration).SetTarget(transform);
+
+    public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration) =>
+        Tweens(transform).To(
+            () => transform.LocalPosition.Y,
+            y => transform.LocalPosition = transform.LocalPosition with { Y = y },
+            endValue,
+            duration).SetTarget(transform);
+
+    /// <summary>Turns the world rotation to the Euler angles (degrees) along the shortest arc.</summary>
+    public static Tweener<Quaternion> DORotate(this Transform transform, Vector3 endEulerAngles, float duration) =>
+        Tweens(transform).To(
+            () => transform.Rotation,
+            q => transform.Rotation = q,
+            MathUtil.FromEulerDegrees(endEulerAngles),
+            duration).SetTarget(transform);
+
+    public static Tweener<Quaternion> DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
+        Tweens(transform).To(() => transform.LocalRotation, q => transform.LocalRotation = q, endValue, duration).SetTarget(transform);
+
+    public static OffsetTween DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens(transform).Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+
+    public static OffsetTween DOPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens(transform).Punch(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+
+    /// <summary>Punches the local Euler angles (degrees).</summary>
+    public static OffsetTween DOPunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens(transform).Punch(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+
+    public static OffsetTween DOShakePosition(
+        this Transform transform,
+        float duration,
+        float strength = 1f,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool snapping = false,
+        bool fadeOut = true) =>
+        transform.DOShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
+
+    public static OffsetTween DOShakePosition(
+        this Transform transform,
+        float duration,
+        Vector3 strength,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool snapping = false,
+        bool fadeOut = true) =>
+        Tweens(transform).Shake(
+            () => transform.LocalPosition,
+            v => transform.LocalPosition = v,
+            duration,
+            strength,
+            vibrato,
+            randomness,
+            snapping,
+            fadeOut).SetTarget(transform);
+
+    public static OffsetTween DOShakeScale(
+        this Transform transform,
+        float duration,
+        float strength = 1f,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool fadeOut = true) =>
+        transform.DOShakeScale(duration, new Vector3(strength), vibrato, randomness, fadeOut);
+
+    public static OffsetTween DOShakeScale(
+        this Transform transform,
+        float duration,
+        Vector3 strength,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool fadeOut = true) =>
+        Tweens(transform).Shake(
+            () => transform.LocalScale,
+            v => transform.LocalScale = v,
+            duration,
+            strength,
+            vibrato,
+            randomness,
+            false,
+            fadeOut).SetTarget(transform);
+
+    private static TweenManager Tweens(Transform transform) => transform.Owner.World.Tweens;
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace BigBite.Game.Data;
+
+/// <summary>The root of the game's configuration, loaded once at start-up from the built-in resource "MainGameConfig".</summary>
+public sealed class MainGameConfig
+{
+    public int testLevel;
+
+    /// <summary>Opens the debug cheat screen at start-up.</summary>
+    public bool cheats;
+    public ScreensConfig screensConfig = new();
+    public PrefabsConfig prefabsConfig = new();
+    public AIConfig aiConfig = new();
+    public UIGeneralConfig uiGeneralConfig = new();
+    public PostProcessingConfig postProcessingConfig = new();
+    public PlayersConfig playersConfig = new();
+    public BoostersPackConfig boostersPackConfig = new();
+    public BattleConfig battleConfig = new();
+    public MonetizationConfig monetizationConfig = new();
+    public RankRatingConfig rankRatingConfig = new();
+    public SoundPackConfig soundPackConfig = new();
+
+    /// <summary>The upgrades, in display order and in the order of a new record's entries.</summary>
+    public List<UpgradeConfig> upgradeConfigs = new();
+    public List<UpgradeTypeConfig> upgradeTypeConfigs = new();
+    public List<LevelConfig> levelConfigs = new();
+
+    /// <summary>Name of the text resource holding the default balance table.</summary>
+    public string balanceData = "";
+
+    /// <summary>Height in UI units reserved for the banner strip.</summary>
+    public float adBannerPlaceSize;
+    public float screenShowDuration;
+    public float screenHideDuration;
+    public string localPlayerFlag = "";
+    public List<string> allFlags = new();
+    public int levelRewardCycle;
+    public int tutorialStepsCount;
+    public float earthVisibilityThreshold;
+
+    /// <summary>Player scale range mapped onto the sky intensity.</summary>
+    public Vector2 skyboxPlayerHeightBounds;
+    public Vector2 skyboxValueBounds;
+    public RenderPipelineAssetConfig renderPipelineAsset = new();
+
+    /// <summary>Seconds between automatic saves.</summary>
+    public float autoSaveFrequency;
+}

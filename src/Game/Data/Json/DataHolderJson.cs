@@ -1,0 +1,34 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace BigBite.Game.Data;
+
+/// <summary>
+/// Writes the saved record as one compact JSON line and reads it back. Reading starts from a new record of the
+/// current configuration, so a key missing from the text keeps the new record's value; unknown keys are ignored.
+/// </summary>
+public sealed class DataHolderJson
+{
+    private readonly JsonTypeInfo<DataHolder> _typeInfo;
+
+    public DataHolderJson(MainGameConfig config)
+    {
+        var options = new JsonSerializerOptions(DataJsonContext.Default.Options)
+        {
+            TypeInfoResolver = DataJsonContext.Default.WithAddedModifier(typeInfo =>
+            {
+                if (typeInfo.Type == typeof(DataHolder))
+                {
+                    typeInfo.CreateObject = () => new DataHolder(config);
+                }
+            }),
+        };
+        _typeInfo = (JsonTypeInfo<DataHolder>)options.GetTypeInfo(typeof(DataHolder));
+    }
+
+    public string Serialize(DataHolder dataHolder) => JsonSerializer.Serialize(dataHolder, _typeInfo);
+
+    /// <summary>The record in <paramref name="json"/>; a <see cref="JsonException"/> when the text is not a record.</summary>
+    public DataHolder Deserialize(string json) =>
+        JsonSerializer.Deserialize(json, _typeInfo) ?? throw new JsonException("The save file holds null instead of a record.");
+}

@@ -1,0 +1,163 @@
+using System.Text.Json;
+using BigBite.Engine;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.Data;
+
+/// <summary>
+/// Keeps the record in "data.json" in the application's data folder. Writes replace the file atomically, so a
+/// crash mid-save never leaves half a record. A file that is not a record is moved aside as "data.json.corrupt"
+/// and the game starts with a new record instead of failing to start.
+/// </summary>
+public sealed class PersistentLocalDataService : LocalDataService
+{
+    public const string DataFileName = "data.json";
+    public const string CorruptFileName = "data.json.corrupt";
+    public const string FirstLaunchKey = "firstLaunch";
+
+    private readonly string _persistentPath;
+    private readonly Preferences _preferences;
+    private readonly Log _log;
+    private DataHolderJson? _json;
+
+    public PersistentLocalDataService()
+        : this(GameBootstrapper.instance.World)
+    {
+    }
+
+    public PersistentLocalDataService(World world)
+    {
+        _persistentPath = world.Paths?.DataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite");
+        _preferences = world.Preferences;
+        _log = world.Log;
+        _log.Info($"Persistent data path: {_persistentPath}");
+    }
+
+    public string DataFilePath => Path.Combine(_persistentPath, DataFileName);
+
+    public override DataHolder? GetDataHolder(MainGameConfig config)
+    {
+        _json = new DataHolderJson(config);
+        if (!_preferences.HasKey(FirstLaunchKey))
+        {
+            _preferences.SetInt(FirstLaunchKey, 1);
+
+            // Written at once: a crash before the next flush must not make a later start wipe real progress.
+            _preferences.Flush();
+            DeleteAllData();
+        }
+
+        if (!File.Exists(DataFilePath))
+        {
+            return null;
+        }
+
+        DataHolder record;
+        try
+        {
+            record = _json.Deserialize(File.ReadAllText(DataFilePath));
+        }
+        catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            MoveAsideCorrupt(exception.Message);
+            return null;
+        }
+
+        if (CheckTutorials(record))
+        {
+            return record;
+        }
+
+        DeleteAllData();
+        return null;
+    }
+
+    public override void SaveDataFile(DataHolder? dataHolder)
+    {
+        var record = dataHolder ?? staticDataService?.DataHolder;
+        if (record == null)
+        {
+            return;
+        }
+
+        var json = _json ?? (staticDataService?.MainGameConfig is { } config ? _json = new DataHolderJson(config) : null);
+        if (json == null)
+        {
+            return;
+        }
+
+        SaveText(json.Serialize(record), DataFileName);
+    }
+
+    /// <summary>Writes the record's JSON text under <paramref name="fileName"/> in the data folder, replacing any earlier file.</summary>
+    public void SaveFile(DataHolder data, string fileName)
+    {
+        if (_json != null)
+        {
+            SaveText(_json.Serialize(data), fileName);
+        }
+    }
+
+    public override void DeleteAllData()
+    {
+        try
+        {
+            if (File.Exists(DataFilePath))
+            {
+                File.Delete(DataFilePath);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not delete '{DataFilePath}': {exception.Message}");
+        }
+    }
+
+    public override bool CheckTutorials(DataHolder dataHolder)
+    {
+        var upgrades = dataHolder.upgradesData?.upgradeDatas;
+        if (upgrades == null)
+        {
+            return false;
+        }
+
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade != null && upgrade.upgradeLevel > 1)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void SaveText(string text, string fileName)
+    {
+        var path = Path.Combine(_persistentPath, fileName);
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on; the next autosave tries again.
+            _log.Error($"Could not write '{path}': {exception.Message}");
+        }
+    }
+
+    private void MoveAsideCorrupt(string reason)
+    {
+        var corruptPath = Path.Combine(_persistentPath, CorruptFileName);
+        try
+        {
+            File.Move(DataFilePath, corruptPath, overwrite: true);
+            _log.Warning($"'{DataFileName}' is not a valid saved game ({reason}); kept it as '{CorruptFileName}' and started a new game.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"'{DataFileName}' is not a valid saved game ({reason}) and could not be moved aside ({exception.Message}); starting a new game.");
+            DeleteAllData();
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace BigBite.Game.Shell;
+
+/// <summary>Builds the whole service layer in its fixed order, then enters the level for the first time.</summary>
+public sealed class BootstrapState : IEnterableState
+{
+    private readonly GameStateMachine _stateMachine;
+    private readonly SceneLoader _sceneLoader;
+    private readonly AllServices _services;
+
+    public bool loaded;
+
+    public BootstrapState(GameStateMachine stateMachine, SceneLoader sceneLoader, AllServices services)
+    {
+        _stateMachine = stateMachine;
+        _sceneLoader = sceneLoader;
+        _services = services;
+        try
+        {
+            RegisterServices();
+            loaded = true;
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"Start-up failed: {exception.Message}");
+            StartupError = exception;
+        }
+    }
+
+    /// <summary>Why start-up failed, when it did; the shell shows it and ends the run.</summary>
+    public Exception? StartupError { get; }
+
+    public SceneLoader SceneLoader => _sceneLoader;
+
+    public void Enter()
+    {
+        if (!loaded)
+        {
+            return;
+        }
+
+        _stateMachine.Enter<LoadLevelState, LoadLevelStateData>(new LoadLevelStateData(firstLaunch: true, showInter: false));
+    }
+
+    private void RegisterServices()
+    {
+        var localData = new Data.PersistentLocalDataService();
+        _services.RegisterSingle<Data.LocalDataService>(localData);
+        var staticData = new Data.ResourceStaticDataService();
+        _services.RegisterSingle<Data.StaticDataService>(staticData);
+        staticData.LoadStaticData(localData);
+        localData.SetDataService();
+        _services.RegisterSingle<Economy.CurrencyService>(new Economy.CurrencyService(staticData));
+        _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
+        _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
+        _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
+    }
+}

@@ -1,0 +1,49 @@
+using BigBite.Engine;
+
+namespace BigBite.Game.Shell;
+
+/// <summary>
+/// Installs the game into a world: built-in resources, templates, the scenes, and the boot scene that
+/// holds the entry object and the curtain. The same installation runs in the window and headless.
+/// </summary>
+public sealed class GameApp
+{
+    public const string BootSceneName = "Boot";
+
+    private readonly World _world;
+
+    public GameApp(World world)
+    {
+        _world = world;
+    }
+
+    /// <summary>0 while all is well; 1 when start-up failed.</summary>
+    public int ExitCode { get; private set; }
+
+    public void Install()
+    {
+        _world.Resources.AddEmbedded(typeof(GameApp).Assembly);
+        GameScenes.Register(_world);
+        _world.Scenes.Register(BootSceneName, BuildBootScene);
+        _world.Scenes.LoadAsync(BootSceneName);
+    }
+
+    private void BuildBootScene(Scene scene)
+    {
+        var curtainObject = scene.CreateObject("LoadingCurtain");
+        var curtain = curtainObject.AddComponent<LoadingCurtain>();
+        LoadingCurtainLook.Build(curtain);
+
+        var entry = scene.CreateObject("GameBootstrapper");
+        var bootstrapper = entry.AddComponent<GameBootstrapper>();
+        bootstrapper.curtain = curtain;
+        bootstrapper.StartupFailed += OnStartupFailed;
+    }
+
+    private void OnStartupFailed(Exception error)
+    {
+        _world.Log.Error(error.Message);
+        ExitCode = 1;
+        _world.RequestQuit();
+    }
+}

@@ -1,0 +1,83 @@
+namespace BigBite.Engine.Tests.Platform;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "bigbite-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string FilePath => Path.Combine(_folder, "prefs.json");
+
+    [Fact]
+    public void Values_survive_a_restart_through_the_file()
+    {
+        using (var first = new TestWorld(dataDirectory: _folder))
+        {
+            var prefs = first.World.Preferences;
+            prefs.SetInt("sound", 1);
+            prefs.SetFloat("volume", 0.25f);
+            prefs.SetString("name", "Zoë \"the\" eater");
+            prefs.SetInt("changes", 3);
+            prefs.SetString("changes", "now a text");
+            prefs.SetInt("gone", 5);
+            prefs.DeleteKey("gone");
+            first.World.Quit();
+        }
+
+        using var second = new TestWorld(dataDirectory: _folder);
+        var loaded = second.World.Preferences;
+        Assert.Equal(1, loaded.GetInt("sound"));
+        Assert.Equal(0.25f, loaded.GetFloat("volume"));
+        Assert.Equal("Zoë \"the\" eater", loaded.GetString("name"));
+        Assert.Equal("now a text", loaded.GetString("changes"));
+        Assert.Equal(7, loaded.GetInt("changes", 7));
+        Assert.False(loaded.HasKey("gone"));
+        Assert.False(loaded.IsDirty);
+    }
+
+    [Fact]
+    public void The_frame_loop_writes_changes_every_few_seconds()
+    {
+        using var test = new TestWorld(0.5f, dataDirectory: _folder);
+        test.World.Preferences.SetInt("level", 4);
+
+        test.Run(4);
+
+        Assert.False(test.World.Preferences.IsDirty);
+        Assert.Equal(4, new Preferences(FilePath, new Log()).GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"Ints\": null, \"Floats\": {\"volume\": 0.5}, \"Strings\": null}")]
+    [InlineData("{\"Ints\": {\"a\": \"text\"}}")]
+    public void A_corrupt_file_gives_usable_preferences_and_is_replaced_on_the_next_write(string contents)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, contents);
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+
+        var prefs = new Preferences(FilePath, log);
+        Assert.Equal(9, prefs.GetInt("a", 9));
+        Assert.Equal("x", prefs.GetString("b", "x"));
+        Assert.False(prefs.HasKey("missing"));
+        prefs.SetInt("a", 2);
+        prefs.SetString("b", "y");
+        prefs.Flush();
+
+        var reread = new Preferences(FilePath, new Log());
+        Assert.Equal(2, reread.GetInt("a"));
+        Assert.Equal("y", reread.GetString("b"));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+}

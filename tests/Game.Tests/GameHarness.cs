@@ -1,0 +1,113 @@
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.Tests;
+
+/// <summary>
+/// Boots the whole game headless into a fresh data folder with a fixed step and a seed, and steps frames.
+/// Tests read state through the game's own services and the saved record.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Step60 = 1f / 60f;
+
+    private readonly bool _ownsFolder;
+    private Vector2 _pointer;
+    private bool _pointerDown;
+
+    public GameHarness(string? dataDirectory = null, int seed = 1, float fixedStep = Step60, Func<DateTime>? now = null,
+        Action<World>? beforeInstall = null)
+    {
+        AllServices.Reset();
+        GameBootstrapper.instance = null!;
+        _ownsFolder = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
+        World = new World(new WorldOptions
+        {
+            DataDirectory = DataDirectory,
+            Seed = seed,
+            FixedStep = fixedStep,
+            Now = now,
+            LogToConsole = false,
+        });
+        World.Log.AddSink(LogLines);
+        beforeInstall?.Invoke(World);
+        App = new GameApp(World);
+        App.Install();
+    }
+
+    public World World { get; }
+
+    public GameApp App { get; }
+
+    public string DataDirectory { get; }
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    public GameStateMachine? StateMachine => GameBootstrapper.instance?.GameStateMachine;
+
+    /// <summary>Runs whole frames covering at least <paramref name="seconds"/> of game time.</summary>
+    public void Step(float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Ceiling(seconds / World.Clock.FixedStep!.Value - 1e-4f));
+        Frames(frames);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            World.Pointer.BeginFrame(_pointer, _pointerDown);
+            World.Keyboard.BeginFrame(false);
+            World.Step(0);
+        }
+    }
+
+    /// <summary>Steps until the condition holds, failing after <paramref name="maxSeconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var limit = (int)(maxSeconds / World.Clock.FixedStep!.Value) + 1;
+        for (var i = 0; i < limit && !condition(); i++)
+        {
+            Frames(1);
+        }
+
+        Assert.True(condition(), $"Condition not reached within {maxSeconds} s of game time.");
+    }
+
+    /// <summary>A press in one frame and a release in the next, at a window pixel.</summary>
+    public void TapScreen(Vector2 pixel)
+    {
+        _pointer = pixel;
+        _pointerDown = true;
+        Frames(1);
+        _pointerDown = false;
+        Frames(1);
+    }
+
+    public void PressBack()
+    {
+        World.Pointer.BeginFrame(_pointer, _pointerDown);
+        World.Keyboard.BeginFrame(true);
+        World.Step(0);
+    }
+
+    public void Dispose()
+    {
+        World.Quit();
+        World.Dispose();
+        AllServices.Reset();
+        GameBootstrapper.instance = null!;
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.Tests.Shell;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void An_empty_data_folder_boots_into_the_level_behind_the_splash()
+    {
+        using var harness = new GameHarness();
+        harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+
+        Assert.True(harness.StateMachine!.GetState<BootstrapState>().loaded);
+        Assert.Equal(SceneName.levelSceneName, harness.World.Scenes.Active.Name);
+        Assert.Equal(SceneName.levelSceneName, GameBootstrapper.instance.SceneLoader.activeSceneName);
+        Assert.True(GameBootstrapper.instance.curtain.splashStyle.ActiveSelf);
+        Assert.Equal(0, harness.App.ExitCode);
+
+        harness.Step(1f);
+        Assert.False(GameBootstrapper.instance.curtain.SceneObject.ActiveSelf);
+        Assert.Same(GameBootstrapper.instance.SceneObject.Scene, harness.World.Scenes.Persistent);
+    }
+
+    [Fact]
+    public void Entering_the_active_state_again_exits_it_first()
+    {
+        using var harness = new GameHarness();
+        harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        var curtain = GameBootstrapper.instance.curtain;
+        harness.Step(1f);
+
+        harness.StateMachine!.Enter<LoadStoreState>();
+        harness.StepUntil(() => harness.StateMachine!.ActiveState is StoreState);
+        Assert.Equal(SceneName.storeSceneName, harness.World.Scenes.Active.Name);
+        Assert.True(curtain.transitionStyle.ActiveSelf);
+    }
+}
