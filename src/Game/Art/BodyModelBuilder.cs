@@ -1,6 +1,7 @@
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Player;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Art;
 
@@ -89,7 +90,7 @@ public sealed class BodyModelBuilder
         if (withWardrobe)
         {
             var cloth = ArtMaterials.VertexColored("cloth");
-            foreach (var slot in new[] { ClothingSlot.Hairstyle, ClothingSlot.Top, ClothingSlot.Bottom })
+            foreach (var slot in new[] { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom })
             {
                 foreach (var id in CustomizationArt.IdsOf(slot))
                 {

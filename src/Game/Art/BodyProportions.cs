@@ -40,12 +40,12 @@ public sealed record BodyProportions
     public ColorRgba DefaultSkin { get; init; } = ColorRgba.FromHex("#FFD2B0");
 
     /// <summary>The player's body: round friendly head, big brown eyes.</summary>
-    public static BodyProportions Classic { get; } = new() { Id = "body_classic" };
+    public static BodyProportions Classic { get; } = new() { Id = "body_default" };
 
     /// <summary>A stocky rival: broad, short legs, small eyes under heavy brows.</summary>
     public static BodyProportions Chunky { get; } = new()
     {
-        Id = "body_chunky",
+        Id = "body_round",
         LegLength = 0.54f,
         TorsoLength = 0.48f,
         TorsoWidth = 0.25f,
@@ -74,7 +74,7 @@ public sealed record BodyProportions
     /// <summary>A lanky rival: long limbs, narrow body, an oval head with large green eyes.</summary>
     public static BodyProportions Lanky { get; } = new()
     {
-        Id = "body_lanky",
+        Id = "body_tall",
         LegLength = 0.72f,
         TorsoLength = 0.54f,
         TorsoWidth = 0.18f,

@@ -1,12 +1,13 @@
 using System.Numerics;
 using BigBite.Engine;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Art;
 
 /// <summary>The bottoms: a seat shell on the hips bone and leg tubes on the leg bones (a skirt is one flared shell).</summary>
 public static class BottomArt
 {
-    public static readonly string[] Ids = { "bottom_shorts", "bottom_jeans", "bottom_skirt", "bottom_sweatpants", "bottom_cargo", "bottom_leggings" };
+    public static readonly string[] Ids = { "bottom_shorts", "bottom_jeans", "bottom_sweatpants", "bottom_skirt", "bottom_cargo", "bottom_overalls", "bottom_leggings" };
 
     private const float Thickness = 0.014f;
 
@@ -31,6 +32,10 @@ public static class BottomArt
                 Pants(c, s, ColorRgba.FromHex("#8D7B4A"), null, 1f, true, ColorRgba.FromHex("#6E5F37"));
                 Pockets(c, s, ColorRgba.FromHex("#76673D"));
                 break;
+            case "bottom_overalls":
+                Pants(c, s, ColorRgba.FromHex("#4361EE"), null, 1f, true, ColorRgba.FromHex("#3047B8"));
+                Bib(c, s, ColorRgba.FromHex("#4361EE"), ColorRgba.FromHex("#FFD166"));
+                break;
             case "bottom_leggings":
             {
                 var dark = ColorRgba.FromHex("#26203A");
@@ -43,7 +48,7 @@ public static class BottomArt
                 throw new ArgumentException($"Unknown bottom '{id}'.", nameof(id));
         }
 
-        return c.Build(id, ClothingSlot.Bottom);
+        return c.Build(id, StoreCategoryType.Bottom);
     }
 
     private static void Pants(ClothingBuilder c, BodyShape s, ColorRgba color, Func<Vector3, ColorRgba>? pattern, float legShare, bool lowerLegs, ColorRgba trim, float extra = 0f)
@@ -118,6 +123,33 @@ public static class BottomArt
         seat.Transform = Matrix4x4.CreateScale(1f, 1f, hz / hx);
         seat.AddTorus(new Vector3(0, bottomY, 0), (hx + Thickness * 2f) * 1.55f, 0.014f, 28, 6);
         seat.ResetPlacement();
+    }
+
+    private static void Bib(ClothingBuilder c, BodyShape s, ColorRgba color, ColorRgba buttons)
+    {
+        var seat = c.For(BoneNames.Hips, BodyRegion.Torso);
+        seat.Color = color;
+        var waistY = s.HipsY + 0.07f;
+        // The bib sits above the top, so it is worn over any shirt.
+        seat.AddSurface(10, 8, (u, v) =>
+        {
+            var y = MathUtil.Lerp(waistY - 0.01f, s.ChestY + 0.07f, v);
+            var angle = 0.25f - MathF.Cos(u * MathF.Tau) * 0.065f;
+            var inflate = 0.038f + MathF.Max(0f, MathF.Sin(u * MathF.Tau)) * 0.006f;
+            return s.TorsoPoint(angle, y, inflate);
+        }, false, false);
+        seat.Color = buttons;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var corner = s.TorsoPoint(0.25f - side * 0.06f, s.ChestY + 0.06f, 0.046f);
+            seat.AddSphere(corner, 0.016f, 8, 6);
+            seat.Color = color;
+            var over = new Vector3(side * s.Proportions.TorsoWidth * 0.55f, s.ShoulderTopY + 0.015f, 0);
+            var back = s.TorsoPoint(0.75f + side * 0.06f, s.BellyY + 0.05f, 0.04f);
+            seat.AddCapsule(corner, over, 0.016f, 6, 6);
+            seat.AddCapsule(over, back, 0.016f, 6, 6);
+            seat.Color = buttons;
+        }
     }
 
     private static void Pockets(ClothingBuilder c, BodyShape s, ColorRgba color)

@@ -1,4 +1,5 @@
 using BigBite.Engine;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Art;
 
@@ -29,7 +30,7 @@ public sealed class ClothingBuilder
         return created;
     }
 
-    public ClothingPiece Build(string id, ClothingSlot slot)
+    public ClothingPiece Build(string id, StoreCategoryType slot)
     {
         var meshes = new List<BodyPartMesh>(_parts.Count);
         foreach (var (bone, builder) in _parts)

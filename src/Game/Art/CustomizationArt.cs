@@ -1,4 +1,5 @@
 using BigBite.Engine;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Art;
 
@@ -19,31 +20,33 @@ public sealed class CustomizationArt
 
     public static IReadOnlyList<string> SkinColors => SkinColorArt.Ids;
 
-    public static IReadOnlyList<string> IdsOf(ClothingSlot slot) => slot switch
+    public static IReadOnlyList<string> IdsOf(StoreCategoryType slot) => slot switch
     {
-        ClothingSlot.Hairstyle => HairArt.Ids,
-        ClothingSlot.Top => TopArt.Ids,
-        _ => BottomArt.Ids,
+        StoreCategoryType.Hairstyle => HairArt.Ids,
+        StoreCategoryType.Top => TopArt.Ids,
+        StoreCategoryType.Bottom => BottomArt.Ids,
+        StoreCategoryType.SkinColor => SkinColorArt.Ids,
+        _ => Array.Empty<string>(),
     };
 
     /// <summary>The slot of a clothing id, from its known list or its prefix ("hair_", "top_", "bottom_").</summary>
-    public static bool TryGetSlot(string id, out ClothingSlot slot)
+    public static bool TryGetSlot(string id, out StoreCategoryType slot)
     {
         if (id.StartsWith("hair_", StringComparison.Ordinal))
         {
-            slot = ClothingSlot.Hairstyle;
+            slot = StoreCategoryType.Hairstyle;
             return true;
         }
 
         if (id.StartsWith("top_", StringComparison.Ordinal))
         {
-            slot = ClothingSlot.Top;
+            slot = StoreCategoryType.Top;
             return true;
         }
 
         if (id.StartsWith("bottom_", StringComparison.Ordinal))
         {
-            slot = ClothingSlot.Bottom;
+            slot = StoreCategoryType.Bottom;
             return true;
         }
 
@@ -74,8 +77,8 @@ public sealed class CustomizationArt
         var artId = IsKnown(id) ? id : StandIn(id, IdsOf(slot));
         var piece = slot switch
         {
-            ClothingSlot.Hairstyle => HairArt.Build(artId, shape),
-            ClothingSlot.Top => TopArt.Build(artId, shape),
+            StoreCategoryType.Hairstyle => HairArt.Build(artId, shape),
+            StoreCategoryType.Top => TopArt.Build(artId, shape),
             _ => BottomArt.Build(artId, shape),
         };
         if (artId != id)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BigBite.Engine;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Art;
 
@@ -8,7 +9,7 @@ public static class HairArt
 {
     public static readonly string[] Ids =
     {
-        "hair_short", "hair_bob", "hair_spiky", "hair_ponytail", "hair_curly", "hair_bun", "hair_mohawk", "hair_pigtails",
+        "hair_bob", "hair_spiky", "hair_ponytail", "hair_curly", "hair_mohawk", "hair_buzz", "hair_afro", "hair_bun", "hair_pigtails",
     };
 
     public static ClothingPiece Build(string id, BodyShape s)
@@ -16,7 +17,8 @@ public static class HairArt
         var b = new MeshBuilder { Part = BodyRegion.Head };
         switch (id)
         {
-            case "hair_short": Short(b, s, ColorRgba.FromHex("#5A3825")); break;
+            case "hair_buzz": Short(b, s, ColorRgba.FromHex("#5A3825")); break;
+            case "hair_afro": Afro(b, s, ColorRgba.FromHex("#2E1F18")); break;
             case "hair_bob": Bob(b, s, ColorRgba.FromHex("#2B2233")); break;
             case "hair_spiky": Spiky(b, s, ColorRgba.FromHex("#F2C14E")); break;
             case "hair_ponytail": Ponytail(b, s, ColorRgba.FromHex("#B5452B")); break;
@@ -29,7 +31,7 @@ public static class HairArt
 
         ClothingShapes.AddClothShapes(b, s);
         var mesh = b.Build(id, s.BoneRest(BoneNames.Head));
-        return new ClothingPiece(id, ClothingSlot.Hairstyle, new[] { new BodyPartMesh(BoneNames.Head, mesh) });
+        return new ClothingPiece(id, StoreCategoryType.Hairstyle, new[] { new BodyPartMesh(BoneNames.Head, mesh) });
     }
 
     /// <summary>Hairline: high over the face, at the ears on the sides, low at the nape.</summary>
@@ -112,6 +114,18 @@ public static class HairArt
             b.AddSphere(ClothingShapes.HeadSurface(s, d, 0.03f), 0.065f, 8, 6);
             placed++;
         }
+    }
+
+    private static void Afro(MeshBuilder b, BodyShape s, ColorRgba color)
+    {
+        b.Color = color;
+        var r = s.Proportions.HeadRadii;
+        // A big soft puff sitting over the crown and the back of the head, open over the face.
+        ClothingShapes.AddHeadShell(b, s, 0.02f, theta => CropLine(theta) - 0.05f, segments: 24, rings: 8);
+        var center = s.HeadCenter + new Vector3(0, r.Y * 0.45f, -r.Z * 0.2f);
+        b.ColorField = q => ((int)MathF.Floor((q.X + q.Y * 1.7f + q.Z * 0.6f) / 0.035f) & 3) == 0 ? TopArt.ShadeOf(color, 1.25f) : color;
+        b.AddEllipsoid(center, new Vector3(r.X * 1.3f, r.Y * 1.0f, r.Z * 1.15f), 20, 14);
+        b.ColorField = null;
     }
 
     private static void Bun(MeshBuilder b, BodyShape s, ColorRgba color)

@@ -7,22 +7,28 @@ public static class SkinColorArt
 {
     private static readonly (string Id, string Hex)[] Tones =
     {
-        ("skin_porcelain", "#FFE4D2"),
-        ("skin_peach", "#FFD2B0"),
-        ("skin_light", "#F6C6A0"),
-        ("skin_tan", "#E0A878"),
-        ("skin_golden", "#F1C27D"),
-        ("skin_caramel", "#C98E62"),
-        ("skin_brown", "#9C6644"),
-        ("skin_umber", "#6B4226"),
-        ("skin_mint", "#A8E6CF"),
-        ("skin_lilac", "#CDB4DB"),
+        ("skin_porcelain", "#FBE3D6"),
+        ("skin_peach", "#F6C9A8"),
+        ("skin_sand", "#E8B88A"),
+        ("skin_honey", "#D39B6A"),
+        ("skin_caramel", "#B97A4E"),
+        ("skin_bronze", "#9A5F3B"),
+        ("skin_cocoa", "#75462A"),
+        ("skin_ebony", "#4E2E1C"),
+        ("skin_mint", "#9EE0C0"),
+        ("skin_lilac", "#C9B3F0"),
     };
 
     public static IReadOnlyList<string> Ids { get; } = Array.ConvertAll(Tones, t => t.Id);
 
+    /// <summary>The tone of a skin id ("skin_peach") or of its material name ("mat_skin_peach").</summary>
     public static bool TryGetColor(string id, out ColorRgba color)
     {
+        if (id.StartsWith("mat_", StringComparison.Ordinal))
+        {
+            id = id.Substring(4);
+        }
+
         foreach (var (toneId, hex) in Tones)
         {
             if (toneId == id)
@@ -40,5 +46,7 @@ public static class SkinColorArt
     public static Material? CreateMaterial(string id) =>
         TryGetColor(id, out var color) ? new Material(id, color) : null;
 
-    public static Material CreateMaterial(ColorRgba color, string name = "skin") => new(name, color);
+    /// <summary>The material for a configured skin item: its named tone when known, else the configured colour.</summary>
+    public static Material CreateMaterial(string materialName, ColorRgba configuredColor) =>
+        CreateMaterial(materialName) is { } known ? new Material(materialName, known.Color) : new Material(materialName, configuredColor);
 }

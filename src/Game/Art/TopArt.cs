@@ -1,12 +1,13 @@
 using System.Numerics;
 using BigBite.Engine;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Art;
 
 /// <summary>The tops: a torso shell on the hips bone, with sleeves on the arm bones where the garment has them.</summary>
 public static class TopArt
 {
-    public static readonly string[] Ids = { "top_tshirt", "top_hoodie", "top_tank", "top_sweater", "top_jacket", "top_polo" };
+    public static readonly string[] Ids = { "top_tshirt", "top_hoodie", "top_tank", "top_sweater", "top_jersey", "top_shirt", "top_apron", "top_jacket" };
 
     private const float Thickness = 0.02f;
 
@@ -41,15 +42,28 @@ public static class TopArt
                 Shirt(c, s, ColorRgba.FromHex("#FB8500"), q => (int)MathF.Floor(q.Y / 0.07f) % 2 == 0 ? ColorRgba.FromHex("#FB8500") : ColorRgba.FromHex("#F07800"), SleeveLength.Long, extra: 0.018f);
                 Zipper(c, s);
                 break;
-            case "top_polo":
-                Shirt(c, s, ColorRgba.FromHex("#8338EC"), null, SleeveLength.Short);
+            case "top_shirt":
+                Shirt(c, s, ColorRgba.FromHex("#8ECAE6"), q => ((int)MathF.Floor((q.X + 1f) / 0.04f) & 3) == 0 ? ColorRgba.FromHex("#5FA8D3") : ColorRgba.FromHex("#8ECAE6"), SleeveLength.Short);
                 Collar(c, s, ColorRgba.White);
+                break;
+            case "top_jersey":
+            {
+                var green = ColorRgba.FromHex("#06A77D");
+                var white = ColorRgba.White;
+                Shirt(c, s, green, q => MathF.Abs(q.Y - s.ChestY - 0.02f) < 0.025f ? white : green, SleeveLength.Short);
+                Number(c, s, white);
+                break;
+            }
+
+            case "top_apron":
+                Shirt(c, s, ColorRgba.FromHex("#FFB4A2"), null, SleeveLength.Short);
+                Apron(c, s, ColorRgba.White, ColorRgba.FromHex("#E5383B"));
                 break;
             default:
                 throw new ArgumentException($"Unknown top '{id}'.", nameof(id));
         }
 
-        return c.Build(id, ClothingSlot.Top);
+        return c.Build(id, StoreCategoryType.Top);
     }
 
     private enum SleeveLength
@@ -190,6 +204,40 @@ public static class TopArt
         for (var i = 0; i < 2; i++)
         {
             torso.AddSphere(s.TorsoPoint(0.25f, s.ShoulderTopY - 0.06f - i * 0.05f, Thickness + 0.004f), 0.011f, 6, 4);
+        }
+    }
+
+    private static void Number(ClothingBuilder c, BodyShape s, ColorRgba color)
+    {
+        // A chunky "1" on the chest.
+        var torso = c.For(BoneNames.Hips, BodyRegion.Torso);
+        torso.Color = color;
+        var top = s.TorsoPoint(0.25f, s.ChestY - 0.045f, Thickness + 0.006f);
+        var bottom = s.TorsoPoint(0.25f, s.BellyY - 0.01f, Thickness + 0.006f);
+        torso.AddCapsule(bottom, top, 0.018f, 8, 6);
+        torso.AddCapsule(top, top + new Vector3(-0.035f, -0.03f, -0.002f), 0.015f, 8, 6);
+    }
+
+    private static void Apron(ClothingBuilder c, BodyShape s, ColorRgba color, ColorRgba trim)
+    {
+        var torso = c.For(BoneNames.Hips, BodyRegion.Torso);
+        torso.Color = color;
+        // A bib panel over the front that follows the belly's curve, with a pocket and neck straps.
+        torso.AddSurface(10, 10, (u, v) =>
+        {
+            // One flat closed band: u runs across the front face and back along the inner face.
+            var y = MathUtil.Lerp(s.HipJointY - 0.06f, s.ChestY + 0.06f, v);
+            var angle = 0.25f - MathF.Cos(u * MathF.Tau) * 0.08f;
+            var inflate = Thickness + 0.012f + MathF.Max(0f, MathF.Sin(u * MathF.Tau)) * 0.006f;
+            return s.TorsoPoint(angle, y, inflate);
+        }, false, false);
+        torso.Color = trim;
+        var pocket = s.TorsoPoint(0.25f, s.BellyY - 0.03f, Thickness + 0.02f);
+        torso.AddRoundedBox(pocket, new Vector3(0.11f, 0.06f, 0.02f), 0.5f, 10, 6);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var corner = s.TorsoPoint(0.25f - side * 0.075f, s.ChestY + 0.06f, Thickness + 0.014f);
+            torso.AddCapsule(corner, new Vector3(side * s.Proportions.TorsoWidth * 0.35f, s.TorsoTopY - 0.01f, -0.02f), 0.01f, 6, 6);
         }
     }
 

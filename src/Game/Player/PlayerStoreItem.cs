@@ -1,5 +1,6 @@
 using BigBite.Engine;
 using BigBite.Game.Art;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Player;
 
@@ -10,7 +11,7 @@ namespace BigBite.Game.Player;
 public sealed class PlayerStoreItem
 {
     /// <summary>Store category of the piece (same values as the store's Hairstyle, Top and Bottom).</summary>
-    public ClothingSlot storeCategoryType;
+    public StoreCategoryType storeCategoryType;
 
     /// <summary>The store item id this piece shows (matched against the store item configuration's id).</summary>
     public string itemId = "";

@@ -1,5 +1,6 @@
 using BigBite.Engine;
 using BigBite.Game.Art;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Player;
 
@@ -43,8 +44,12 @@ public sealed class SkinObject : Component
 
     public HumanoidAnimationController? AnimationController { get; internal set; }
 
+    /// <summary>The first piece of the given category showing the given store item (matched by its id).</summary>
+    public bool GetPlayerStoreItem(out PlayerStoreItem? playerStoreItem, AbstractStoreItemConfig abstractStoreItemConfig, StoreCategoryType storeCategoryType) =>
+        GetPlayerStoreItem(out playerStoreItem, abstractStoreItemConfig.id, storeCategoryType);
+
     /// <summary>The first piece of the given category whose id matches; false when the model has no such piece.</summary>
-    public bool GetPlayerStoreItem(out PlayerStoreItem? playerStoreItem, string itemId, ClothingSlot storeCategoryType)
+    public bool GetPlayerStoreItem(out PlayerStoreItem? playerStoreItem, string itemId, StoreCategoryType storeCategoryType)
     {
         for (var i = 0; i < playerStoreItems.Count; i++)
         {
@@ -61,7 +66,7 @@ public sealed class SkinObject : Component
     }
 
     /// <summary>Hides every piece of a category.</summary>
-    public void DisableAllItems(ClothingSlot storeCategoryType)
+    public void DisableAllItems(StoreCategoryType storeCategoryType)
     {
         for (var i = 0; i < playerStoreItems.Count; i++)
         {
@@ -73,7 +78,7 @@ public sealed class SkinObject : Component
     }
 
     /// <summary>Shows one piece (hiding the others of its category); false when the model lacks it.</summary>
-    public bool ShowItem(string itemId, ClothingSlot storeCategoryType)
+    public bool ShowItem(string itemId, StoreCategoryType storeCategoryType)
     {
         DisableAllItems(storeCategoryType);
         if (!GetPlayerStoreItem(out var item, itemId, storeCategoryType))

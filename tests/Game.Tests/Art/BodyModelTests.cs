@@ -2,12 +2,13 @@ using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Art;
 using BigBite.Game.Player;
+using BigBite.Game.Data;
 
 namespace BigBite.Game.Tests.Art;
 
 public sealed class BodyModelTests
 {
-    public static TheoryData<string> Bodies => new() { "body_classic", "body_chunky", "body_lanky" };
+    public static TheoryData<string> Bodies => new() { "body_default", "body_round", "body_tall" };
 
     private static (World World, SkinObject Skin) Spawn(string bodyId, float scale = 1f)
     {
@@ -68,9 +69,9 @@ public sealed class BodyModelTests
         {
             foreach (var top in CustomizationArt.Tops)
             {
-                skin.ShowItem(hair, ClothingSlot.Hairstyle);
-                skin.ShowItem(top, ClothingSlot.Top);
-                skin.ShowItem("bottom_jeans", ClothingSlot.Bottom);
+                skin.ShowItem(hair, StoreCategoryType.Hairstyle);
+                skin.ShowItem(top, StoreCategoryType.Top);
+                skin.ShowItem("bottom_jeans", StoreCategoryType.Bottom);
                 world.Step(1f / 60f);
                 var renderers = new List<MeshRenderer>();
                 Collect(skin.SceneObject, renderers, activeOnly: true);
@@ -84,7 +85,7 @@ public sealed class BodyModelTests
     [Fact]
     public void Full_fat_makes_the_belly_visibly_wider_and_the_bottom_shape_pushes_the_seat_back()
     {
-        var (_, skin) = Spawn("body_classic");
+        var (_, skin) = Spawn("body_default");
         var body = skin.bodySkinnedMeshRenderer;
         var shape = new BodyShape(BodyProportions.Classic);
         var bellyY = shape.BellyY - shape.HipsY;
@@ -103,8 +104,8 @@ public sealed class BodyModelTests
     [Fact]
     public void Skin_weights_and_material_reach_every_skin_mesh_and_shown_clothes_follow_their_bones()
     {
-        var (world, skin) = Spawn("body_classic");
-        Assert.True(skin.ShowItem("top_hoodie", ClothingSlot.Top));
+        var (world, skin) = Spawn("body_default");
+        Assert.True(skin.ShowItem("top_hoodie", StoreCategoryType.Top));
         skin.bodySkinnedMeshRenderer.SetBlendShapeWeight(skin.mouthBlendShapeIndex, 80);
         var tan = SkinColorArt.CreateMaterial("skin_tan")!;
         skin.SetSkinMaterial(tan);
@@ -120,7 +121,7 @@ public sealed class BodyModelTests
         Collect(skin.SceneObject, hoodieParts, activeOnly: true);
         Assert.Equal(5, hoodieParts.Count(r => r.Name == "top_hoodie"));
 
-        skin.ShowItem("top_tank", ClothingSlot.Top);
+        skin.ShowItem("top_tank", StoreCategoryType.Top);
         hoodieParts.Clear();
         Collect(skin.SceneObject, hoodieParts, activeOnly: true);
         Assert.DoesNotContain(hoodieParts, r => r.Name == "top_hoodie");
@@ -130,17 +131,17 @@ public sealed class BodyModelTests
     [Fact]
     public void Items_are_found_by_id_and_category_and_unknown_items_leave_the_category_bare()
     {
-        var (_, skin) = Spawn("body_classic");
-        Assert.True(skin.ShowItem("hair_bob", ClothingSlot.Hairstyle));
-        Assert.False(skin.GetPlayerStoreItem(out _, "hair_bob", ClothingSlot.Top));
-        Assert.False(skin.ShowItem("hair_unknown", ClothingSlot.Hairstyle));
-        Assert.DoesNotContain(skin.playerStoreItems, i => i.storeCategoryType == ClothingSlot.Hairstyle && i.IsVisible);
+        var (_, skin) = Spawn("body_default");
+        Assert.True(skin.ShowItem("hair_bob", StoreCategoryType.Hairstyle));
+        Assert.False(skin.GetPlayerStoreItem(out _, "hair_bob", StoreCategoryType.Top));
+        Assert.False(skin.ShowItem("hair_unknown", StoreCategoryType.Hairstyle));
+        Assert.DoesNotContain(skin.playerStoreItems, i => i.storeCategoryType == StoreCategoryType.Hairstyle && i.IsVisible);
     }
 
     [Fact]
     public void Holders_bones_and_anchors_are_where_the_modules_look_for_them()
     {
-        var (_, skin) = Spawn("body_lanky");
+        var (_, skin) = Spawn("body_tall");
         Assert.Equal(2, skin.itemsHolders.Count);
         Assert.True(skin.itemsHolders[0].Position.X > 0 && skin.itemsHolders[1].Position.X < 0);
         Assert.NotNull(skin.animator.Controller);
