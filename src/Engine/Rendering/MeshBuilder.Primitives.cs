@@ -269,6 +269,51 @@ public sealed partial class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A flat-faced slab from a convex outline in the XY plane (listed counter-clockwise seen from +Z), reaching
+    /// from <paramref name="zBack"/> to <paramref name="zFront"/>.
+    /// </summary>
+    public void AddExtrudedPolygon(IReadOnlyList<Vector2> outline, float zBack, float zFront)
+    {
+        var n = outline.Count;
+        if (n < 3)
+        {
+            return;
+        }
+
+        var front = _positions.Count;
+        for (var i = 0; i < n; i++)
+        {
+            AddVertex(new Vector3(outline[i], zFront), Vector3.UnitZ);
+        }
+
+        var back = _positions.Count;
+        for (var i = 0; i < n; i++)
+        {
+            AddVertex(new Vector3(outline[i], zBack), -Vector3.UnitZ);
+        }
+
+        for (var i = 1; i + 1 < n; i++)
+        {
+            AddTriangle(front, front + i, front + i + 1);
+            AddTriangle(back, back + i + 1, back + i);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var c = outline[(i + 1) % n];
+            var edge = c - a;
+            var normal = new Vector3(edge.Y, -edge.X, 0);
+            var af = AddVertex(new Vector3(a, zFront), normal);
+            var cf = AddVertex(new Vector3(c, zFront), normal);
+            var cb = AddVertex(new Vector3(c, zBack), normal);
+            var ab = AddVertex(new Vector3(a, zBack), normal);
+            AddTriangle(af, ab, cb);
+            AddTriangle(af, cb, cf);
+        }
+    }
+
     /// <summary>An axis-aligned box with flat faces.</summary>
     public void AddBox(Vector3 center, Vector3 size)
     {

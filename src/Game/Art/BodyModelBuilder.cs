@@ -115,6 +115,8 @@ public sealed class BodyModelBuilder
         skin.eatingVfxPoint = mouth.Transform;
 
         var rig = new HumanoidRig(shape, Bone) { FatSource = body, FatIndex = skin.fatBlendShapeIndex };
+        rig.Holders[0] = skin.itemsHolders[0];
+        rig.Holders[1] = skin.itemsHolders[1];
         var animator = root.AddComponent<Animator>();
         var controller = new HumanoidAnimationController(rig);
         animator.Controller = controller;

@@ -205,7 +205,7 @@ public sealed class HumanoidAnimationController : IAnimationController
 
             var relaxed = _wristInChest[i] + new Vector3(side * (0.01f + shoulderShift * 1.5f), 0.01f * breath, 0.02f + 0.02f * dance * MathF.Sin(omega * t + i * MathF.PI));
             var ready = new Vector3(side * (p.TorsoWidth * 0.7f + shoulderShift), s.BellyY + 0.05f - _chestY, p.TorsoDepth + 0.16f + fat * 0.14f);
-            var toMouth = mouth + new Vector3(side * 0.03f, -0.13f, 0.08f);
+            var toMouth = mouth + new Vector3(side * 0.06f, -0.2f, 0.1f);
             var target = Vector3.Lerp(relaxed, ready, _arm[i]);
             target = Vector3.Lerp(target, toMouth, _bendWeight * _arm[i]);
             var pole = Vector3.Lerp(new Vector3(side * 0.5f, -0.3f, -1f), new Vector3(side * 1f, -0.7f, -0.3f), _arm[i]);
@@ -233,7 +233,15 @@ public sealed class HumanoidAnimationController : IAnimationController
             _rig.UpperArms[i].LocalRotation = upperRotation;
             var forearm = Vector3.Transform(wrist - elbow, Quaternion.Inverse(upperRotation));
             _rig.LowerArms[i].LocalRotation = RotationUtil.FromTo(_rig.ForearmRestDirection[i], forearm);
-            _rig.Hands[i].LocalRotation = RotationUtil.Euler(-20f * _arm[i] * (1f - _bendWeight), 0, 0);
+            var handRotation = RotationUtil.Euler(-20f * _arm[i] * (1f - _bendWeight), 0, 0);
+            _rig.Hands[i].LocalRotation = handRotation;
+            if (_rig.Holders[i] is { } holder)
+            {
+                // Held food stays upright in the chest's frame and tips its top towards the face at the mouth.
+                var wanted = RotationUtil.Euler(-28f * _bendWeight * _arm[i], 0, 0);
+                var chain = upperRotation * _rig.LowerArms[i].LocalRotation * handRotation;
+                holder.LocalRotation = Quaternion.Inverse(chain) * wanted;
+            }
         }
 
         // Feet stay planted (or leave the ground together in a jump) and level; knees take up the difference.

@@ -59,6 +59,9 @@ public sealed class HumanoidRig
     public Vector3[] ThighRestDirection { get; } = new Vector3[2];
     public Vector3[] ShinRestDirection { get; } = new Vector3[2];
 
+    /// <summary>Food anchors on the hands (index as the arms); the controller keeps held food upright.</summary>
+    public Transform?[] Holders { get; } = new Transform?[2];
+
     /// <summary>Renderer whose fat weight moves the shoulder and hip joints outwards; optional.</summary>
     public MeshRenderer? FatSource { get; set; }
 

@@ -5,7 +5,7 @@ namespace BigBite.Engine.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> ClosedShapes => new() { "sphere", "ellipsoid", "roundedBox", "limb", "lathe", "torus", "cylinder", "cone", "box" };
+    public static TheoryData<string> ClosedShapes => new() { "sphere", "ellipsoid", "roundedBox", "limb", "lathe", "torus", "cylinder", "cone", "box", "prism" };
 
     private static MeshBuilder BuildShape(string kind)
     {
@@ -22,6 +22,7 @@ public sealed class MeshBuilderTests
             case "cylinder": b.AddCylinder(Vector3.Zero, 0.5f, 1f); break;
             case "cone": b.AddCone(Vector3.Zero, 0.5f, 0f, 1f); break;
             case "box": b.AddBox(Vector3.Zero, new Vector3(1, 2, 3)); break;
+            case "prism": b.AddExtrudedPolygon(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1.5f) }, -0.2f, 0.2f); break;
         }
 
         return b;

@@ -27,8 +27,14 @@ public sealed class HumanoidAnimationTests
         }
     }
 
-    private static float HolderToMouth(SkinObject skin) =>
-        Vector3.Distance(skin.itemsHolders[0].Position, skin.eatingVfxPoint.Position) / skin.Transform.LossyScale.X;
+    /// <summary>Distance from the middle of a held food (a little above the grip, along the holder's up) to the lips.</summary>
+    private static float HolderToMouth(SkinObject skin)
+    {
+        var holder = skin.itemsHolders[0];
+        var scale = skin.Transform.LossyScale.X;
+        var foodMiddle = holder.Position + Vector3.Transform(Vector3.UnitY, holder.Rotation) * (FoodArt.GripToCenter * scale);
+        return Vector3.Distance(foodMiddle, skin.eatingVfxPoint.Position) / scale;
+    }
 
     [Theory]
     [InlineData("body_default")]
@@ -49,6 +55,8 @@ public sealed class HumanoidAnimationTests
         var atMouth = HolderToMouth(skin);
         Assert.True(atMouth < 0.12f, $"food stays {atMouth:F3} from the mouth (rest {resting:F3})");
         Assert.True(skin.AnimationController!.HeadEatWeight > 0.5f);
+        var up = Vector3.Transform(Vector3.UnitY, skin.itemsHolders[0].Rotation);
+        Assert.True(up.Y > 0.7f, "the food is held upright");
 
         skin.animator.SetBool("HeadEat", false);
         Run(world, 1f);
