@@ -76,13 +76,13 @@ public static class BodyMeshes
         b.Color = p.BrowColor;
         for (var side = -1; side <= 1; side += 2)
         {
-            var browY = p.EyeHeight + p.EyeSize.Y + 0.035f;
+            var browY = p.EyeHeight + p.EyeSize.Y + 0.026f;
             var tilt = MathF.Tan(p.BrowTilt * MathF.PI / 180f) * 0.045f;
             var inner = new Vector3(side * (p.EyeSpacing - 0.04f), browY - tilt, 0);
             var outer = new Vector3(side * (p.EyeSpacing + 0.045f), browY + tilt * 0.4f, 0);
             inner.Z = s.FaceDepthAt(inner.Y, inner.X) + 0.002f;
             outer.Z = s.FaceDepthAt(outer.Y, outer.X) + 0.002f;
-            b.AddCapsule(c + inner, c + outer, 0.013f, 8, 6);
+            b.AddCapsule(c + inner, c + outer, 0.015f, 8, 6);
         }
 
         AddMouth(b, s);
@@ -279,12 +279,13 @@ public static class BodyMeshes
         {
             var e = EyeCenter(s, side);
             var radii = new Vector3(p.EyeSize.X * 1.12f, p.EyeSize.Y * 1.1f, p.EyeSize.X * 0.62f * 1.3f);
-            var lash = new ColorRgba(0.3f, 0.2f, 0.2f);
+            var lash = new ColorRgba(0.22f, 0.14f, 0.14f);
+            var lid = new ColorRgba(0.93f, 0.84f, 0.82f);
             var restInverse = Quaternion.Inverse(rest);
             b.ColorField = q =>
             {
                 var closed = Vector3.Transform(q - e, restInverse);
-                return closed.Z < radii.Z * 0.22f ? lash : SkinWhite;
+                return closed.Z < radii.Z * 0.3f ? lash : lid;
             };
             b.AddSurface(16, 6, (u, v) =>
             {

@@ -56,11 +56,11 @@ public static class HairArt
         ClothingShapes.AddHeadShell(b, s, 0.026f, theta =>
         {
             var front = MathF.Max(0f, MathF.Sin(theta));
-            return 0.28f + 0.46f * MathF.Pow(front, 5f);
+            return 0.28f + 0.4f * MathF.Pow(front, 5f);
         }, flare: 0.035f, segments: 30, rings: 12);
         var r = s.Proportions.HeadRadii;
         // Straight bangs.
-        b.AddRoundedBox(s.HeadCenter + new Vector3(0, r.Y * 0.55f, r.Z * 0.72f), new Vector3(r.X * 1.25f, r.Y * 0.32f, r.Z * 0.35f), 0.7f, 16, 10);
+        b.AddRoundedBox(s.HeadCenter + new Vector3(0, r.Y * 0.6f, r.Z * 0.66f), new Vector3(r.X * 1.3f, r.Y * 0.34f, r.Z * 0.42f), 0.7f, 16, 10);
     }
 
     private static void Spiky(MeshBuilder b, BodyShape s, ColorRgba color)

@@ -31,6 +31,7 @@ public sealed class HumanoidAnimationController : IAnimationController
     private readonly Vector3[] _upperArmRest = new Vector3[2];
     private readonly Vector3[] _wristInChest = new Vector3[2];
     private readonly Vector3[] _upperLegRest = new Vector3[2];
+    private readonly Vector3[] _handCenterInHand = new Vector3[2];
     private readonly Vector3[] _ankleRest = new Vector3[2];
     private readonly float[] _arm = new float[2];
     private readonly float _chestY;
@@ -65,6 +66,7 @@ public sealed class HumanoidAnimationController : IAnimationController
             _upperArmRest[i] = rig.RestLocal(BoneNames.UpperArm(side), BoneNames.Shoulder(side));
             _wristInChest[i] = s.Wrist(side) - s.BoneRest(BoneNames.Chest);
             _upperLegRest[i] = rig.RestLocal(BoneNames.UpperLeg(side), BoneNames.Hips);
+            _handCenterInHand[i] = s.HandCenter(side) - s.Wrist(side);
             _ankleRest[i] = s.Ankle(side);
         }
     }
@@ -203,9 +205,9 @@ public sealed class HumanoidAnimationController : IAnimationController
             var upperArmLocal = _upperArmRest[i] + new Vector3(side * shoulderShift, 0, 0);
             var root = shoulder.LocalPosition + upperArmLocal;
 
-            var relaxed = _wristInChest[i] + new Vector3(side * (0.01f + shoulderShift * 1.5f), 0.01f * breath, 0.02f + 0.02f * dance * MathF.Sin(omega * t + i * MathF.PI));
+            var relaxed = _wristInChest[i] + new Vector3(side * (0.01f + shoulderShift + fat * p.HipWidth * 0.85f), 0.01f * breath, 0.02f + 0.02f * dance * MathF.Sin(omega * t + i * MathF.PI));
             var ready = new Vector3(side * (p.TorsoWidth * 0.7f + shoulderShift), s.BellyY + 0.05f - _chestY, p.TorsoDepth + 0.16f + fat * 0.14f);
-            var toMouth = mouth + new Vector3(side * 0.06f, -0.2f, 0.1f);
+            var toMouth = mouth + new Vector3(side * 0.05f, -0.155f, 0.09f);
             var target = Vector3.Lerp(relaxed, ready, _arm[i]);
             target = Vector3.Lerp(target, toMouth, _bendWeight * _arm[i]);
             var pole = Vector3.Lerp(new Vector3(side * 0.5f, -0.3f, -1f), new Vector3(side * 1f, -0.7f, -0.3f), _arm[i]);
@@ -240,7 +242,10 @@ public sealed class HumanoidAnimationController : IAnimationController
                 // Held food stays upright in the chest's frame and tips its top towards the face at the mouth.
                 var wanted = RotationUtil.Euler(-28f * _bendWeight * _arm[i], 0, 0);
                 var chain = upperRotation * _rig.LowerArms[i].LocalRotation * handRotation;
-                holder.LocalRotation = Quaternion.Inverse(chain) * wanted;
+                var toHand = Quaternion.Inverse(chain);
+                holder.LocalRotation = toHand * wanted;
+                // The grip sits in the palm whatever the hand's angle: a little below and in front of its middle.
+                holder.LocalPosition = _handCenterInHand[i] + Vector3.Transform(new Vector3(-side * 0.012f, -0.045f, 0.035f), toHand);
             }
         }
 
