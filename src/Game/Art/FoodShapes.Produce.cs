@@ -95,15 +95,14 @@ public static partial class FoodShapes
         var red = H("#FF3B5C");
         var white = H("#F1F8E9");
         var green = H("#2E7D32");
-        // A half-moon slice standing on its rind.
+        // A half-moon slice standing on its rind: nested slabs, each a little thicker, show rind, pith and flesh.
         var center = new Vector2(0, 0.17f);
-        b.ColorField = q =>
-        {
-            var d = Vector2.Distance(new Vector2(q.X, q.Y), center);
-            return d > 0.13f ? green : d > 0.115f ? white : red;
-        };
-        b.AddExtrudedPolygon(Arc(center, 0.145f, 180f, 360f, 18, includeCenter: false), -0.022f, 0.022f);
-        b.ColorField = null;
+        b.Color = green;
+        b.AddExtrudedPolygon(Arc(center, 0.145f, 180f, 360f, 18, includeCenter: false), -0.018f, 0.018f);
+        b.Color = white;
+        b.AddExtrudedPolygon(Arc(center + new Vector2(0, 0.001f), 0.132f, 180f, 360f, 18, includeCenter: false), -0.02f, 0.02f);
+        b.Color = red;
+        b.AddExtrudedPolygon(Arc(center + new Vector2(0, 0.002f), 0.118f, 180f, 360f, 18, includeCenter: false), -0.022f, 0.022f);
         b.Color = H("#1B1B1B");
         for (var i = 0; i < 7; i++)
         {

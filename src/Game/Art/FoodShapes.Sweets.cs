@@ -64,8 +64,8 @@ public static partial class FoodShapes
         {
             var t = (i - 2) / 2f;
             var a = t * 50f * MathF.PI / 180f;
-            var p = new Vector3(MathF.Sin(a) * 0.085f, 0.12f - MathF.Cos(a) * 0.05f, 0);
-            var size = 0.042f - MathF.Abs(t) * 0.016f;
+            var p = new Vector3(MathF.Sin(a) * 0.11f, 0.15f - MathF.Cos(a) * 0.075f, 0);
+            var size = 0.056f - MathF.Abs(t) * 0.02f;
             b.Color = i % 2 == 0 ? gold : dark;
             Placed(b, At(p, 0, 0, -t * 50f), () => b.AddEllipsoid(Vector3.Zero, new Vector3(size * 0.85f, size, size * 1.1f), 12, 8));
         }
@@ -165,17 +165,19 @@ public static partial class FoodShapes
     {
         var crust = H("#E0A15A");
         var cherry = H("#C1121F");
-        b.ColorField = q => q.Y > 0.175f || q.Y < 0.02f ? crust : (q.Z > 0.02f || q.Z < -0.02f) ? crust : cherry;
-        b.AddExtrudedPolygon(new[] { new Vector2(0, 0.0f), new Vector2(0.08f, 0.19f), new Vector2(-0.08f, 0.19f) }, -0.025f, 0.025f);
-        b.ColorField = null;
+        // Crust shell behind, the cherry filling showing on the cut face, a lattice over it.
+        b.Color = crust;
+        b.AddExtrudedPolygon(new[] { new Vector2(0, -0.008f), new Vector2(0.088f, 0.19f), new Vector2(-0.088f, 0.19f) }, -0.028f, 0.02f);
+        b.Color = cherry;
+        b.AddExtrudedPolygon(new[] { new Vector2(0, 0.012f), new Vector2(0.076f, 0.185f), new Vector2(-0.076f, 0.185f) }, -0.02f, 0.026f);
         b.Color = crust;
         b.AddCapsule(new Vector3(-0.085f, 0.195f, 0), new Vector3(0.085f, 0.195f, 0), 0.022f, 10, 6);
         b.Color = H("#C98A4B");
         for (var i = 0; i < 3; i++)
         {
             var y = 0.06f + i * 0.045f;
-            var half = y / 0.19f * 0.08f;
-            b.AddCapsule(new Vector3(-half, y, 0.027f), new Vector3(half, y, 0.027f), 0.006f, 6, 4);
+            var half = y / 0.19f * 0.075f;
+            b.AddCapsule(new Vector3(-half, y, 0.028f), new Vector3(half, y, 0.028f), 0.006f, 6, 4);
         }
 
         return (crust, cherry);
@@ -185,15 +187,21 @@ public static partial class FoodShapes
     {
         var sponge = H("#FFE5B4");
         var pink = H("#FF7EB6");
-        b.ColorField = q => q.Y > 0.16f ? ColorRgba.White : ((int)MathF.Floor(q.Y / 0.04f) & 1) == 1 ? pink : sponge;
-        b.AddExtrudedPolygon(new[] { new Vector2(-0.06f, 0f), new Vector2(0.06f, 0f), new Vector2(0.06f, 0.17f), new Vector2(-0.06f, 0.17f) }, -0.05f, 0.05f);
-        b.ColorField = null;
+        // Layers as separate slabs, so each keeps its own colour on the flat faces.
+        for (var i = 0; i < 4; i++)
+        {
+            b.Color = i % 2 == 0 ? sponge : pink;
+            var y0 = i * 0.04f;
+            b.AddExtrudedPolygon(new[] { new Vector2(-0.06f, y0), new Vector2(0.06f, y0), new Vector2(0.06f, y0 + 0.04f), new Vector2(-0.06f, y0 + 0.04f) }, -0.05f, 0.05f);
+        }
+
         b.Color = ColorRgba.White;
-        b.AddRoundedBox(new Vector3(0, 0.175f, 0), new Vector3(0.125f, 0.02f, 0.105f), 0.6f, 12, 8);
+        b.AddRoundedBox(new Vector3(0, 0.168f, 0), new Vector3(0.128f, 0.025f, 0.108f), 0.6f, 12, 8);
         b.Color = H("#E63946");
-        b.AddLathe(new[] { new Vector2(0, 0.18f), new Vector2(0.022f, 0.19f), new Vector2(0.018f, 0.215f), new Vector2(0, 0.228f) }, 10);
+        b.AddLathe(new[] { new Vector2(0, 0.175f), new Vector2(0.022f, 0.185f), new Vector2(0.018f, 0.21f), new Vector2(0, 0.223f) }, 10);
         b.Color = H("#2D6A4F");
-        b.AddEllipsoid(new Vector3(0, 0.226f, 0), new Vector3(0.014f, 0.004f, 0.014f), 8, 4);
+        b.AddEllipsoid(new Vector3(0, 0.221f, 0), new Vector3(0.014f, 0.004f, 0.014f), 8, 4);
         return (sponge, pink);
     }
+
 }

@@ -53,7 +53,8 @@ public sealed class HumanoidAnimationTests
         skin.animator.SetBool("HeadEat", true);
         Run(world, 0.15f);
         var atMouth = HolderToMouth(skin);
-        Assert.True(atMouth < 0.12f, $"food stays {atMouth:F3} from the mouth (rest {resting:F3})");
+        // The food's middle sits about one food radius in front of the lips.
+        Assert.True(atMouth < 0.14f, $"food stays {atMouth:F3} from the mouth (rest {resting:F3})");
         Assert.True(skin.AnimationController!.HeadEatWeight > 0.5f);
         var up = Vector3.Transform(Vector3.UnitY, skin.itemsHolders[0].Rotation);
         Assert.True(up.Y > 0.7f, "the food is held upright");
