@@ -19,7 +19,7 @@ public static class ArenaArt
         b.AddDisc(Vector3.Zero, 4.2f, 48, centerColor: ColorRgba.FromHex("#FFE8A3"), rimColor: ColorRgba.FromHex("#FFD166"));
         b.AddRing(new Vector3(0, 0.005f, 0), 3.6f, 3.75f, 48, innerColor: ColorRgba.White, outerColor: ColorRgba.White);
         b.Color = ColorRgba.White;
-        b.AddBox(new Vector3(0, 0.005f, 0), new Vector3(0.1f, 0.01f, 7.2f));
+        b.AddBox(new Vector3(0, 0.007f, 0), new Vector3(0.1f, 0.012f, 7.2f));
         for (var side = -1; side <= 1; side += 2)
         {
             var spot = side < 0 ? ColorRgba.FromHex("#3A86FF") : ColorRgba.FromHex("#E63946");
