@@ -20,6 +20,7 @@ public sealed class GameHarness : IDisposable
         Action<World>? beforeInstall = null)
     {
         AllServices.Reset();
+        BigBite.Toolkit.DrumoToolKit.ResetAll();
         GameBootstrapper.instance = null!;
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
@@ -98,6 +99,7 @@ public sealed class GameHarness : IDisposable
         World.Quit();
         World.Dispose();
         AllServices.Reset();
+        BigBite.Toolkit.DrumoToolKit.ResetAll();
         GameBootstrapper.instance = null!;
         if (_ownsFolder)
         {

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// A control that raises <see cref="OnClick"/> when a press that began on it is released over it. While held
+/// it shrinks to <see cref="PressedScale"/> of its size and springs back when let go (tweens on the unscaled
+/// clock, so it also works while the game is paused). It only touches its scale while that animation runs.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    private const float PressDuration = 0.08f;
+    private const float ReleaseDuration = 0.2f;
+
+    private Func<Vector3> _getScale = null!;
+    private Action<Vector3> _setScale = null!;
+    private Tweener<Vector3>? _pressTween;
+    private Vector3 _restScale = Vector3.One;
+    private bool _shrunk;
+
+    public event Action? OnClick;
+
+    /// <summary>Scale while held; 1 turns the press feedback off.</summary>
+    public float PressedScale { get; set; } = 0.92f;
+
+    /// <summary>Raises the click as if the button had been tapped (when it is interactable).</summary>
+    public void Click()
+    {
+        if (IsLive && IsInteractable())
+        {
+            SafeInvoke(OnClick);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Removes every click listener (screens rebinding their buttons).</summary>
+    public void RemoveAllListeners() => OnClick = null;
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        _getScale = () => Transform.LocalScale;
+        _setScale = value => Transform.LocalScale = value;
+    }
+
+    protected override void OnPressStateChanged()
+    {
+        var pressed = IsPressed && MathF.Abs(PressedScale - 1f) > 0.0001f;
+        if (pressed == _shrunk)
+        {
+            return;
+        }
+
+        var animating = _pressTween is { IsActive: true };
+        if (pressed && !animating)
+        {
+            _restScale = Transform.LocalScale;
+        }
+
+        _shrunk = pressed;
+        _pressTween?.Kill();
+        _pressTween = World.Tweens
+            .To(_getScale, _setScale, pressed ? _restScale * PressedScale : _restScale, pressed ? PressDuration : ReleaseDuration)
+            .SetEase(pressed ? Ease.OutQuad : Ease.OutBack)
+            .SetUpdate(true)
+            .SetTarget(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (_pressTween is { IsActive: true } || _shrunk)
+        {
+            _pressTween?.Kill();
+            _pressTween = null;
+            _shrunk = false;
+            Transform.LocalScale = _restScale;
+        }
+    }
+}

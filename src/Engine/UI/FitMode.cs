@@ -1,0 +1,8 @@
+namespace BigBite.Engine;
+
+public enum FitMode
+{
+    Unconstrained = 0,
+    MinSize = 1,
+    PreferredSize = 2,
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// A text in a rectangle: size, colour, one of nine alignments, bold, an outline (for numbers over the 3D
+/// scene), word wrapping, line spacing and best fit between a minimum and a maximum size. Lines are laid out
+/// again only when the content, the settings, the rectangle or the font metrics changed.
+/// Texts do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextRange> _ranges = new();
+    private readonly List<TextRange> _scratch = new();
+    private readonly List<TextLine> _lines = new();
+    private LayoutKey _layoutKey;
+    private bool _hasLayout;
+    private float _resolvedSize;
+    private LayoutKey _preferredKey;
+    private bool _hasPreferred;
+    private Vector2 _preferredSize;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Content { get; set; } = string.Empty;
+
+    /// <summary>Font size in canvas units; the size used when <see cref="AutoFit"/> is off.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public UiAlignment Alignment { get; set; } = UiAlignment.MiddleCenter;
+
+    public bool Bold { get; set; } = true;
+
+    /// <summary>Outline width in canvas units; zero for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public ColorRgba OutlineColor { get; set; } = ColorRgba.Black;
+
+    /// <summary>Chooses the largest size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> that fits the rectangle.</summary>
+    public bool AutoFit { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
+    public float MaxFontSize { get; set; } = 80f;
+
+    /// <summary>Breaks lines between words to stay inside the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Multiplier of the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The font size actually drawn (the fitted size when <see cref="AutoFit"/> is on).</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            EnsureTextLayout();
+            return _resolvedSize;
+        }
+    }
+
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            EnsureTextLayout();
+            return _lines;
+        }
+    }
+
+    /// <summary>Width of the text on one line and height of the text wrapped at the current width, at <see cref="FontSize"/>.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var metrics = World.Ui.FontMetrics;
+            var key = new LayoutKey(Content, FontSize, 0, 0, Bold, Wrap, LineSpacing, false, RectTransform.Size.X, metrics);
+            if (_hasPreferred && key == _preferredKey)
+            {
+                return _preferredSize;
+            }
+
+            TextLayout.BreakLines(metrics, Content, FontSize, Bold, 0f, _scratch);
+            var width = TextLayout.MaxWidth(_scratch);
+            if (Wrap && key.Width > 0f)
+            {
+                TextLayout.BreakLines(metrics, Content, FontSize, Bold, key.Width, _scratch);
+            }
+
+            _preferredSize = new Vector2(width, TextLayout.BlockHeight(_scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
+            _preferredKey = key;
+            _hasPreferred = true;
+            return _preferredSize;
+        }
+    }
+
+    /// <summary>Height of the laid-out block at the resolved size, in canvas units.</summary>
+    public float LayoutHeight
+    {
+        get
+        {
+            EnsureTextLayout();
+            return TextLayout.BlockHeight(_lines.Count, World.Ui.FontMetrics.LineHeight(_resolvedSize), LineSpacing);
+        }
+    }
+
+    public override void PopulateDrawCommands(UiDrawList list, in UiDrawContext context)
+    {
+        EnsureTextLayout();
+        var color = EffectiveColor;
+        if (_lines.Count == 0 || (color.A <= 0f && (OutlineWidth <= 0f || OutlineColor.A <= 0f)))
+        {
+            return;
+        }
+
+        var size = context.Size;
+        var lineHeight = World.Ui.FontMetrics.LineHeight(_resolvedSize);
+        var advance = lineHeight * LineSpacing;
+        var blockHeight = TextLayout.BlockHeight(_lines.Count, lineHeight, LineSpacing);
+        var top = size.Y - (size.Y - blockHeight) * Alignment.VerticalFractionFromTop();
+        var horizontal = Alignment.HorizontalFraction();
+        var pixelSize = _resolvedSize * context.PixelScale.Y;
+        var outline = OutlineWidth > 0f && OutlineColor.A > 0f ? OutlineWidth * context.UniformScale : 0f;
+        var outlineColor = OutlineColor * Tint;
+        outlineColor = outlineColor with { A = outlineColor.A * context.Alpha };
+
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Content.Length == 0)
+            {
+                continue;
+            }
+
+            var lineTop = top - i * advance;
+            var x = (size.X - line.Width) * horizontal;
+            var command = context.Begin(UiDrawKind.Text, new UiRect(x, lineTop - lineHeight, line.Width, lineHeight), color);
+            command.Text = line.Content;
+            command.FontSize = pixelSize;
+            command.Bold = Bold;
+            command.TextOutlineWidth = outline;
+            command.TextOutlineColor = outlineColor;
+            list.Add(command);
+        }
+    }
+
+    private void EnsureTextLayout()
+    {
+        var metrics = World.Ui.FontMetrics;
+        var key = new LayoutKey(Content ?? string.Empty, FontSize, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, AutoFit, RectTransform.Size.X, metrics)
+        {
+            Height = RectTransform.Size.Y,
+        };
+        if (_hasLayout && key == _layoutKey)
+        {
+            return;
+        }
+
+        _layoutKey = key;
+        _hasLayout = true;
+        var text = key.Content;
+        var box = new Vector2(key.Width, key.Height);
+        _resolvedSize = AutoFit
+            ? TextLayout.BestFitSize(metrics, text, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, box, _scratch)
+            : FontSize;
+        TextLayout.BreakLines(metrics, text, _resolvedSize, Bold, Wrap ? MathF.Max(box.X, 0.01f) : 0f, _ranges);
+        _lines.Clear();
+        for (var i = 0; i < _ranges.Count; i++)
+        {
+            var range = _ranges[i];
+            var content = range.Start == 0 && range.Length == text.Length ? text : text.Substring(range.Start, range.Length);
+            _lines.Add(new TextLine(content, range.Width));
+        }
+    }
+
+    private readonly record struct LayoutKey(
+        string Content,
+        float FontSize,
+        float MinSize,
+        float MaxSize,
+        bool Bold,
+        bool Wrap,
+        float LineSpacing,
+        bool AutoFit,
+        float Width,
+        IFontMetrics Metrics)
+    {
+        public float Height { get; init; }
+    }
+}

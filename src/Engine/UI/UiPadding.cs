@@ -1,0 +1,11 @@
+namespace BigBite.Engine;
+
+/// <summary>Inner margins of a layout group, in canvas units.</summary>
+public readonly record struct UiPadding(float Left, float Right, float Top, float Bottom)
+{
+    public static UiPadding All(float value) => new(value, value, value, value);
+
+    public float Horizontal => Left + Right;
+
+    public float Vertical => Top + Bottom;
+}
