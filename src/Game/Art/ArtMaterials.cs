@@ -6,10 +6,7 @@ namespace BigBite.Game.Art;
 public static class ArtMaterials
 {
     /// <summary>Material float the sky and fog shaders read.</summary>
-    public const string Intensity = "_Intensity";
-
-    /// <summary>Marks blended materials until the renderer's own transparency flag is available here.</summary>
-    public const string TransparentFlag = "_Transparent";
+    public const string Intensity = Material.IntensityProperty;
 
     public static Material VertexColored(string name) => new(name, ColorRgba.White);
 
@@ -18,10 +15,6 @@ public static class ArtMaterials
     /// <summary>An alpha-blended material (shadows, fog); vertex alpha shapes it.</summary>
     public static Material Transparent(string name, ColorRgba color, bool unlit = true)
     {
-        var material = new Material(name, color) { Unlit = unlit };
-        material.SetFloat(TransparentFlag, 1f);
-        return material;
+        return new Material(name, color) { Unlit = unlit, Transparent = true, DoubleSided = true };
     }
-
-    public static bool IsTransparent(Material material) => material.GetFloat(TransparentFlag) > 0f;
 }

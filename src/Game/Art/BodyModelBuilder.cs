@@ -90,6 +90,7 @@ public sealed class BodyModelBuilder
         if (withWardrobe)
         {
             var cloth = ArtMaterials.VertexColored("cloth");
+            cloth.DoubleSided = true;
             foreach (var slot in new[] { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom })
             {
                 foreach (var id in CustomizationArt.IdsOf(slot))
@@ -113,6 +114,7 @@ public sealed class BodyModelBuilder
         var mouth = bones[BoneNames.Head].CreateChild("EatingVfxPoint");
         mouth.Transform.LocalPosition = shape.MouthInHead + new Vector3(0, 0, 0.03f);
         skin.eatingVfxPoint = mouth.Transform;
+        skin.eatingVfx = EatingEffectArt.Create(mouth);
 
         var rig = new HumanoidRig(shape, Bone) { FatSource = body, FatIndex = skin.fatBlendShapeIndex };
         rig.Holders[0] = skin.itemsHolders[0];

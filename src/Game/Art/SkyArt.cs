@@ -37,7 +37,7 @@ public static class SkyArt
 
     public static Material CreateMaterial(float intensity = 1f)
     {
-        var material = new Material("sky", ColorRgba.White) { Unlit = true };
+        var material = new Material("sky", ColorRgba.White) { Unlit = true, IgnoreFog = true };
         material.SetFloat(ArtMaterials.Intensity, intensity);
         return material;
     }

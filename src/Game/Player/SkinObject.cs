@@ -15,6 +15,9 @@ public sealed class SkinObject : Component
 
     public MeshRenderer bodySkinnedMeshRenderer = null!;
 
+    /// <summary>Crumbs from the mouth at each bite (on <see cref="eatingVfxPoint"/>, spraying forward).</summary>
+    public ParticleSystem eatingVfx = null!;
+
     /// <summary>Anchor at the mouth where the eating particles are emitted.</summary>
     public Transform eatingVfxPoint = null!;
 

@@ -147,6 +147,8 @@ public sealed class BodyModelTests
         Assert.NotNull(skin.animator.Controller);
         Assert.InRange(skin.ModelHeight, 1.6f, 2.2f);
         Assert.True(skin.eatingVfxPoint.Position.Y > skin.battlePunchPoint.Position.Y);
+        Assert.Same(skin.eatingVfxPoint.Owner, skin.eatingVfx.SceneObject);
+        Assert.False(skin.eatingVfx.IsPlaying);
     }
 
     internal static void Collect(SceneObject node, List<MeshRenderer> into, bool activeOnly = false)

@@ -54,7 +54,7 @@ public sealed class LevelArtTests
         Assert.Equal(0.7f, skyMaterial.GetFloat(ArtMaterials.Intensity));
         var fog = FogLayerArt.CreateMaterial();
         Assert.True(fog.HasFloat(ArtMaterials.Intensity));
-        Assert.True(ArtMaterials.IsTransparent(fog));
+        Assert.True(fog.Transparent);
         MeshAssert.IsWellFormed(FogLayerArt.BuildMesh());
     }
 
