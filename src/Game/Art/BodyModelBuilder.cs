@@ -21,6 +21,9 @@ public sealed class BodyModelBuilder
         _wardrobe = wardrobe;
     }
 
+    /// <summary>Scale of the hand anchors: food models are shown this much larger than their authored size.</summary>
+    public const float HeldFoodScale = 1.25f;
+
     public CustomizationArt Wardrobe => _wardrobe;
 
     public BodyShape ShapeOf(BodyProportions proportions)
@@ -105,6 +108,8 @@ public sealed class BodyModelBuilder
             var side = HumanoidRig.SideOf(i);
             var holder = bones[BoneNames.Hand(side)].CreateChild(i == 0 ? "ItemHolder.First" : "ItemHolder.Second");
             holder.Transform.LocalPosition = shape.HandCenter(side) - shape.Wrist(side) + new Vector3(-side * 0.01f, -proportions.HandRadius * 0.5f, proportions.HandRadius * 1.5f);
+            // Held food is drawn a quarter larger than life so it reads at a glance.
+            holder.Transform.LocalScale = new Vector3(HeldFoodScale);
             skin.itemsHolders.Add(holder.Transform);
         }
 

@@ -102,6 +102,24 @@ public sealed class BodyModelTests
     }
 
     [Fact]
+    public void Clothes_keep_covering_the_body_at_full_fat_when_given_the_same_weights()
+    {
+        var (_, skin) = Spawn("body_default");
+        skin.ShowItem("top_tshirt", StoreCategoryType.Top);
+        skin.GetPlayerStoreItem(out var shirt, "top_tshirt", StoreCategoryType.Top);
+        var shape = new BodyShape(BodyProportions.Classic);
+        var bellyY = shape.BellyY - shape.HipsY;
+        float Width(MeshRenderer r) => r.DeformedVertices.Where(v => MathF.Abs(v.Y - bellyY) < 0.03f).Max(v => MathF.Abs(v.X));
+
+        foreach (var weight in new[] { 0f, 50f, 100f })
+        {
+            skin.bodySkinnedMeshRenderer.SetBlendShapeWeight(skin.fatBlendShapeIndex, weight);
+            shirt!.renderer.SetBlendShapeWeight(shirt.bodyBlendShapeIndex, weight);
+            Assert.True(Width(shirt.renderer) > Width(skin.bodySkinnedMeshRenderer), $"at fat {weight}");
+        }
+    }
+
+    [Fact]
     public void Skin_weights_and_material_reach_every_skin_mesh_and_shown_clothes_follow_their_bones()
     {
         var (world, skin) = Spawn("body_default");

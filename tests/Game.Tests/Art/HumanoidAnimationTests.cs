@@ -32,7 +32,7 @@ public sealed class HumanoidAnimationTests
     {
         var holder = skin.itemsHolders[0];
         var scale = skin.Transform.LossyScale.X;
-        var foodMiddle = holder.Position + Vector3.Transform(Vector3.UnitY, holder.Rotation) * (FoodArt.GripToCenter * scale);
+        var foodMiddle = holder.Position + Vector3.Transform(Vector3.UnitY, holder.Rotation) * (FoodArt.GripToCenter * holder.LossyScale.X);
         return Vector3.Distance(foodMiddle, skin.eatingVfxPoint.Position) / scale;
     }
 
@@ -161,6 +161,30 @@ public sealed class HumanoidAnimationTests
         Run(world, 1.5f);
         var forward = Vector3.Transform(Vector3.UnitY, head.Transform.Rotation);
         Assert.True(forward.Z > 0.2f, "the head hangs forward");
+    }
+
+    [Fact]
+    public void Animating_a_dressed_eating_body_allocates_nothing_per_frame()
+    {
+        var world = new World(new WorldOptions { FixedStep = Step, LogToConsole = false });
+        var skin = new BodyModelBuilder(new CustomizationArt()).Build(world.CreateObject("body"), BodyProportions.Classic);
+        skin.ShowItem("top_hoodie", BigBite.Game.Data.StoreCategoryType.Top);
+        skin.animator.SetLayerWeight(1, 1f);
+        skin.animator.SetBool("Twerking", true);
+        Run(world, 0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            if (i % 30 == 0)
+            {
+                skin.animator.SetTrigger(AnimatorParameterNames.BendId);
+                skin.bodySkinnedMeshRenderer.SetBlendShapeWeight(skin.mouthBlendShapeIndex, i % 60 == 0 ? 100f : 0f);
+            }
+
+            world.Step(Step);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static SceneObject? FindBone(SceneObject node, string name)
