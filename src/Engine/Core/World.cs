@@ -192,6 +192,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Audio.Shutdown();
         _fileLog?.Dispose();
     }
 
