@@ -61,7 +61,7 @@ public sealed record BodyProportions
         EyeSize = new Vector2(0.045f, 0.05f),
         IrisColor = ColorRgba.FromHex("#2E5E8C"),
         BrowColor = ColorRgba.FromHex("#2B1B12"),
-        BrowTilt = -12f,
+        BrowTilt = -6f,
         NoseSize = 0.048f,
         MouthWidth = 0.085f,
         Smile = 0.01f,
