@@ -45,11 +45,12 @@ public static class Program
         return code != 0 ? code : app.ExitCode;
     }
 
-    /// <summary>The native window: 3D scene, then the UI on top; links open in the system browser.</summary>
+    /// <summary>The native window: 3D scene, then the UI on top, sound through the audio device; links open in the system browser.</summary>
     private static IHost CreateWindowHost(World world)
     {
         world.UrlOpener = new RaylibUrlOpener(world.Log);
         var host = new RaylibHost();
+        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log));
         host.AddOverlay(w => new RaylibUiRenderer(w));
         return host;
     }

@@ -12,6 +12,10 @@ public sealed class GameHarness : IDisposable
 {
     public const float Step60 = 1f / 60f;
 
+    /// <summary>Synthesizing the sounds takes a moment; every harness shares one set.</summary>
+    private static readonly Lazy<BigBite.Game.Art.Sounds.SoundLibrary> SharedSounds =
+        new(() => BigBite.Game.Art.Sounds.SoundLibrary.Synthesize());
+
     private readonly bool _ownsFolder;
     private Vector2 _pointer;
     private bool _pointerDown;
@@ -34,7 +38,7 @@ public sealed class GameHarness : IDisposable
         });
         World.Log.AddSink(LogLines);
         beforeInstall?.Invoke(World);
-        App = new GameApp(World);
+        App = new GameApp(World, SharedSounds.Value);
         App.Install();
     }
 

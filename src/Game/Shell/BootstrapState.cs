@@ -61,5 +61,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
+        var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
+        _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));
+        _services.RegisterSingle<Platform.HapticService>(new Platform.DummyHapticService());
     }
 }

@@ -45,6 +45,17 @@ public sealed class AudioServiceTests : IDisposable
 
     private void Boot(bool withScene = true)
     {
+        // The booted game has its own audio service; these tests watch a fresh one on a test sound pack.
+        AllServices.Container.Single<AudioService>()?.Shutdown();
+        foreach (var child in GameBootstrapper.instance.SceneObject.Children)
+        {
+            if (child.GetComponent<AudioSource>() != null)
+            {
+                child.Destroy();
+            }
+        }
+
+        _harness.Frames(1);
         StaticData.MainGameConfig.soundPackConfig = _pack.Config;
         _service = new AudioService(new ConstantClips());
         _service.Initialize();
