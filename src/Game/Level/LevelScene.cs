@@ -75,6 +75,7 @@ public sealed class LevelScene
         light.Intensity = 0.95f;
         light.Color = ColorRgba.FromHex("#FFF4E0");
 
+        _world.Ui.WorldToScreen ??= new MainCameraProjector(_world);
         var settings = _world.Rendering.Settings;
         var sky = new Material("Sky", ColorRgba.White) { Unlit = true };
         sky.SetFloat(Material.IntensityProperty, config?.skyboxValueBounds.X ?? 1f);
