@@ -1,55 +1,58 @@
 using BigBite.Game.Data;
 using BigBite.Game.Shell;
-using BigBite.Game.UI;
+using BigBite.Toolkit;
 
 namespace BigBite.Game.Economy;
 
 /// <summary>
-/// The food catalogue: which foods the HUD offers, buying the next food with money or for an ad, and when a
-/// money purchase is followed by the offer of the next food for an ad.
+/// The food catalogue: which foods the HUD offers, buying the next one (with money or an ad), and when a money
+/// purchase is followed by the offer to take the next food for an ad.
 /// </summary>
 public sealed class SportObjectsService : Service
 {
-    private readonly StaticDataService _dataService;
-    private readonly CurrencyService _currencyService;
-    private readonly ScreensService? _screensService;
+    public const int FirstFoodWithAdOfferIndex = 4;
+    public const string RegularLevelType = "Regular";
+
+    private StaticDataService _dataService = null!;
+    private CurrencyService _currencyService = null!;
     private int _moneyBoughtFoodCounter = 1;
 
-    public SportObjectsService()
-        : this(AllServices.Container.Single<StaticDataService>(), AllServices.Container.Single<CurrencyService>(),
-            AllServices.Container.Single<ScreensService>())
-    {
-    }
-
-    public SportObjectsService(StaticDataService dataService, CurrencyService currencyService, ScreensService? screensService)
-    {
-        _dataService = dataService;
-        _currencyService = currencyService;
-        _screensService = screensService;
-    }
-
-    /// <summary>The held food changed (every purchase, and a pick in the inventory).</summary>
+    /// <summary>The held food changed.</summary>
     public event Action? sportObjectChanged;
 
+    /// <summary>A food was bought.</summary>
     public event Action? sportObjectBought;
+
+    /// <summary>A money purchase should be followed by the food-for-an-ad offer (the screen service opens it).</summary>
+    public event Action? foodWithAdOfferRequested;
+
+    public int MoneyBoughtFoodCounter => _moneyBoughtFoodCounter;
 
     private List<FoodObjectConfig> Catalogue => _dataService.MainGameConfig.playersConfig.playerItemConfigs;
 
     private PlayerSportObjectsData Record => _dataService.DataHolder.playerSportObjectsData;
 
+    public override void Initialize()
+    {
+        base.Initialize();
+        _dataService = AllServices.Container.Single<StaticDataService>();
+        _currencyService = AllServices.Container.Single<CurrencyService>();
+        _moneyBoughtFoodCounter = 1;
+    }
+
     public int GetIndexOfFoodConfig(FoodObjectConfig foodObjectConfig) => Catalogue.IndexOf(foodObjectConfig);
 
-    /// <summary>The held food, then the next foods to buy; at most <c>nextSportObjectsCount</c> in all.</summary>
+    /// <summary>The held food, then the next foods not bought yet, as many as the HUD shows.</summary>
     public List<FoodObjectConfig> GetCurrentSportObjects()
     {
-        var list = new List<FoodObjectConfig>();
         var catalogue = Catalogue;
-        var count = catalogue.Count;
         var last = Record.lastUnlockedObjectIndex;
-        var n = Math.Max(1, _dataService.MainGameConfig.uiGeneralConfig.inGameScreenConfig.nextSportObjectsCount);
-        list.Add(catalogue[Math.Clamp(Record.currObjectIndex, 0, count - 1)]);
-        var k = Math.Min(n, count - last) - 1;
-        for (var i = 1; i <= k; i++)
+        var shown = Math.Max(1, _dataService.MainGameConfig.uiGeneralConfig.inGameScreenConfig.nextSportObjectsCount);
+        var length = Math.Max(1, Math.Min(shown, catalogue.Count - last));
+        var list = new List<FoodObjectConfig>(length);
+        var held = Math.Clamp(Record.currObjectIndex, 0, catalogue.Count - 1);
+        list.Add(catalogue[held]);
+        for (var i = 1; i < length; i++)
         {
             list.Add(catalogue[last + i]);
         }
@@ -62,7 +65,14 @@ public sealed class SportObjectsService : Service
         var index = GetIndexOfFoodConfig(sportObjectConfig);
         if (index < 0)
         {
+            GameLog.Warning($"There is no food {sportObjectConfig.title} in the catalogue");
             return;
+        }
+
+        var monetization = _dataService.MainGameConfig.monetizationConfig;
+        if (index == monetization.sellMassMinFoodIndex)
+        {
+            SellMassOfferRestart?.Invoke();
         }
 
         var record = Record;
@@ -80,26 +90,35 @@ public sealed class SportObjectsService : Service
                 _currencyService.AddCurrency(CurrencyType.Money, -sportObjectConfig.price);
             }
 
-            _moneyBoughtFoodCounter += 1;
-            var cycle = _dataService.MainGameConfig.monetizationConfig.foodWithAdCycle;
-            if (_moneyBoughtFoodCounter >= 2 && index < Catalogue.Count - 1 && index >= 4 && index - cycle + 1 >= record.lastFoodWithAdIndex)
+            _moneyBoughtFoodCounter++;
+            if (_moneyBoughtFoodCounter >= 2
+                && index < Catalogue.Count - 1
+                && index >= FirstFoodWithAdOfferIndex
+                && index - monetization.foodWithAdCycle + 1 >= record.lastFoodWithAdIndex)
             {
-                _screensService?.Open(ScreenType.FoodItemAdOfferScreen, null, null);
+                foodWithAdOfferRequested?.Invoke();
                 _moneyBoughtFoodCounter = 0;
             }
         }
 
         sportObjectBought?.Invoke();
         sportObjectChanged?.Invoke();
+
+        var analytics = DrumoToolKit.Instance.analyticsManager;
+        analytics?.SendLevelCompleted();
+        analytics?.SendLevelStart(index + 1, 0, index + 1, RegularLevelType);
     }
 
-    /// <summary>Tells every listener that the held food changed.</summary>
+    /// <summary>Raises <see cref="sportObjectChanged"/> for a food picked from the ones already owned.</summary>
     public void RaiseSportObjectChanged() => sportObjectChanged?.Invoke();
 
-    /// <summary>Drops every listener; the level does this on entry, before its objects subscribe.</summary>
+    /// <summary>Drops every listener of both food events (the level does this before its objects subscribe).</summary>
     public void ClearListeners()
     {
         sportObjectChanged = null;
         sportObjectBought = null;
     }
+
+    /// <summary>Reaching the first food of the sell-mass offer starts that offer fresh (its service listens).</summary>
+    public event Action? SellMassOfferRestart;
 }
