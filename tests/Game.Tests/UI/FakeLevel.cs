@@ -26,6 +26,8 @@ public sealed class FakeLevel : Component, IHudLevel
     /// <summary>Puts a fake level into the running level scene and opens a fresh HUD that serves it.</summary>
     public static (FakeLevel Level, InGameScreen Hud) Install(GameHarness harness)
     {
+        // The real level stands aside so the HUD serves the fake one.
+        harness.World.FindObjectOfType<BigBite.Game.Level.LevelHudBridge>()?.SceneObject.SetActive(false);
         var level = harness.World.CreateObject("FakeLevel").AddComponent<FakeLevel>();
         var screens = AllServices.Container.Single<ScreensService>();
         screens.CloseAll();

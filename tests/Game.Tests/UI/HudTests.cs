@@ -99,7 +99,7 @@ public sealed class HudTests
         Assert.False(hud.battleButton.SceneObject.ActiveSelf);
         Assert.True(hud.foodInventoryButton.SceneObject.ActiveSelf);
         Assert.False(hud.leaderboardButton.SceneObject.ActiveSelf);
-        Assert.False(hud.resetHeightButton.SceneObject.ActiveSelf);
+        Assert.True(hud.resetHeightButton.SceneObject.ActiveSelf);
         Assert.True(hud.settingsButton.SceneObject.ActiveSelf);
 
         var money = hud.SceneObject.Find("MoneyBar/Amount")!.GetComponent<Text>()!;

@@ -42,6 +42,8 @@ public sealed class FoodItem : Component
     private float _punchDuration;
     private Action<CurrencyType> _onCurrencyAdded = null!;
     private WaitForSeconds _shakePause = null!;
+    private Player.PlayerAnimator? _eatMotions;
+    private Action<float>? _onEatMotion;
 
     public event Action? onBuyWithAd;
 
@@ -104,6 +106,11 @@ public sealed class FoodItem : Component
         if (fillImage != null)
         {
             fillImage.FillAmount = 0f;
+        }
+
+        if (type == SportObjectType.Active)
+        {
+            SubscribeEatMotions();
         }
 
         UpdateItem();
@@ -200,6 +207,20 @@ public sealed class FoodItem : Component
         fillImage.FillAmount = 0f;
     }
 
+    /// <summary>The held food's card follows every eating motion of the local player.</summary>
+    private void SubscribeEatMotions()
+    {
+        var player = World.FindObjectOfType<Level.LevelManager>()?.LocalPlayer;
+        if (player == null || !player.Modules.Single<Player.PlayerAnimator>(out var animator, null) || animator == null)
+        {
+            return;
+        }
+
+        _eatMotions = animator;
+        _onEatMotion = OnEatCycle;
+        animator.onBendArm += _onEatMotion;
+    }
+
     private void RaiseBuyWithAd() => onBuyWithAd?.Invoke();
 
     private void RaiseBuyWithMoney() => onBuyWithMoney?.Invoke();
@@ -211,6 +232,12 @@ public sealed class FoodItem : Component
             _subscribed = false;
             _currencyService.CurrencyAdded -= _onCurrencyAdded;
             _upgradesService.Upgraded -= UpdateItem;
+        }
+
+        if (_eatMotions != null)
+        {
+            _eatMotions.onBendArm -= _onEatMotion;
+            _eatMotions = null;
         }
 
         World.Tweens.Kill(Transform);
