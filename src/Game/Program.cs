@@ -32,6 +32,11 @@ public static class Program
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
+        if (options.Autoplay)
+        {
+            var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            host.BeforeFrame += autoplay.OnBeforeFrame;
+        }
         var runOptions = new RunOptions
         {
             Frames = options.Frames,

@@ -50,6 +50,9 @@ public sealed class GameHarness : IDisposable
 
     public MemoryLogSink LogLines { get; } = new();
 
+    /// <summary>When set, feeds each frame's input instead of the harness's own pointer (a simulated player).</summary>
+    public Action<World>? BeforeFrame { get; set; }
+
     public GameStateMachine? StateMachine => GameBootstrapper.instance?.GameStateMachine;
 
     /// <summary>Runs whole frames covering at least <paramref name="seconds"/> of game time.</summary>
@@ -63,8 +66,16 @@ public sealed class GameHarness : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            World.Pointer.BeginFrame(_pointer, _pointerDown);
-            World.Keyboard.BeginFrame(false);
+            if (BeforeFrame != null)
+            {
+                BeforeFrame(World);
+            }
+            else
+            {
+                World.Pointer.BeginFrame(_pointer, _pointerDown);
+                World.Keyboard.BeginFrame(false);
+            }
+
             World.Step(0);
         }
     }

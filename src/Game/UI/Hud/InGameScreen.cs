@@ -154,14 +154,17 @@ public sealed class InGameScreen : UIScreenAnimated
     public void UpdateBattleButton()
     {
         var record = dataService.DataHolder;
-        if (!record.tutorialsData.IsCompleted(TutorialType.Battle) && record.playerSportObjectsData.lastUnlockedObjectIndex >= 2)
+        var rivals = dataService.MainGameConfig.battleConfig.battleEnemies.Count;
+        var available = record.currentBattleBotIndex < rivals && record.playerSportObjectsData.currObjectIndex > 1;
+        var shown = available && screensService.HasScreen(ScreenType.BattleLobbyScreen);
+        battleButton.SceneObject.SetActive(shown);
+
+        // The battle tutorial starts on the battle button, so it begins once the button is on screen; begun
+        // while the button is hidden it would find no marker and count as done without ever being shown.
+        if (shown && !record.tutorialsData.IsCompleted(TutorialType.Battle) && record.playerSportObjectsData.lastUnlockedObjectIndex >= 2)
         {
             _tutorialsService?.BeginTutorial(TutorialType.Battle);
         }
-
-        var rivals = dataService.MainGameConfig.battleConfig.battleEnemies.Count;
-        var available = record.currentBattleBotIndex < rivals && record.playerSportObjectsData.currObjectIndex > 1;
-        battleButton.SceneObject.SetActive(available && screensService.HasScreen(ScreenType.BattleLobbyScreen));
     }
 
     /// <summary>Badges: affordable upgrades with their count; the store badge while the store exists and keys suffice.</summary>

@@ -72,7 +72,7 @@ public static class InGameScreenTemplate
         hud.playerRewardKeyParticles = Burst(root, "KeyParticles", art.Get("key"), 12, ColorRgba.White);
         hud.boosterArm = BoosterArm(root, art);
 
-        Meta.IntroduceTutorialMarkers.Attach(hud);
+        Meta.HudTutorialMarkers.Attach(hud);
         hud.buttonsWithSound.AddRange(new[] { hud.storeButton, hud.upgradesButton, hud.foodInventoryButton, hud.settingsButton, hud.leaderboardButton });
     }
 

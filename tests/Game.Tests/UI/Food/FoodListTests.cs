@@ -47,7 +47,7 @@ public sealed class FoodListTests
 
         Assert.Equal(5f, FoodUiBoot.Money);
         Assert.Equal(1, FoodUiBoot.Data.DataHolder.playerSportObjectsData.currObjectIndex);
-        Assert.True(FoodUiBoot.Tutorials.IsStepAndType(TutorialType.Introduce, IntroduceTutorialMarkers.OpenUpgradesStep));
+        Assert.True(FoodUiBoot.Tutorials.IsStepAndType(TutorialType.Introduce, HudTutorialMarkers.OpenUpgradesStep));
         boot.Harness.Frames(1);
         Assert.True(next.IsDestroyed);
         Assert.Same(catalogue[1], list.SpawnedItems[0].Config);

@@ -1,0 +1,263 @@
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Level;
+using BigBite.Game.Player;
+using BigBite.Game.UI;
+using BigBite.Game.UI.FoodInventory;
+
+namespace BigBite.Game.Shell;
+
+/// <summary>
+/// Decides what the simulated player does next, the way a person plays: taps the character in bursts of five
+/// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
+/// food and upgrades when they are affordable, closes windows it did not ask for, and looks through the food
+/// inventory now and then. It only reads the game; every action is a tap or drag on a real control, queued
+/// on the <see cref="AutoplayInput"/>.
+/// </summary>
+public sealed class AutoplayBrain
+{
+    public const float MinTapsPerSecond = 5f;
+    public const float MaxTapsPerSecond = 8f;
+    public const float BrowseEveryMin = 90f;
+    public const float BrowseEveryMax = 160f;
+    public const int MaxUpgradesPerVisit = 4;
+
+    private readonly World _world;
+    private readonly AutoplayInput _input;
+    private readonly Random _random;
+    private LevelManager? _levelManager;
+    private float _nextBrowseTime;
+    private int _upgradesThisVisit;
+    private bool _browsing;
+    private int _closeAttempts;
+
+    public AutoplayBrain(World world, AutoplayInput input, Random random)
+    {
+        _world = world;
+        _input = input;
+        _random = random;
+        _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
+    }
+
+    /// <summary>Queues the next few pointer steps; called whenever the hand is idle.</summary>
+    public void Think(float time)
+    {
+        var screens = Shell.AllServices.Container.Single<ScreensService>();
+        if (screens == null || !screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud) || !IsUsable(hud))
+        {
+            _input.Rest(0.25f);
+            return;
+        }
+
+        var top = TopScreen(screens);
+        if (top != null && top != hud)
+        {
+            HandleWindow(top, time);
+            return;
+        }
+
+        _closeAttempts = 0;
+        _upgradesThisVisit = 0;
+        _browsing = false;
+        if (hud.CanvasGroup.Alpha < 0.95f)
+        {
+            _input.Rest(0.2f);
+            return;
+        }
+
+        var next = NextFoodCard(hud);
+        if (next?.buyMoneyButton is { } buy && IsClickable(buy))
+        {
+            TapControl(buy, 0.5f);
+            return;
+        }
+
+        if (hud.upgradesNotif.IsShown && IsClickable(hud.upgradesButton))
+        {
+            TapControl(hud.upgradesButton, 0.6f);
+            return;
+        }
+
+        if (ShouldSell(next) && IsClickable(hud.resetHeightButton))
+        {
+            TapControl(hud.resetHeightButton, Range(0.6f, 1.2f));
+            return;
+        }
+
+        if (time >= _nextBrowseTime && IsClickable(hud.foodInventoryButton))
+        {
+            _nextBrowseTime = time + Range(BrowseEveryMin, BrowseEveryMax);
+            _browsing = true;
+            TapControl(hud.foodInventoryButton, 0.7f);
+            return;
+        }
+
+        EatBurst();
+    }
+
+    /// <summary>A window is on top of the HUD: use it if it is one of ours, otherwise close it.</summary>
+    private void HandleWindow(UIScreenAnimated top, float time)
+    {
+        _ = time;
+        if (top.CanvasGroup.Alpha < 0.95f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (top is UpgradesScreen upgrades)
+        {
+            var card = CheapestAffordable(upgrades);
+            if (card != null && _upgradesThisVisit < MaxUpgradesPerVisit)
+            {
+                _upgradesThisVisit++;
+                TapControl(card.MoneyUpgradeButton, Range(0.4f, 0.9f));
+                return;
+            }
+
+            Close(top);
+            return;
+        }
+
+        if (top is FoodInventoryScreen inventory && _browsing)
+        {
+            _browsing = false;
+            var viewport = inventory.foodPagesScroll.foodItemsScrollRect.ScreenRect;
+            var from = viewport.Center + new Vector2(viewport.Width * 0.25f, 0f);
+            _input.Rest(Range(0.8f, 1.6f));
+            _input.Drag(from, from - new Vector2(viewport.Width * Range(0.3f, 0.6f), 0f), Range(0.25f, 0.45f), Range(0.8f, 1.5f));
+            return;
+        }
+
+        Close(top);
+    }
+
+    private void Close(UIScreenAnimated screen)
+    {
+        _closeAttempts++;
+        var close = screen.SceneObject.Find("Panel/CloseButton")?.GetComponent<Button>();
+        if (close != null && IsClickable(close) && _closeAttempts < 4)
+        {
+            TapControl(close, 0.5f);
+            return;
+        }
+
+        _input.Back(0.5f);
+    }
+
+    private bool ShouldSell(UI.FoodList.FoodItem? next)
+    {
+        var level = LevelManager();
+        var growth = level?.LocalPlayer?.Modules.Single<AbstractPlayerGrowth>();
+        if (growth == null || growth.IsResetting || growth.CurrentMass <= 0f)
+        {
+            return false;
+        }
+
+        var money = Shell.AllServices.Container.Single<CurrencyService>().GetCurrencyAmount(CurrencyType.Money);
+        var goal = float.MaxValue;
+        if (next != null)
+        {
+            goal = next.Config.price;
+        }
+
+        var upgrades = Shell.AllServices.Container.Single<UpgradesService>();
+        var configs = Shell.AllServices.Container.Single<StaticDataService>().MainGameConfig.upgradeConfigs;
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var type = configs[i].upgradeType;
+            if (type != UpgradeType.OfflineIncome && !upgrades.IsMaxLevel(type))
+            {
+                goal = MathF.Min(goal, upgrades.GetAnyUpgradeValue(type, UpgradeValueType.Cost, 0));
+            }
+        }
+
+        return goal == float.MaxValue || growth.CurrentMass + money >= goal;
+    }
+
+    private void EatBurst()
+    {
+        var taps = _random.Next(6, 22);
+        var rate = Range(MinTapsPerSecond, MaxTapsPerSecond);
+        var size = _world.ScreenSize;
+        for (var i = 0; i < taps; i++)
+        {
+            var pixel = new Vector2(size.X * Range(0.38f, 0.62f), size.Y * Range(0.42f, 0.58f));
+            var interval = 1f / (rate * Range(0.85f, 1.15f));
+            var hold = MathF.Min(0.06f, interval * 0.4f);
+            _input.Tap(pixel, hold, interval - hold);
+        }
+
+        _input.Rest(Range(0.3f, 1.8f));
+    }
+
+    private void TapControl(Selectable control, float restAfter)
+    {
+        var rect = control.RectTransform.ScreenRect;
+        var jitter = new Vector2(rect.Width * Range(-0.15f, 0.15f), rect.Height * Range(-0.15f, 0.15f));
+        _input.Rest(Range(0.15f, 0.4f));
+        _input.Tap(rect.Center + jitter, Range(0.05f, 0.1f), restAfter);
+    }
+
+    private static UpgradeItem? CheapestAffordable(UpgradesScreen screen)
+    {
+        UpgradeItem? best = null;
+        var bestCost = float.MaxValue;
+        var upgrades = Shell.AllServices.Container.Single<UpgradesService>();
+        for (var i = 0; i < screen.UpgradeItems.Count; i++)
+        {
+            var card = screen.UpgradeItems[i];
+            if (!IsClickable(card.MoneyUpgradeButton))
+            {
+                continue;
+            }
+
+            var cost = upgrades.GetAnyUpgradeValue(card.Config.upgradeType, UpgradeValueType.Cost, 0);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = card;
+            }
+        }
+
+        return best;
+    }
+
+    private static UI.FoodList.FoodItem? NextFoodCard(InGameScreen hud)
+    {
+        var items = hud.SportObjectsList.SpawnedItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (!items[i].IsDestroyed && items[i].SportObjectType == UI.FoodList.SportObjectType.AvailableToPurchase)
+            {
+                return items[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static UIScreenAnimated? TopScreen(ScreensService screens)
+    {
+        var open = screens.OpenedWindows;
+        return open.Count == 0 ? null : open[open.Count - 1];
+    }
+
+    private static bool IsUsable(Component component) => !component.IsDestroyed && component.SceneObject.ActiveInHierarchy;
+
+    private static bool IsClickable(Selectable control) => IsUsable(control) && control.IsInteractable();
+
+    private LevelManager? LevelManager()
+    {
+        if (_levelManager == null || _levelManager.IsDestroyed)
+        {
+            _levelManager = _world.FindObjectOfType<LevelManager>();
+        }
+
+        return _levelManager;
+    }
+
+    private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+}

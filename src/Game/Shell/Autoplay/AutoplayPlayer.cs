@@ -1,0 +1,94 @@
+using System.Globalization;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+
+namespace BigBite.Game.Shell;
+
+/// <summary>
+/// The simulated player of <c>--autoplay</c>: before every frame it lets the brain plan when the hand is idle
+/// and feeds the hand's pointer into the world, the same path a mouse takes. It counts the foods and upgrades
+/// bought and logs a one-line summary when the run ends.
+/// </summary>
+public sealed class AutoplayPlayer
+{
+    private readonly World _world;
+    private readonly AutoplayInput _input = new();
+    private readonly AutoplayBrain _brain;
+    private int _startFoods = -1;
+    private int _startLevels;
+    private float _time;
+
+    public AutoplayPlayer(World world, int seed)
+    {
+        _world = world;
+        _brain = new AutoplayBrain(world, _input, new Random(seed));
+        world.Quitting += LogSummary;
+    }
+
+    public int FoodsBought { get; private set; }
+
+    public int UpgradesBought { get; private set; }
+
+    public AutoplayInput Input => _input;
+
+    /// <summary>Hook for the host's before-frame event.</summary>
+    public void OnBeforeFrame(World world)
+    {
+        Watch();
+        var deltaTime = world.Clock.FixedStep ?? MathF.Max(world.Clock.UnscaledDeltaTime, 1f / 60f);
+        if (_input.IsIdle)
+        {
+            _brain.Think(_time);
+        }
+
+        _input.FeedFrame(world, deltaTime);
+        _time += deltaTime;
+    }
+
+    public string Summary()
+    {
+        Watch();
+        var services = AllServices.Container;
+        var money = services.Single<CurrencyService>()?.GetCurrencyAmount(CurrencyType.Money) ?? 0f;
+        var record = services.Single<StaticDataService>()?.DataHolder;
+        var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}",
+            _time,
+            FoodsBought,
+            UpgradesBought,
+            money,
+            massRecord);
+    }
+
+    /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>
+    private void Watch()
+    {
+        var record = AllServices.Container.Single<StaticDataService>()?.DataHolder;
+        if (record == null)
+        {
+            return;
+        }
+
+        var foods = record.playerSportObjectsData.lastUnlockedObjectIndex;
+        var levels = 0;
+        var entries = record.upgradesData.upgradeDatas;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            levels += entries[i].upgradeLevel;
+        }
+
+        if (_startFoods < 0)
+        {
+            _startFoods = foods;
+            _startLevels = levels;
+        }
+
+        FoodsBought = foods - _startFoods;
+        UpgradesBought = levels - _startLevels;
+    }
+
+    private void LogSummary() => _world.Log.Info(Summary());
+}
