@@ -14,7 +14,7 @@ public static class FoodInventoryTemplates
     public const string CellTemplateName = "FoodInventoryItem";
     public const string PageTemplateName = "FoodInventoryPage";
     public const string CircleTemplateName = "FoodInventoryCircle";
-    public static readonly Vector2 PanelSize = new(1010, 1680);
+    public static readonly Vector2 PanelSize = new(1010, 1560);
     public const float CellGap = 14f;
     public const float CircleSize = 34f;
     public const float CircleSpacing = 22f;

@@ -11,7 +11,7 @@ namespace BigBite.Game.UI;
 public static class UpgradesScreenTemplate
 {
     public const string ItemTemplateName = "UpgradeItem";
-    public static readonly Vector2 PanelSize = new(980, 1360);
+    public static readonly Vector2 PanelSize = new(980, 1310);
     public static readonly Vector2 CardSize = new(880, 340);
     public const float CardSpacing = 30f;
 
@@ -61,24 +61,24 @@ public static class UpgradesScreenTemplate
         item.titleText = UiKit.Label(title, "", 64f, UiPalette.DarkText, alignment: UiAlignment.MiddleLeft);
 
         // Current value, the arrow, the next value; the units sit under both numbers.
-        var values = UiKit.Rect(root, "Values", new Vector2(0f, 0f), new Vector2(285, 40), new Vector2(300, 190));
-        var current = UiKit.Rect(values.SceneObject, "Current", new Vector2(0f, 1f), new Vector2(0, 0), new Vector2(130, 100));
+        var values = UiKit.Rect(root, "Values", new Vector2(0f, 0f), new Vector2(275, 40), new Vector2(305, 190));
+        var current = UiKit.Rect(values.SceneObject, "Current", new Vector2(0f, 1f), new Vector2(0, 0), new Vector2(128, 100));
         item.currValueText = Punching(current, UiPalette.DarkText);
-        var arrow = UiKit.Rect(values.SceneObject, "Arrow", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(40, 48));
+        var arrow = UiKit.Rect(values.SceneObject, "Arrow", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(34, 40));
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
         arrowImage.Sprite = Sprite.FromShape("arrow", SpriteShape.Triangle);
         arrowImage.Color = UiPalette.Green;
         arrowImage.RaycastTarget = false;
         item.arrow = arrow.SceneObject;
-        var next = UiKit.Rect(values.SceneObject, "Next", new Vector2(1f, 1f), new Vector2(0, 0), new Vector2(130, 100));
+        var next = UiKit.Rect(values.SceneObject, "Next", new Vector2(1f, 1f), new Vector2(0, 0), new Vector2(128, 100));
         item.nextValueText = Punching(next, UiPalette.Green);
-        var currentUnit = UiKit.Rect(values.SceneObject, "CurrentUnit", new Vector2(0f, 1f), new Vector2(0, -100), new Vector2(130, 56));
+        var currentUnit = UiKit.Rect(values.SceneObject, "CurrentUnit", new Vector2(0f, 1f), new Vector2(0, -100), new Vector2(128, 56));
         item.valueTypeTexts.Add(UiKit.Label(currentUnit, "", 40f, UiPalette.Off));
-        var nextUnit = UiKit.Rect(next.SceneObject, "NextUnit", new Vector2(0.5f, 0f), new Vector2(0, -56), new Vector2(130, 56));
+        var nextUnit = UiKit.Rect(next.SceneObject, "NextUnit", new Vector2(0.5f, 0f), new Vector2(0, -56), new Vector2(128, 56));
         item.valueTypeTexts.Add(UiKit.Label(nextUnit, "", 40f, UiPalette.Off));
 
-        var buttonSize = new Vector2(250, 170);
+        var buttonSize = new Vector2(230, 170);
         var buttonPosition = new Vector2(-28, -24);
         var money = UiKit.Rect(root, "MoneyButton", new Vector2(1f, 0.5f), buttonPosition, buttonSize);
         item.moneyUpgradeButton = UiKit.Button(money, UiPalette.Green);
@@ -103,9 +103,6 @@ public static class UpgradesScreenTemplate
         item.maxLevel = max.SceneObject;
         max.SceneObject.SetActive(false);
 
-        var heading = UiKit.Rect(root, "Level", new Vector2(1f, 1f), new Vector2(-28, -24), buttonSize with { Y = 56 });
-        heading.Pivot = new Vector2(1f, 1f);
-        _ = heading;
     }
 
     private static PunchingText Punching(RectTransform rect, ColorRgba color, bool outlined = false,
