@@ -223,7 +223,11 @@ public sealed class FoodItem : Component
 
     private void RaiseBuyWithAd() => onBuyWithAd?.Invoke();
 
-    private void RaiseBuyWithMoney() => onBuyWithMoney?.Invoke();
+    private void RaiseBuyWithMoney()
+    {
+        AllServices.Container.Single<Platform.AudioService>()?.PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);
+        onBuyWithMoney?.Invoke();
+    }
 
     protected override void OnDestroy()
     {

@@ -23,17 +23,17 @@ public sealed class SportObjectsList : Component
     private readonly List<FoodItem> _spawnedItems = new();
     private SportObjectsService _sportObjectsService = null!;
     private TutorialsService? _tutorialsService;
-    private Component? _inGameScreen;
+    private InGameScreen? _inGameScreen;
     private Action<float>? _eatMotionHandler;
 
     /// <summary>The cards in list order.</summary>
     public IReadOnlyList<FoodItem> SpawnedItems => _spawnedItems;
 
     /// <summary>The HUD that owns the list.</summary>
-    public Component? InGameScreen => _inGameScreen;
+    public InGameScreen? InGameScreen => _inGameScreen;
 
     /// <summary>Destroys the cards and builds one per food of the list, the held food first.</summary>
-    public void Init(Component? inGameScreen, List<FoodObjectConfig> configs)
+    public void Init(InGameScreen? inGameScreen, List<FoodObjectConfig> configs)
     {
         _inGameScreen = inGameScreen;
         _sportObjectsService = AllServices.Container.Single<SportObjectsService>();

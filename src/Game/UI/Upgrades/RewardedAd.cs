@@ -1,18 +1,26 @@
+using BigBite.Toolkit;
+using BigBite.Toolkit.Ads;
+
 namespace BigBite.Game.UI;
 
 /// <summary>
-/// The game's request for a rewarded ad from the screens. The offline ad network grants every rewarded ad at
-/// once, so the reward follows the request in the same call; a refused ad runs <c>closed</c> instead.
+/// The screens' request for a rewarded ad: through the toolkit's ad manager, whose completion grants the
+/// reward. Without an ad manager (the toolkit did not start) the ad counts as closed and grants nothing.
 /// </summary>
 public static class RewardedAd
 {
-    public const string NextFoodPlacement = "next_food";
-    public const string UpgradePlacement = "upgrade";
+    public const string NextFoodPlacement = AdPlacement.rwNewSportObject;
+    public const string UpgradePlacement = AdPlacement.rwUpgrade;
 
     public static void Show(string placement, Action? completed, Action? closed = null)
     {
-        _ = placement;
-        _ = closed;
-        completed?.Invoke();
+        var ads = DrumoToolKit.Instance.adManager;
+        if (ads == null)
+        {
+            closed?.Invoke();
+            return;
+        }
+
+        ads.ShowRewardedAd(placement, completed, closed);
     }
 }

@@ -24,6 +24,7 @@ public sealed class UpgradeItem : Component
     public Button adUpgradeButton = null!;
     public SceneObject? maxLevel;
     public SceneObject? arrow;
+    public UiParticleEmitter? upgradedParticles;
 
     private UpgradeConfig _upgradeConfig = null!;
     private CurrencyService _currencyService = null!;
@@ -65,7 +66,7 @@ public sealed class UpgradeItem : Component
         }
 
         UpdateItem();
-        moneyUpgradeButton.OnClick += PlayUpgradedEffect;
+        moneyUpgradeButton.OnClick += OnMoneyPressed;
         adUpgradeButton.OnClick += PlayUpgradedEffect;
     }
 
@@ -102,8 +103,15 @@ public sealed class UpgradeItem : Component
         }
     }
 
+    private void OnMoneyPressed()
+    {
+        PlayUpgradedEffect();
+        AllServices.Container.Single<Platform.AudioService>()?.PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);
+    }
+
     private void PlayUpgradedEffect()
     {
+        upgradedParticles?.Emit((int)MathF.Max(1f, upgradedParticles.EmissionRate));
         World.Tweens.Kill(Transform, complete: true);
         Transform.DOPunchScale(new Vector3(0.06f, 0.06f, 0f), 0.3f, 8).SetTarget(Transform);
     }

@@ -87,6 +87,16 @@ public static class UpgradesScreenTemplate
         var price = UiKit.Stretch(money.SceneObject, "Price", 96, 14, 20, 20);
         item.priceText = Punching(price, UiPalette.White, outlined: true, alignment: UiAlignment.MiddleCenter);
 
+        var burst = UiKit.Rect(root, "UpgradedParticles", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        item.upgradedParticles = burst.SceneObject.AddComponent<UiParticleEmitter>();
+        item.upgradedParticles.Sprite = art?.Get("star");
+        item.upgradedParticles.EmissionRate = 18f;
+        item.upgradedParticles.Spread = 360f;
+        item.upgradedParticles.StartSpeed = new Vector2(300f, 700f);
+        item.upgradedParticles.StartSize = new Vector2(36f, 60f);
+        item.upgradedParticles.Lifetime = new Vector2(0.4f, 0.7f);
+        item.upgradedParticles.MaxParticles = 54;
+
         var ad = UiKit.Rect(root, "AdButton", new Vector2(1f, 0.5f), buttonPosition, buttonSize);
         item.adUpgradeButton = UiKit.Button(ad, UiPalette.Purple);
         var adMark = UiKit.Rect(ad.SceneObject, "AdMark", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(86, 66));
