@@ -6,8 +6,8 @@ using BigBite.Engine;
 namespace BigBite.Bench;
 
 /// <summary>
-/// One frame of a busy world: 500 looping tweens, 200 routines waiting on frames or seconds, and a tree of
-/// 300 scene objects with a trivial component each. Steady frames must allocate nothing.
+/// One frame of a busy world: 500 looping tweens, 200 routines waiting on frames or seconds, a tree of
+/// 300 scene objects with a trivial component each, and a 300-element UI screen. Steady frames must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -15,6 +15,7 @@ public class EngineFrameBenchmark
     public const int TweenCount = 500;
     public const int RoutineCount = 200;
     public const int SceneObjectCount = 300;
+    public const int UiElementCount = 300;
     private const float Step = 1f / 60f;
 
     private World _world = null!;
@@ -117,10 +118,46 @@ public class EngineFrameBenchmark
         }
     }
 
-    /// <summary>Place for the 300-element UI tree once the UI system exists.</summary>
+    /// <summary>
+    /// A 300-element screen: a vertical list of 60 rows, each a rounded panel with an icon, a label, a
+    /// counter and a button, inside a scroll view, so layout, hit tests and the draw list all have work.
+    /// </summary>
     private static void BuildUiTree(World world)
     {
-        _ = world;
+        var canvas = world.CreateCanvas("bench canvas");
+        var scroll = canvas.SceneObject.CreateUiChild("scroll");
+        scroll.Stretch(0, 0, 0, 0);
+        var view = scroll.SceneObject.AddComponent<ScrollRect>();
+        var content = scroll.CreateChild("content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 12;
+        content.SceneObject.AddComponent<ContentSizeFitter>();
+        view.Content = content;
+        view.Vertical = true;
+        view.Horizontal = false;
+        var created = 3;
+        for (var row = 0; created + 5 <= UiElementCount; row++)
+        {
+            var panel = content.CreateChild($"row {row}");
+            panel.SizeDelta = new Vector2(1000, 140);
+            var background = panel.SceneObject.AddComponent<Image>();
+            background.Type = ImageType.Sliced;
+            background.CornerRadius = 24;
+            var icon = panel.CreateChild("icon").SceneObject.AddComponent<Image>();
+            icon.Sprite = Sprite.FromShape("dot", SpriteShape.Ellipse);
+            var label = panel.CreateChild("label").SceneObject.AddComponent<Text>();
+            label.Content = $"Row {row}";
+            label.AutoFit = true;
+            var counter = panel.CreateChild("counter").SceneObject.AddComponent<Text>();
+            counter.Content = "1.2K";
+            var button = panel.CreateChild("button");
+            button.SceneObject.AddComponent<Image>();
+            button.SceneObject.AddComponent<Button>();
+            created += 5;
+        }
     }
 
     private sealed class Spinner : Component

@@ -1,4 +1,5 @@
 using BigBite.Engine;
+using BigBite.Engine.Raylib;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game;
@@ -30,7 +31,7 @@ public static class Program
         });
         var app = new GameApp(world);
         app.Install();
-        IHost host = options.Headless ? new HeadlessHost() : new HeadlessHost();
+        var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
         var runOptions = new RunOptions
         {
             Frames = options.Frames,
@@ -42,5 +43,15 @@ public static class Program
         };
         var code = host.Run(world, runOptions);
         return code != 0 ? code : app.ExitCode;
+    }
+
+    /// <summary>The native window: 3D scene, then the UI on top, sound through the audio device; links open in the system browser.</summary>
+    private static IHost CreateWindowHost(World world)
+    {
+        world.UrlOpener = new RaylibUrlOpener(world.Log);
+        var host = new RaylibHost();
+        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log));
+        host.AddOverlay(w => new RaylibUiRenderer(w));
+        return host;
     }
 }

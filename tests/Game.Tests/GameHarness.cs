@@ -12,6 +12,10 @@ public sealed class GameHarness : IDisposable
 {
     public const float Step60 = 1f / 60f;
 
+    /// <summary>Synthesizing the sounds takes a moment; every harness shares one set.</summary>
+    private static readonly Lazy<BigBite.Game.Art.Sounds.SoundLibrary> SharedSounds =
+        new(() => BigBite.Game.Art.Sounds.SoundLibrary.Synthesize());
+
     private readonly bool _ownsFolder;
     private Vector2 _pointer;
     private bool _pointerDown;
@@ -20,6 +24,7 @@ public sealed class GameHarness : IDisposable
         Action<World>? beforeInstall = null)
     {
         AllServices.Reset();
+        BigBite.Toolkit.DrumoToolKit.ResetAll();
         GameBootstrapper.instance = null!;
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
@@ -33,7 +38,7 @@ public sealed class GameHarness : IDisposable
         });
         World.Log.AddSink(LogLines);
         beforeInstall?.Invoke(World);
-        App = new GameApp(World);
+        App = new GameApp(World, SharedSounds.Value);
         App.Install();
     }
 
@@ -98,6 +103,7 @@ public sealed class GameHarness : IDisposable
         World.Quit();
         World.Dispose();
         AllServices.Reset();
+        BigBite.Toolkit.DrumoToolKit.ResetAll();
         GameBootstrapper.instance = null!;
         if (_ownsFolder)
         {

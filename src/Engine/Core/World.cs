@@ -78,6 +78,12 @@ public sealed class World : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Cameras, lights, ambient and fog of the 3D view.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>The live camera with the lowest depth, or null.</summary>
+    public Camera? MainCamera => Rendering.MainCamera;
+
     public PointerInput Pointer { get; } = new();
 
     public KeyboardInput Keyboard { get; } = new();
@@ -168,8 +174,12 @@ public sealed class World : IDisposable
         }
 
         HasFocus = focused;
-        RunOnMainContext(() => FocusChanged?.Invoke(focused));
+        RaiseFocusChanged(focused);
     }
+
+    // Kept apart from SetFocus: a lambda capturing the parameter would allocate its closure on every call,
+    // and hosts call SetFocus every frame.
+    private void RaiseFocusChanged(bool focused) => RunOnMainContext(() => FocusChanged?.Invoke(focused));
 
     /// <summary>Raises <see cref="Quitting"/> once and writes the preferences.</summary>
     public void Quit()
@@ -182,6 +192,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Audio.Shutdown();
         _fileLog?.Dispose();
     }
 

@@ -48,6 +48,8 @@ public sealed class FrameStats
 
     public FrameStatsReport BuildReport()
     {
+        // Read before the summaries are built, so the report's own arrays are not counted as frame allocations.
+        var allocated = _warm ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp : 0;
         var collections = 0;
         if (_warm)
         {
@@ -62,7 +64,7 @@ public sealed class FrameStats
             Frames = _frames,
             Update = Summary.Of(_update),
             Draw = Summary.Of(_draw),
-            AllocatedBytesAfterWarmUp = _warm ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp : 0,
+            AllocatedBytesAfterWarmUp = allocated,
             CollectionsAfterWarmUp = collections,
         };
     }

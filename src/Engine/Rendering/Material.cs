@@ -1,8 +1,14 @@
 namespace BigBite.Engine;
 
-/// <summary>Surface look: a base colour, a shading kind and named float properties (for example "_Intensity").</summary>
+/// <summary>
+/// Surface look: a base colour, a shading kind, blending flags and named float properties.
+/// The renderer honours "_Intensity" (<see cref="IntensityProperty"/>): when set, an opaque material's rgb and a
+/// transparent material's alpha are multiplied by it. Vertex colours multiply the material colour.
+/// </summary>
 public sealed class Material
 {
+    public const string IntensityProperty = "_Intensity";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     public Material(string name, ColorRgba color)
@@ -18,6 +24,32 @@ public sealed class Material
     /// <summary>Lit surfaces take the scene light; unlit ones show their colour as it is (sky, effects).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Alpha blended, drawn after the opaque surfaces from back to front, without writing depth.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Both faces are drawn (no back-face culling); the back face is lit like the front.</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>Distance fog leaves this surface alone (sky domes, screen effects).</summary>
+    public bool IgnoreFog { get; set; }
+
+    /// <summary>The colour to draw with once "_Intensity" is applied.</summary>
+    public ColorRgba EffectiveColor
+    {
+        get
+        {
+            if (!_floats.TryGetValue(IntensityProperty, out var intensity))
+            {
+                return Color;
+            }
+
+            var c = Color;
+            return Transparent
+                ? c with { A = Math.Clamp(c.A * intensity, 0f, 1f) }
+                : new ColorRgba(c.R * intensity, c.G * intensity, c.B * intensity, c.A);
+        }
+    }
+
     public bool HasFloat(string name) => _floats.ContainsKey(name);
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
@@ -26,7 +58,13 @@ public sealed class Material
 
     public Material Clone(string? name = null)
     {
-        var copy = new Material(name ?? Name, Color) { Unlit = Unlit };
+        var copy = new Material(name ?? Name, Color)
+        {
+            Unlit = Unlit,
+            Transparent = Transparent,
+            DoubleSided = DoubleSided,
+            IgnoreFog = IgnoreFog,
+        };
         foreach (var pair in _floats)
         {
             copy._floats[pair.Key] = pair.Value;

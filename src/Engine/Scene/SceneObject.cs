@@ -348,17 +348,25 @@ public sealed class SceneObject
                 continue;
             }
 
-            if (!component.Started)
+            try
             {
-                component.Started = true;
-                component.Start();
-                if (!component.LiveState)
+                if (!component.Started)
                 {
-                    continue;
+                    component.Started = true;
+                    component.Start();
+                    if (!component.LiveState)
+                    {
+                        continue;
+                    }
                 }
-            }
 
-            component.Update();
+                component.Update();
+            }
+            catch (Exception exception)
+            {
+                // One faulty behaviour must not stop the frame for everything else.
+                World.Log.Error($"{component.GetType().Name} on '{Name}' failed: {exception}");
+            }
         }
 
         for (var i = 0; i < _children.Count; i++)
@@ -379,7 +387,14 @@ public sealed class SceneObject
             var component = _components[i];
             if (component.LiveState && component.Started)
             {
-                component.LateUpdate();
+                try
+                {
+                    component.LateUpdate();
+                }
+                catch (Exception exception)
+                {
+                    World.Log.Error($"{component.GetType().Name} on '{Name}' failed: {exception}");
+                }
             }
         }
 

@@ -15,6 +15,8 @@ public sealed class Canvas : Component
     private long _worldMatrixFrame = -1;
     private Matrix3x2 _worldMatrix;
     private bool _worldVisible;
+    private Vector4 _scaleKey = new(float.NaN);
+    private float _scale = 1f;
 
     public CanvasRenderMode RenderMode
     {
@@ -83,9 +85,16 @@ public sealed class Canvas : Component
                 return 1f;
             }
 
-            var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
-            var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
-            return MathF.Pow(2f, MathUtil.Lerp(logWidth, logHeight, MathUtil.Clamp01(MatchWidthOrHeight)));
+            var key = new Vector4(screen.X, screen.Y, ReferenceResolution.X * 4096f + ReferenceResolution.Y, MatchWidthOrHeight);
+            if (key != _scaleKey)
+            {
+                var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
+                var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
+                _scale = MathF.Pow(2f, MathUtil.Lerp(logWidth, logHeight, MathUtil.Clamp01(MatchWidthOrHeight)));
+                _scaleKey = key;
+            }
+
+            return _scale;
         }
     }
 

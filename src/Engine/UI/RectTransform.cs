@@ -6,7 +6,8 @@ namespace BigBite.Engine;
 /// The rectangle of a UI object, placed inside its parent's rectangle by anchors, a pivot, an anchored
 /// position and a size delta. Canvas space has its origin at the bottom left of the canvas with y up; screen
 /// space is window pixels with the origin at the top left. The object's <see cref="Transform"/> adds scale
-/// and rotation about Z around the pivot; its 3D position is not used for UI placement.
+/// and rotation about Z around the pivot, and its local position (x, y) an offset in canvas units on top of the
+/// anchored position, so transform tweens (shakes, punches, local moves) work on UI objects too.
 /// The computed rectangle is cached and only recomputed when this object, its transform or a parent changed.
 /// </summary>
 public sealed class RectTransform : Component
@@ -285,7 +286,8 @@ public sealed class RectTransform : Component
         var anchorMaxPoint = _anchorMax * parentSize;
         var span = anchorMaxPoint - anchorMinPoint;
         _size = span + _sizeDelta;
-        var pivotPoint = anchorMinPoint + span * _pivot + _anchoredPosition;
+        var offset = Transform.LocalPosition;
+        var pivotPoint = anchorMinPoint + span * _pivot + _anchoredPosition + new Vector2(offset.X, offset.Y);
         _localMin = pivotPoint - _size * _pivot;
 
         var scale = Transform.LocalScale;

@@ -1,3 +1,5 @@
+using BigBite.Toolkit;
+
 namespace BigBite.Game.Shell;
 
 /// <summary>Builds the whole service layer in its fixed order, then enters the level for the first time.</summary>
@@ -16,6 +18,9 @@ public sealed class BootstrapState : IEnterableState
         _services = services;
         try
         {
+            // The toolkit (ads, analytics, remote values) comes before any game service exists.
+            DrumoToolKit.Instance.Attach(GameBootstrapper.instance.World);
+            DrumoToolKit.Instance.Initilize();
             RegisterServices();
             loaded = true;
         }
@@ -54,5 +59,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
+        var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
+        _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));
+        _services.RegisterSingle<Platform.HapticService>(new Platform.DummyHapticService());
     }
 }

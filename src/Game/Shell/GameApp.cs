@@ -12,9 +12,13 @@ public sealed class GameApp
 
     private readonly World _world;
 
-    public GameApp(World world)
+    private readonly Platform.IAudioClipProvider? _sounds;
+
+    /// <param name="sounds">Ready-made sound clips; null synthesizes them at start-up.</param>
+    public GameApp(World world, Platform.IAudioClipProvider? sounds = null)
     {
         _world = world;
+        _sounds = sounds;
     }
 
     /// <summary>0 while all is well; 1 when start-up failed.</summary>
@@ -39,6 +43,7 @@ public sealed class GameApp
         var entry = scene.CreateObject("GameBootstrapper");
         var bootstrapper = entry.AddComponent<GameBootstrapper>();
         bootstrapper.curtain = curtain;
+        bootstrapper.Sounds = _sounds;
         bootstrapper.StartupFailed += OnStartupFailed;
     }
 

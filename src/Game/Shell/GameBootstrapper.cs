@@ -23,6 +23,9 @@ public sealed class GameBootstrapper : Component, ICoroutineRunner
     /// <summary>Raised when the service layer could not be built; the run cannot go on.</summary>
     public event System.Action<Exception>? StartupFailed;
 
+    /// <summary>Sound clips handed in by the host; null means they are synthesized during start-up.</summary>
+    public Platform.IAudioClipProvider? Sounds { get; set; }
+
     public GameStateMachine GameStateMachine => _gameStateMachine;
 
     public SceneLoader SceneLoader => _sceneLoader;

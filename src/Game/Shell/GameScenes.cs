@@ -12,9 +12,20 @@ public static class GameScenes
         world.Scenes.Register(SceneName.battleSceneName, BuildBattle);
     }
 
-    private static void BuildLevel(Scene scene) => scene.CreateObject("LevelStage");
+    private static void BuildLevel(Scene scene) => BuildStage(scene, "LevelStage");
 
-    private static void BuildStore(Scene scene) => scene.CreateObject("StoreStage");
+    private static void BuildStore(Scene scene) => BuildStage(scene, "StoreStage");
 
-    private static void BuildBattle(Scene scene) => scene.CreateObject("BattleStage");
+    private static void BuildBattle(Scene scene) => BuildStage(scene, "BattleStage");
+
+    private static void BuildStage(Scene scene, string name)
+    {
+        var stage = scene.CreateObject(name);
+        var cameraObject = stage.CreateChild("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.LocalPosition = new System.Numerics.Vector3(0, 2, -6);
+        cameraObject.Transform.LookAt(new System.Numerics.Vector3(0, 1, 0));
+        cameraObject.AddComponent<Camera>();
+        scene.World.Rendering.Settings.Skybox ??= new Material("Sky", ColorRgba.White) { Unlit = true };
+    }
 }

@@ -1,3 +1,7 @@
+using BigBite.Game.Data;
+using BigBite.Toolkit;
+using BigBite.Toolkit.Ads;
+
 namespace BigBite.Game.Shell;
 
 /// <summary>Covers the screen, loads the level scene and hands over to the level state.</summary>
@@ -27,7 +31,18 @@ public sealed class LoadLevelState : IPayloadedEnterableState<LoadLevelStateData
 
     private void OnLoaded(LoadLevelStateData payload)
     {
-        _ = payload;
+        if (payload.firstLaunch)
+        {
+            var record = AllServices.Container.Single<StaticDataService>().DataHolder;
+            var level = record.playerSportObjectsData.lastUnlockedObjectIndex + 1;
+            DrumoToolKit.Instance.analyticsManager?.SendLevelStart(level, 0, level, "Regular");
+            record.monetizationData.sellMassCurrentModifier += 1;
+        }
+        else if (payload.showInter)
+        {
+            DrumoToolKit.Instance.adManager?.ShowInterstitialAd(AdPlacement.interReturnToMenu, false);
+        }
+
         Screens?.CloseAll();
         _stateMachine.Enter<LevelState>();
     }

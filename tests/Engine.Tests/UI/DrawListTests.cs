@@ -115,4 +115,20 @@ public sealed class DrawListTests
 
         Assert.Equal(0, ui.World.Ui.BuildDrawList().Count);
     }
+
+    [Fact]
+    public void Preserved_aspect_fits_the_sprite_inside_the_rectangle_and_centres_it()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var pixels = new PixelImage(100, 50);
+        var icon = UiFixture.ImageBox(ui.Root, "icon", 0, 0, 300, 300);
+        icon.Sprite = Sprite.FromPixels("food", pixels);
+        icon.PreserveAspect = true;
+
+        var command = ui.World.Ui.BuildDrawList()[0];
+
+        Assert.Equal(UiDrawKind.Texture, command.Kind);
+        Assert.Same(pixels, command.Pixels);
+        Assert.Equal(new UiRect(0, 1920 - 225, 300, 150), command.Rect);
+    }
 }

@@ -1,3 +1,4 @@
+using BigBite.Game.Data;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Shell;
@@ -15,6 +16,10 @@ public sealed class BootTests
         Assert.Equal(SceneName.levelSceneName, GameBootstrapper.instance.SceneLoader.activeSceneName);
         Assert.True(GameBootstrapper.instance.curtain.splashStyle.ActiveSelf);
         Assert.Equal(0, harness.App.ExitCode);
+
+        var data = AllServices.Container.Single<StaticDataService>();
+        var fresh = new DataHolder(data.MainGameConfig);
+        Assert.Equal(fresh.monetizationData.sellMassCurrentModifier + 1, data.DataHolder.monetizationData.sellMassCurrentModifier);
 
         harness.Step(1f);
         Assert.False(GameBootstrapper.instance.curtain.SceneObject.ActiveSelf);

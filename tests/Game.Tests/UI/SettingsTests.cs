@@ -15,8 +15,9 @@ public sealed class SettingsTests
     {
         using var harness = ScreenTestBoot.Level();
         var record = AllServices.Container.Single<StaticDataService>().DataHolder;
-        record.audioPackData.SetMute(SoundType.Music, true);
-        record.settingsData.hapticState = false;
+        AllServices.Container.Single<BigBite.Game.Platform.AudioService>().SetMute(SoundType.Music, true);
+        var haptics = AllServices.Container.Single<BigBite.Game.Platform.HapticService>();
+        haptics.ChangeState(false);
 
         var settings = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
 
@@ -34,6 +35,7 @@ public sealed class SettingsTests
         Assert.False(record.settingsData.hapticState);
 
         settings.vibrationToggle.OnPress();
+        Assert.True(haptics.State);
         Assert.True(record.settingsData.hapticState);
     }
 

@@ -48,6 +48,7 @@ public sealed class InGameScreen : UIScreenAnimated
     private CurrencyService? _currencyService;
     private UpgradesService? _upgradesService;
     private LoadingSceneService? _loadingSceneService;
+    private Platform.AudioService? _audioService;
     private PlayersConfig _playersConfig = null!;
     private float _initPlayerRewardKeyParticlesRate;
     private int _lastLocalPlayerRank;
@@ -79,9 +80,15 @@ public sealed class InGameScreen : UIScreenAnimated
         _currencyService = AllServices.Container.Single<CurrencyService>();
         _upgradesService = AllServices.Container.Single<UpgradesService>();
         _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
+        _audioService = AllServices.Container.Single<Platform.AudioService>();
 
         Subscribe();
         BindButtons();
+        for (var i = 0; i < buttonsWithSound.Count; i++)
+        {
+            buttonsWithSound[i].OnClick += PlayShopSound;
+        }
+
         _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
         UpdateMassText();
         UpdateRank();
@@ -448,6 +455,8 @@ public sealed class InGameScreen : UIScreenAnimated
         screensService.ScreenOpened -= OnAnyScreenOpened;
         screensService.ScreenClosed -= OnAnyScreenClosed;
     }
+
+    private void PlayShopSound() => _audioService?.PlaySound(SoundType.SFX, SoundClipType.Shop, true, 0f, false);
 
     private void OnOneTimeHeightAdded()
     {

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace BigBite.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a resizable raylib window: polls input, steps the world, draws the 3D view from the main camera
+/// and then every overlay, and records frame timings. Escape does not close the window; it is the world's back
+/// action. At the end (frame budget, quit request or closed window) it writes the screenshot of the last frame,
+/// lets the world quit, writes the stats and closes the window.
+/// </summary>
+public sealed class RaylibHost : IHost
+{
+    private readonly List<IRaylibOverlay> _overlays = new();
+    private readonly List<Func<World, IRaylibOverlay>> _overlayFactories = new();
+    private bool _hadFocus;
+
+    public event Action<World>? BeforeFrame;
+
+    /// <summary>Raised once the window and its GL context exist, before the first frame (load GPU resources here).</summary>
+    public event Action<World>? WindowOpened;
+
+    /// <summary>
+    /// Draws <paramref name="overlay"/> after the 3D view every frame, in the order added. Overlays that are
+    /// <see cref="IDisposable"/> are disposed before the window closes, while their GPU resources can still be freed.
+    /// </summary>
+    public void AddOverlay(IRaylibOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>Adds an overlay created when the window has opened (for overlays that load fonts or textures).</summary>
+    public void AddOverlay(Func<World, IRaylibOverlay> create) => _overlayFactories.Add(create);
+
+    public int Run(World world, RunOptions options)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Rl.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            world.Log.Error("The window could not be opened.");
+            return 1;
+        }
+
+        Rl.SetExitKey(KeyboardKey.Null);
+        var targetFps = world.Clock.TargetFrameRate;
+        Rl.SetTargetFPS(targetFps);
+        var stats = new FrameStats();
+        var pointer = new RaylibPointerPoller();
+        var screenshotWritten = false;
+        long frame = 0;
+        using (var renderer = new SceneRenderer(world.Log))
+        {
+            WindowOpened?.Invoke(world);
+            for (var i = 0; i < _overlayFactories.Count; i++)
+            {
+                _overlays.Add(_overlayFactories[i](world));
+            }
+
+            while (!Rl.WindowShouldClose())
+            {
+                if (world.Clock.TargetFrameRate != targetFps)
+                {
+                    targetFps = world.Clock.TargetFrameRate;
+                    Rl.SetTargetFPS(targetFps);
+                }
+
+                var renderSize = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+                var screenSize = new Vector2(Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
+                world.ScreenSize = renderSize;
+                world.Keyboard.BeginFrame(Rl.IsKeyPressed(KeyboardKey.Escape));
+                pointer.Poll(world, renderSize / screenSize);
+                UpdateFocus(world);
+                BeforeFrame?.Invoke(world);
+
+                var updateStart = Stopwatch.GetTimestamp();
+                world.Step(Rl.GetFrameTime());
+                var updateMilliseconds = FrameStats.Milliseconds(updateStart);
+                frame++;
+                var last = world.QuitRequested || (options.Frames is { } budget && frame >= budget);
+
+                var drawStart = Stopwatch.GetTimestamp();
+                Rl.BeginDrawing();
+                renderer.Draw(world);
+                for (var i = 0; i < _overlays.Count; i++)
+                {
+                    _overlays[i].Draw(world);
+                }
+
+                Rlgl.DrawRenderBatchActive();
+                if (last && options.ScreenshotPath != null)
+                {
+                    screenshotWritten = WriteScreenshot(world.Log, options.ScreenshotPath);
+                }
+
+                var drawMilliseconds = FrameStats.Milliseconds(drawStart);
+                Rl.EndDrawing();
+                stats.Record(updateMilliseconds, drawMilliseconds);
+                if (last)
+                {
+                    break;
+                }
+            }
+
+            if (options.ScreenshotPath != null && !screenshotWritten)
+            {
+                world.Log.Warning("The window closed before the last frame; no screenshot was written.");
+            }
+
+            world.Quit();
+            if (options.StatsPath != null)
+            {
+                stats.Write(options.StatsPath);
+            }
+
+            for (var i = 0; i < _overlays.Count; i++)
+            {
+                (_overlays[i] as IDisposable)?.Dispose();
+            }
+        }
+
+        Rl.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// Loss of focus or minimising pauses the game. A window that never had the focus (a bare X server without a
+    /// window manager) reports nothing, so headless screenshots do not run as a paused game.
+    /// </summary>
+    private void UpdateFocus(World world)
+    {
+        var focused = Rl.IsWindowFocused();
+        var minimized = Rl.IsWindowMinimized();
+        _hadFocus |= focused;
+        if (minimized)
+        {
+            world.SetFocus(false);
+        }
+        else if (focused || _hadFocus)
+        {
+            world.SetFocus(focused);
+        }
+    }
+
+    private static bool WriteScreenshot(Log log, string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Rl.LoadImageFromScreen();
+        var written = Rl.ExportImage(image, fullPath);
+        Rl.UnloadImage(image);
+        if (!written)
+        {
+            log.Error($"The screenshot could not be written to '{fullPath}'.");
+            return false;
+        }
+
+        log.Info($"Screenshot written to '{fullPath}'.");
+        return true;
+    }
+}

@@ -1,0 +1,120 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace BigBite.Engine.Raylib;
+
+/// <summary>
+/// Draws the world's UI draw list in window pixels over whatever the host drew before (the 3D scene).
+/// Create it after the window is open: it loads the fonts and gives the world the real font metrics.
+/// </summary>
+public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly UiTextureCache _textures = new();
+    private readonly UiShapePainter _shapes;
+    private readonly UiTextPainter _text;
+    private bool _scissorOn;
+    private UiRect _scissor;
+
+    public RaylibUiRenderer(World world)
+    {
+        _fonts = FontSet.Load(world.Log);
+        world.Ui.FontMetrics = _fonts.Metrics;
+        _shapes = new UiShapePainter(_textures);
+        _text = new UiTextPainter(_fonts);
+    }
+
+    public IFontMetrics FontMetrics => _fonts.Metrics;
+
+    public void Draw(World world)
+    {
+        var commands = world.Ui.BuildDrawList().Commands;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (!ApplyClip(command))
+            {
+                continue;
+            }
+
+            var rotated = command.Rotation != 0f;
+            if (rotated)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(command.Origin.X, command.Origin.Y, 0f);
+                Rlgl.Rotatef(command.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-command.Origin.X, -command.Origin.Y, 0f);
+            }
+
+            switch (command.Kind)
+            {
+                case UiDrawKind.Shape:
+                    _shapes.DrawShape(command);
+                    break;
+                case UiDrawKind.Texture:
+                    _shapes.DrawTexture(command);
+                    break;
+                case UiDrawKind.Text:
+                    _text.Draw(command);
+                    break;
+            }
+
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+            }
+        }
+
+        EndClip();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    /// <summary>Switches the scissor to the command's clip; false when the clip is empty and nothing would show.</summary>
+    private bool ApplyClip(in UiDrawCommand command)
+    {
+        if (!command.HasClip)
+        {
+            EndClip();
+            return true;
+        }
+
+        var clip = command.Clip;
+        if (clip.Width < 0.5f || clip.Height < 0.5f)
+        {
+            return false;
+        }
+
+        if (_scissorOn && clip == _scissor)
+        {
+            return true;
+        }
+
+        EndClip();
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        RL.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
+        _scissorOn = true;
+        _scissor = clip;
+        return true;
+    }
+
+    private void EndClip()
+    {
+        if (_scissorOn)
+        {
+            RL.EndScissorMode();
+            _scissorOn = false;
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace BigBite.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D view of a world from its main camera: clear with the camera's background, opaque meshes in
+/// hierarchy order, transparent meshes back to front without depth writes, then particles.
+/// Engine matrices use row vectors; raylib's take column vectors, hence the transposes at the draw calls.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const long EvictEveryFrames = 120;
+
+    private readonly RenderQueue _queue = new();
+    private readonly SurfaceShader _shader;
+    private readonly GpuMeshCache _meshes;
+    private readonly ParticleRenderer _particles;
+    private readonly SkyDome _sky = new();
+    private long _frame;
+
+    public SceneRenderer(Log log)
+    {
+        _shader = new SurfaceShader();
+        _meshes = new GpuMeshCache(log);
+        _particles = new ParticleRenderer();
+    }
+
+    public GpuMeshCache Meshes => _meshes;
+
+    public void Draw(World world)
+    {
+        _frame++;
+        var camera = world.MainCamera;
+        Rl.ClearBackground(RaylibColors.ToRaylib(camera?.BackgroundColor ?? ColorRgba.Black));
+        if (camera == null)
+        {
+            return;
+        }
+
+        var settings = world.Rendering.Settings;
+        _queue.Collect(world, camera);
+        BeginCamera(camera);
+        var key = world.Rendering.KeyLight;
+        var lightDirection = key?.Direction ?? settings.DefaultLightDirection;
+        var lightColor = key != null ? key.Color : settings.DefaultLightColor;
+        var intensity = key?.Intensity ?? 0.8f;
+        _shader.SetFrame(
+            camera.Transform.Position,
+            lightDirection,
+            new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
+            settings);
+
+        if (settings.Skybox is { } skybox)
+        {
+            DrawSky(camera, skybox, settings);
+        }
+
+        var opaque = _queue.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawItem(opaque[i], settings);
+        }
+
+        var transparent = _queue.Transparent;
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent.Count; i++)
+            {
+                DrawItem(transparent[i], settings);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        if (_queue.ParticleSystems.Count > 0)
+        {
+            _particles.Draw(_queue.ParticleSystems, camera, _shader, _meshes, settings, _frame);
+        }
+
+        EndCamera();
+        if (_frame % EvictEveryFrames == 0)
+        {
+            _meshes.EvictUnused(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawSky(Camera camera, Material skybox, RenderSettings settings)
+    {
+        _sky.Refresh(settings);
+        if (!_meshes.TryGetShared(_sky.Mesh, _frame, out var mesh))
+        {
+            return;
+        }
+
+        // Inside the far plane whatever the clip planes are; depth is neither tested nor written.
+        var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
+        var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        _shader.SetSurface(skybox.EffectiveColor, lit: false, fog: false);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rl.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(world));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawItem(in RenderItem item, RenderSettings settings)
+    {
+        var renderer = item.Renderer;
+        var material = renderer.Material!;
+        if (!_meshes.TryGet(renderer, _frame, out var mesh))
+        {
+            return;
+        }
+
+        _shader.SetSurface(material.EffectiveColor, !material.Unlit, settings.FogEnabled && !material.IgnoreFog);
+        // A mirrored transform turns the triangles' winding inside out.
+        var mirrored = item.WorldMatrix.GetDeterminant() < 0f;
+        if (material.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
+        Rl.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(item.WorldMatrix));
+        if (material.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    private static void BeginCamera(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var projection = camera.ProjectionMatrix;
+        Rlgl.MultMatrixf(&projection.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = camera.ViewMatrix;
+        Rlgl.MultMatrixf(&view.M11);
+        // Overlays may leave any state behind; the 3D view starts from its own.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace BigBite.Engine.Raylib;
+
+/// <summary>
+/// The sky behind the scene: a unit sphere seen from inside whose vertex colours run from the horizon colour (at and
+/// below the horizon) to the zenith colour, rebuilt when the settings' colours change. Drawn around the camera first,
+/// without depth, so everything else covers it.
+/// </summary>
+internal sealed class SkyDome
+{
+    private const int Rings = 12;
+    private const int Segments = 24;
+
+    private ColorRgba _zenith;
+    private ColorRgba _horizon;
+
+    public SkyDome()
+    {
+        var vertices = new Vector3[(Rings + 1) * (Segments + 1)];
+        var normals = new Vector3[vertices.Length];
+        for (var i = 0; i <= Rings; i++)
+        {
+            var theta = MathF.PI * i / Rings;
+            for (var j = 0; j <= Segments; j++)
+            {
+                var phi = MathF.Tau * j / Segments;
+                var p = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                vertices[i * (Segments + 1) + j] = p;
+                normals[i * (Segments + 1) + j] = -p;
+            }
+        }
+
+        var indices = new int[Rings * Segments * 6];
+        var k = 0;
+        for (var i = 0; i < Rings; i++)
+        {
+            for (var j = 0; j < Segments; j++)
+            {
+                var a = i * (Segments + 1) + j;
+                var b = a + Segments + 1;
+                indices[k++] = a;
+                indices[k++] = b;
+                indices[k++] = a + 1;
+                indices[k++] = a + 1;
+                indices[k++] = b;
+                indices[k++] = b + 1;
+            }
+        }
+
+        Mesh = new Mesh("SkyDome", vertices, normals, indices) { Colors = new ColorRgba[vertices.Length] };
+    }
+
+    public Mesh Mesh { get; }
+
+    /// <summary>Recolours the dome when the sky colours changed since the last frame.</summary>
+    public void Refresh(RenderSettings settings)
+    {
+        if (_zenith == settings.SkyZenithColor && _horizon == settings.SkyHorizonColor && Mesh.Version > 0)
+        {
+            return;
+        }
+
+        _zenith = settings.SkyZenithColor;
+        _horizon = settings.SkyHorizonColor;
+        var colors = Mesh.Colors!;
+        var vertices = Mesh.Vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var height = MathF.Max(0f, vertices[i].Y);
+            colors[i] = ColorRgba.Lerp(_horizon, _zenith, MathF.Sqrt(height));
+        }
+
+        Mesh.MarkChanged();
+    }
+}

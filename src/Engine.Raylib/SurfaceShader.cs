@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace BigBite.Engine.Raylib;
+
+/// <summary>
+/// The one shader every mesh is drawn with: vertex colour × material colour, lit by the ambient colour and one
+/// directional key light with a wrapped (half-Lambert) falloff so shadowed sides stay friendly, plus a soft rim on
+/// silhouettes and linear distance fog. The unlit variant (the "lit" switch off) shows the colour as it is.
+/// </summary>
+internal sealed class SurfaceShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 tint;
+        uniform float lit;
+        uniform float fogOn;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform float rimStrength;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * tint;
+            vec3 color = base.rgb;
+            vec3 toCamera = normalize(cameraPosition - fragPosition);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float wrapped = clamp(dot(n, -lightDirection) * 0.5 + 0.5, 0.0, 1.0);
+                vec3 light = ambientColor + lightColor * wrapped * wrapped;
+                float rim = pow(1.0 - clamp(dot(n, toCamera), 0.0, 1.0), 3.0) * rimStrength;
+                color = color * light + vec3(rim) * (lightColor * 0.5 + 0.5) * color;
+            }
+            if (fogOn > 0.5)
+            {
+                float distance = length(cameraPosition - fragPosition);
+                float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+                color = mix(color, fogColor, fog);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly RlMaterial _material;
+    private readonly int _tint;
+    private readonly int _lit;
+    private readonly int _fogOn;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _cameraPosition;
+    private readonly int _rimStrength;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+
+    public SurfaceShader()
+    {
+        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Rl.IsShaderValid(Shader))
+        {
+            throw new InvalidOperationException("The surface shader did not compile; see the raylib log above.");
+        }
+
+        _tint = Location("tint");
+        _lit = Location("lit");
+        _fogOn = Location("fogOn");
+        _lightDirection = Location("lightDirection");
+        _lightColor = Location("lightColor");
+        _ambientColor = Location("ambientColor");
+        _cameraPosition = Location("cameraPosition");
+        _rimStrength = Location("rimStrength");
+        _fogColor = Location("fogColor");
+        _fogRange = Location("fogRange");
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>A raylib material that draws with this shader (its colour is ignored; <see cref="SetSurface"/> sets it).</summary>
+    public RlMaterial Material => _material;
+
+    /// <summary>Per-frame values: the camera, the key light, ambient, rim and fog.</summary>
+    public void SetFrame(Vector3 cameraPosition, Vector3 lightDirection, Vector3 lightColor, RenderSettings settings)
+    {
+        Set(_cameraPosition, cameraPosition);
+        Set(_lightDirection, Vector3.Normalize(lightDirection));
+        Set(_lightColor, lightColor);
+        var ambient = settings.AmbientColor;
+        Set(_ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        Set(_rimStrength, settings.RimStrength);
+        var fog = settings.FogColor;
+        Set(_fogColor, new Vector3(fog.R, fog.G, fog.B));
+        Set(_fogRange, new Vector2(settings.FogStart, settings.FogEnd));
+    }
+
+    /// <summary>Per-draw values: colour (already with "_Intensity"), lighting on or off, fog on or off.</summary>
+    public void SetSurface(ColorRgba color, bool lit, bool fog)
+    {
+        Set(_tint, color.ToVector4());
+        Set(_lit, lit ? 1f : 0f);
+        Set(_fogOn, fog ? 1f : 0f);
+    }
+
+    public void Dispose()
+    {
+        Rl.UnloadShader(Shader);
+    }
+
+    private int Location(string name) => Rl.GetShaderLocation(Shader, name);
+
+    private void Set(int location, float value) => Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    private void Set(int location, Vector2 value) => Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
+
+    private void Set(int location, Vector3 value) => Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void Set(int location, Vector4 value) => Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+}

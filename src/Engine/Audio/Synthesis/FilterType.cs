@@ -1,0 +1,9 @@
+namespace BigBite.Engine.Synthesis;
+
+public enum FilterType
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

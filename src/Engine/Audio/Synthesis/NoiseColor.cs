@@ -1,0 +1,7 @@
+namespace BigBite.Engine.Synthesis;
+
+public enum NoiseColor
+{
+    White,
+    Pink,
+}

@@ -1,0 +1,9 @@
+namespace BigBite.Engine.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// What the backend draws each frame: the visible mesh renderers of the persistent and the active scene, split into
+/// opaque ones (in hierarchy order) and transparent ones (sorted back to front), and the particle systems with live
+/// particles. The lists are kept and refilled, so collecting allocates nothing once they have grown.
+/// </summary>
+public sealed class RenderQueue
+{
+    private readonly List<RenderItem> _opaque = new(256);
+    private readonly List<RenderItem> _transparent = new(64);
+    private readonly List<ParticleSystem> _particles = new(32);
+    private readonly Comparison<RenderItem> _backToFront = BackToFront;
+    private Vector3 _cameraPosition;
+    private Vector3 _cameraForward = -Vector3.UnitZ;
+
+    public IReadOnlyList<RenderItem> Opaque => _opaque;
+
+    public IReadOnlyList<RenderItem> Transparent => _transparent;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>Refills the lists for a frame seen from <paramref name="camera"/> (depth sorting needs it; null sorts by nothing).</summary>
+    public void Collect(World world, Camera? camera)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _particles.Clear();
+        if (camera != null)
+        {
+            _cameraPosition = camera.Transform.Position;
+            _cameraForward = camera.Transform.Forward;
+        }
+        else
+        {
+            _cameraPosition = Vector3.Zero;
+            _cameraForward = -Vector3.UnitZ;
+        }
+
+        CollectScene(world.Scenes.Persistent);
+        CollectScene(world.Scenes.Active);
+        _transparent.Sort(_backToFront);
+    }
+
+    private void CollectScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectObject(roots[i]);
+        }
+    }
+
+    private void CollectObject(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is MeshRenderer renderer)
+            {
+                if (renderer.IsLive && renderer.Visible && renderer.Mesh != null && renderer.Material != null)
+                {
+                    var world = obj.Transform.LocalToWorld;
+                    var depth = Vector3.Dot(world.Translation - _cameraPosition, _cameraForward);
+                    var item = new RenderItem(renderer, world, depth, _opaque.Count + _transparent.Count);
+                    if (renderer.Material.Transparent)
+                    {
+                        _transparent.Add(item);
+                    }
+                    else
+                    {
+                        _opaque.Add(item);
+                    }
+                }
+            }
+            else if (component is ParticleSystem particles && particles.IsLive && particles.ParticleCount > 0)
+            {
+                _particles.Add(particles);
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectObject(children[i]);
+        }
+    }
+
+    // Sorting through a cached Comparison keeps List.Sort from wrapping a comparer in a new delegate every frame.
+    private static int BackToFront(RenderItem x, RenderItem y)
+    {
+        var byDepth = y.ViewDepth.CompareTo(x.ViewDepth);
+        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
+    }
+}

@@ -1,0 +1,7 @@
+namespace BigBite.Toolkit.RemoteConfig;
+
+/// <summary>The remote-configuration service.</summary>
+public interface ITempRemoteConfig
+{
+    void Init();
+}
