@@ -110,3 +110,24 @@ public sealed class SettingsTests
         Assert.InRange(spinner.Transform.LocalEulerAngles.Z, 89f, 91f);
     }
 }
+
+public sealed class CheatsAtStartTests
+{
+    [Fact]
+    public void With_cheats_set_the_debug_panel_opens_at_start_and_stays_through_the_scene_switches()
+    {
+        using var harness = new GameHarness();
+        var json = harness.World.Resources.LoadText("MainGameConfig")!.Replace("\"cheats\": false", "\"cheats\": true");
+        Assert.Contains("\"cheats\": true", json);
+        harness.World.Resources.AddText("MainGameConfig", json);
+
+        harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        harness.Step(1f);
+
+        var cheats = harness.World.FindObjectOfType<CheatsScreen>();
+        Assert.NotNull(cheats);
+        Assert.True(cheats!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Free items: Off", cheats.freeItemsButtonText.Content);
+        Assert.True(AllServices.Container.Single<ScreensService>().IsScreenPermanent(ScreenType.Cheats));
+    }
+}

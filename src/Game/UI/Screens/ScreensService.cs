@@ -22,6 +22,7 @@ public sealed class ScreensService : Service
     private readonly HashSet<ScreenType> _reportedMissing = new();
     private readonly World _world;
     private SceneLoader? _sceneLoader;
+    private bool _cheatsPinned;
 
     public ScreensService(StaticDataService staticDataService)
         : this(staticDataService, GameBootstrapper.instance.World, GameBootstrapper.instance.SceneLoader)
@@ -73,6 +74,9 @@ public sealed class ScreensService : Service
 
         if (_staticData.MainGameConfig.cheats)
         {
+            // The debug panel is asked for once, at start; it stays through every scene switch instead of
+            // vanishing with the first one.
+            _cheatsPinned = true;
             Open(ScreenType.Cheats, null, null);
         }
     }
@@ -186,7 +190,8 @@ public sealed class ScreensService : Service
 
     public bool IsOnlyScreenOpened(ScreenType screenType) => _openedWindows.Count == 1 && _openedWindows[0].ScreenType == screenType;
 
-    public bool IsScreenPermanent(ScreenType screenType) => _staticData.MainGameConfig.screensConfig.IsScreenPermanent(screenType);
+    public bool IsScreenPermanent(ScreenType screenType) =>
+        (_cheatsPinned && screenType == ScreenType.Cheats) || _staticData.MainGameConfig.screensConfig.IsScreenPermanent(screenType);
 
     /// <summary>The container of a screen type (the UI root when no holder lists it), with the banner strip kept free.</summary>
     public RectTransform? GetWindowHolder(ScreenType screenType)
