@@ -98,6 +98,8 @@ public static class InGameScreenTemplate
     private static PunchingText BuildMass(SceneObject root, GameArt art)
     {
         var panel = UiKit.Rect(root, "Mass", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(350, 190));
+        var pill = UiKit.Stretch(panel.SceneObject, "Back", 10, 10, 4, 50);
+        UiKit.Panel(pill, new ColorRgba(0.16f, 0.08f, 0.05f, 0.35f), 60f, shadow: false).RaycastTarget = false;
         var caption = UiKit.Rect(panel.SceneObject, "Caption", new Vector2(0.5f, 1f), new Vector2(30, 0), new Vector2(260, 60));
         UiKit.Label(caption, "MASS", 52f, UiPalette.Yellow, outlined: true);
         var icon = UiKit.Rect(panel.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(-100, -4), new Vector2(66, 66));
