@@ -54,10 +54,13 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Data.StaticDataService>(staticData);
         staticData.LoadStaticData(localData);
         localData.SetDataService();
+        _services.RegisterSingle<Platform.InputService>(new Platform.MobileInputService());
         _services.RegisterSingle<UI.ScreensService>(new UI.ScreensService(staticData));
         _services.RegisterSingle<Economy.CurrencyService>(new Economy.CurrencyService(staticData));
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
+        _services.RegisterSingle<Player.VFXService>(new Player.VFXService());
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
+        _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -7,12 +7,10 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        world.Scenes.Register(SceneName.levelSceneName, BuildLevel);
+        world.Scenes.Register(SceneName.levelSceneName, new Level.LevelScene(world).Build);
         world.Scenes.Register(SceneName.storeSceneName, BuildStore);
         world.Scenes.Register(SceneName.battleSceneName, BuildBattle);
     }
-
-    private static void BuildLevel(Scene scene) => BuildStage(scene, "LevelStage");
 
     private static void BuildStore(Scene scene) => BuildStage(scene, "StoreStage");
 

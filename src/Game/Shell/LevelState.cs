@@ -13,6 +13,10 @@ public sealed class LevelState : IEnterableState, IExitableState
     public void Enter()
     {
         _ = _stateMachine;
+        AllServices.Container.Single<Economy.SportObjectsService>()?.ClearListeners();
+        var levelManager = GameBootstrapper.instance?.World.FindObjectOfType<Level.LevelManager>()
+            ?? throw new InvalidOperationException("The level scene has no LevelManager.");
+        levelManager.Init();
         AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.InGameScreen, null, null);
     }
 

@@ -1,0 +1,9 @@
+namespace BigBite.Engine;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Player;
+using BigBite.Game.Data;
+
+namespace BigBite.Game.Art;
+
+/// <summary>
+/// Assembles a body model under a root object: the bone tree, the rigid skin meshes on their bones, shoes and eyes,
+/// every clothing piece of the wardrobe (all hidden), hand anchors, the animator and its procedural controller, and
+/// the <see cref="SkinObject"/> that lists it all. Meshes are cached per body model.
+/// </summary>
+public sealed class BodyModelBuilder
+{
+    private readonly CustomizationArt _wardrobe;
+    private readonly Dictionary<string, BodyShape> _shapes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<BodyPartMesh>> _skinMeshes = new(StringComparer.Ordinal);
+
+    public BodyModelBuilder(CustomizationArt wardrobe)
+    {
+        _wardrobe = wardrobe;
+    }
+
+    /// <summary>Scale of the hand anchors: food models are shown this much larger than their authored size.</summary>
+    public const float HeldFoodScale = 1.25f;
+
+    public CustomizationArt Wardrobe => _wardrobe;
+
+    public BodyShape ShapeOf(BodyProportions proportions)
+    {
+        if (!_shapes.TryGetValue(proportions.Id, out var shape))
+        {
+            shape = new BodyShape(proportions);
+            _shapes[proportions.Id] = shape;
+        }
+
+        return shape;
+    }
+
+    /// <summary>Registers a template per body model ("body_classic", "body_chunky", "body_lanky").</summary>
+    public void RegisterTemplates(TemplateLibrary templates)
+    {
+        foreach (var proportions in BodyProportions.All)
+        {
+            var captured = proportions;
+            templates.Register(captured.Id, root => Build(root, captured));
+        }
+    }
+
+    /// <summary>Fills <paramref name="root"/> with a body model and returns its <see cref="SkinObject"/>.</summary>
+    public SkinObject Build(SceneObject root, BodyProportions proportions, bool withWardrobe = true)
+    {
+        var shape = ShapeOf(proportions);
+        var bones = CreateBones(root, shape);
+        Transform Bone(string name) => bones[name].Transform;
+
+        var skinMaterial = ArtMaterials.Skin(proportions.DefaultSkin);
+        var skinParts = SkinMeshes(shape);
+        MeshRenderer? body = null;
+        var followers = new List<MeshRenderer>();
+        foreach (var part in skinParts)
+        {
+            var renderer = AddRenderer(bones[part.Bone], part.Mesh.Name, part.Mesh, skinMaterial);
+            if (body == null)
+            {
+                body = renderer;
+            }
+            else
+            {
+                followers.Add(renderer);
+            }
+        }
+
+        var link = body!.SceneObject.AddComponent(new LinkedRenderers { Source = body, MirrorMaterial = true });
+        foreach (var follower in followers)
+        {
+            link.AddFollower(follower);
+        }
+
+        var gear = ArtMaterials.VertexColored("gear");
+        AddRenderer(bones[BoneNames.Head], "Eyes", BodyMeshes.Eyes(shape), gear);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            AddRenderer(bones[BoneNames.Foot(side)], "Shoe", BodyMeshes.Shoe(shape, side), gear);
+        }
+
+        var skin = root.AddComponent<SkinObject>();
+        skin.bodySkinnedMeshRenderer = body;
+        skin.SkinLink = link;
+        skin.BodyId = proportions.Id;
+        skin.ModelHeight = shape.Height;
+
+        if (withWardrobe)
+        {
+            var cloth = ArtMaterials.VertexColored("cloth");
+            cloth.DoubleSided = true;
+            foreach (var slot in new[] { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom })
+            {
+                foreach (var id in CustomizationArt.IdsOf(slot))
+                {
+                    skin.playerStoreItems.Add(AddPiece(bones, _wardrobe.Build(id, shape), cloth));
+                }
+            }
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            var side = HumanoidRig.SideOf(i);
+            var holder = bones[BoneNames.Hand(side)].CreateChild(i == 0 ? "ItemHolder.First" : "ItemHolder.Second");
+            holder.Transform.LocalPosition = shape.HandCenter(side) - shape.Wrist(side) + new Vector3(-side * 0.01f, -proportions.HandRadius * 0.5f, proportions.HandRadius * 1.5f);
+            // Held food is drawn a quarter larger than life so it reads at a glance.
+            holder.Transform.LocalScale = new Vector3(HeldFoodScale);
+            skin.itemsHolders.Add(holder.Transform);
+        }
+
+        var punch = bones[BoneNames.Chest].CreateChild("BattlePunchPoint");
+        punch.Transform.LocalPosition = new Vector3(0, 0, proportions.TorsoDepth + 0.12f);
+        skin.battlePunchPoint = punch.Transform;
+        var mouth = bones[BoneNames.Head].CreateChild("EatingVfxPoint");
+        mouth.Transform.LocalPosition = shape.MouthInHead + new Vector3(0, 0, 0.03f);
+        skin.eatingVfxPoint = mouth.Transform;
+        skin.eatingVfx = EatingEffectArt.Create(mouth);
+
+        var rig = new HumanoidRig(shape, Bone) { FatSource = body, FatIndex = skin.fatBlendShapeIndex };
+        rig.Holders[0] = skin.itemsHolders[0];
+        rig.Holders[1] = skin.itemsHolders[1];
+        var animator = root.AddComponent<Animator>();
+        var controller = new HumanoidAnimationController(rig);
+        animator.Controller = controller;
+        skin.animator = animator;
+        skin.AnimationController = controller;
+        return skin;
+    }
+
+    private List<BodyPartMesh> SkinMeshes(BodyShape shape)
+    {
+        if (_skinMeshes.TryGetValue(shape.Proportions.Id, out var cached))
+        {
+            return cached;
+        }
+
+        var parts = new List<BodyPartMesh>
+        {
+            new(BoneNames.Hips, BodyMeshes.Torso(shape)),
+            new(BoneNames.Neck, BodyMeshes.Neck(shape)),
+            new(BoneNames.Head, BodyMeshes.Head(shape)),
+        };
+        for (var side = 1; side >= -1; side -= 2)
+        {
+            parts.Add(new BodyPartMesh(BoneNames.UpperArm(side), BodyMeshes.UpperArm(shape, side)));
+            parts.Add(new BodyPartMesh(BoneNames.LowerArm(side), BodyMeshes.LowerArm(shape, side)));
+            parts.Add(new BodyPartMesh(BoneNames.Hand(side), BodyMeshes.Hand(shape, side)));
+            parts.Add(new BodyPartMesh(BoneNames.UpperLeg(side), BodyMeshes.UpperLeg(shape, side)));
+            parts.Add(new BodyPartMesh(BoneNames.LowerLeg(side), BodyMeshes.LowerLeg(shape, side)));
+        }
+
+        _skinMeshes[shape.Proportions.Id] = parts;
+        return parts;
+    }
+
+    private static PlayerStoreItem AddPiece(Dictionary<string, SceneObject> bones, ClothingPiece piece, Material material)
+    {
+        var main = AddRenderer(bones[piece.Parts[0].Bone], piece.Id, piece.Parts[0].Mesh, material);
+        var link = main.SceneObject.AddComponent(new LinkedRenderers { Source = main, FollowActive = true });
+        for (var i = 1; i < piece.Parts.Count; i++)
+        {
+            link.AddFollower(AddRenderer(bones[piece.Parts[i].Bone], piece.Id, piece.Parts[i].Mesh, material));
+        }
+
+        main.SceneObject.SetActive(false);
+        return new PlayerStoreItem { storeCategoryType = piece.Slot, itemId = piece.Id, renderer = main };
+    }
+
+    private static MeshRenderer AddRenderer(SceneObject bone, string name, Mesh mesh, Material material)
+    {
+        var renderer = bone.CreateChild(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    private static Dictionary<string, SceneObject> CreateBones(SceneObject root, BodyShape shape)
+    {
+        var bones = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        void Add(string name, string? parent)
+        {
+            var parentObject = parent == null ? root : bones[parent];
+            var bone = parentObject.CreateChild(name);
+            bone.Transform.LocalPosition = parent == null ? shape.BoneRest(name) : shape.BoneRest(name) - shape.BoneRest(parent);
+            bones[name] = bone;
+        }
+
+        Add(BoneNames.Hips, null);
+        Add(BoneNames.Spine, BoneNames.Hips);
+        Add(BoneNames.Chest, BoneNames.Spine);
+        Add(BoneNames.Neck, BoneNames.Chest);
+        Add(BoneNames.Head, BoneNames.Neck);
+        for (var side = 1; side >= -1; side -= 2)
+        {
+            Add(BoneNames.Shoulder(side), BoneNames.Chest);
+            Add(BoneNames.UpperArm(side), BoneNames.Shoulder(side));
+            Add(BoneNames.LowerArm(side), BoneNames.UpperArm(side));
+            Add(BoneNames.Hand(side), BoneNames.LowerArm(side));
+            Add(BoneNames.UpperLeg(side), BoneNames.Hips);
+            Add(BoneNames.LowerLeg(side), BoneNames.UpperLeg(side));
+            Add(BoneNames.Foot(side), BoneNames.LowerLeg(side));
+        }
+
+        return bones;
+    }
+}

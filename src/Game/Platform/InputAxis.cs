@@ -1,0 +1,7 @@
+namespace BigBite.Game.Platform;
+
+public enum InputAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

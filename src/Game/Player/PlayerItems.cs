@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Platform;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.Player;
+
+/// <summary>The food in the hands: pops in with a bounce and a spin, shrinks into the mouth at each bite.</summary>
+public sealed class PlayerItems : PlayerModule
+{
+    public const float SwallowShare = 0.2f;
+    public const float RespawnAtShare = 0.8f;
+    public const float SpinDurationFactor = 1.3f;
+
+    private readonly List<SceneObject> _currPlayerItems = new(2);
+    private FoodObjectConfig? _currSportObjectConfig;
+    private SportObjectsService? _sportObjectsService;
+    private AudioService? _audioService;
+
+    public PlayerItems(PlayerController playerController)
+        : base(playerController)
+    {
+    }
+
+    public FoodObjectConfig? ActiveSportObjectConfig => _currSportObjectConfig;
+
+    /// <summary>Mesh and material of the food model last put in the hand (the crumbs take them).</summary>
+    public Mesh? ActiveFoodMesh { get; private set; }
+
+    public Material? ActiveFoodMaterial { get; private set; }
+
+    /// <summary>The spawned food pieces, one per hand.</summary>
+    public IReadOnlyList<SceneObject> CurrentItems => _currPlayerItems;
+
+    /// <summary>Place of the held food in the catalogue as a share of its length, in [0, 1).</summary>
+    public float ItemsProgress
+    {
+        get
+        {
+            var foods = playersConfig.playerItemConfigs;
+            var index = _currSportObjectConfig == null ? -1 : foods.IndexOf(_currSportObjectConfig);
+            return foods.Count == 0 ? 0f : index / (float)foods.Count;
+        }
+    }
+
+    public override void Init()
+    {
+        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
+        _audioService = AllServices.Container.Single<AudioService>();
+        if (playerController.IsBot)
+        {
+            AssignItem(playerController.PlayerAIValues?.sportObjectConfig, false, true);
+        }
+        else if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectChanged += OnSportObjectChanged;
+        }
+
+        base.Init();
+    }
+
+    public override void OnDestroy()
+    {
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectChanged -= OnSportObjectChanged;
+        }
+    }
+
+    public void AssignItem(FoodObjectConfig? foodObjectConfig, bool bothHands, bool resetScale)
+    {
+        _ = resetScale;
+        DestroyHeldItems();
+        if (playerController.Modules.Single<PlayerBoosters>(out var boosters, null) && boosters!.IsBoosterActive(BoosterType.DoubleHand))
+        {
+            bothHands = true;
+        }
+
+        if (foodObjectConfig == null)
+        {
+            if (playerController.IsBot)
+            {
+                foodObjectConfig = _currSportObjectConfig;
+            }
+            else
+            {
+                var foods = playersConfig.playerItemConfigs;
+                var index = Math.Clamp(dataService.DataHolder.playerSportObjectsData.currObjectIndex, 0, foods.Count - 1);
+                foodObjectConfig = foods[index];
+            }
+        }
+
+        _currSportObjectConfig = foodObjectConfig;
+        if (foodObjectConfig == null)
+        {
+            return;
+        }
+
+        var anchors = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj?.itemsHolders;
+        if (anchors == null)
+        {
+            return;
+        }
+
+        var hands = Math.Min(bothHands ? 2 : 1, anchors.Count);
+        for (var hand = 0; hand < hands; hand++)
+        {
+            SpawnInHand(foodObjectConfig, anchors[hand]);
+        }
+    }
+
+    /// <summary>At each bite: the held food shrinks into the mouth, then a new piece grows back.</summary>
+    public void OnBendArm()
+    {
+        var d = playerController.GetEatDuration();
+        GameBootstrapper.instance?.StartCoroutine(SwallowRoutine(d));
+    }
+
+    private IEnumerator SwallowRoutine(float d)
+    {
+        for (var i = 0; i < _currPlayerItems.Count; i++)
+        {
+            var item = _currPlayerItems[i];
+            if (!item.IsDestroyRequested)
+            {
+                item.Transform.DOScale(0f, SwallowShare * d).SetEase(Ease.InQuad);
+            }
+        }
+
+        if (!playerController.IsBot)
+        {
+            _audioService?.PlaySound(SoundType.SFX, SoundClipType.Eating, notSameAsPrevious: true, delay: 0f, forcePlay: false);
+        }
+
+        yield return new WaitForSeconds(SwallowShare * d);
+        if (!playerController.IsAlive)
+        {
+            yield break;
+        }
+
+        DestroyHeldItems();
+        yield return new WaitForSeconds(d * (RespawnAtShare - playersConfig.spawningItemDurPerc));
+        if (playerController.IsAlive)
+        {
+            AssignItem(null, false, true);
+        }
+    }
+
+    private void SpawnInHand(FoodObjectConfig food, Transform anchor)
+    {
+        var world = playerController.World;
+        if (!world.Templates.Contains(food.playerSportObjectPrefab))
+        {
+            return;
+        }
+
+        var item = world.Templates.Instantiate(food.playerSportObjectPrefab, anchor.Owner);
+        var renderer = item.GetComponentInChildren<MeshRenderer>();
+        if (renderer != null)
+        {
+            ActiveFoodMesh = renderer.Mesh;
+            ActiveFoodMaterial = renderer.Material;
+        }
+
+        var transform = item.Transform;
+        transform.LocalRotation = Quaternion.Identity;
+        transform.LocalPosition = Vector3.Zero;
+        var authoredScale = transform.LocalScale;
+        transform.LocalScale = Vector3.Zero;
+
+        var random = world.Random;
+        var r = 500f + 500f * random.NextSingle();
+        if (random.Next(0, 100) >= 50)
+        {
+            r = -r;
+        }
+
+        transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * MathUtil.Deg2Rad);
+        var growDuration = playersConfig.spawningItemDurPerc * playerController.GetEatDuration();
+        transform.DOScale(authoredScale, growDuration).SetEase(Ease.OutBounce);
+        world.Tweens.Float(r, 0f, SpinDurationFactor * growDuration, angle =>
+                transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad))
+            .SetEase(Ease.OutQuart)
+            .SetTarget(transform);
+        _currPlayerItems.Add(item);
+    }
+
+    private void DestroyHeldItems()
+    {
+        for (var i = 0; i < _currPlayerItems.Count; i++)
+        {
+            _currPlayerItems[i].Destroy();
+        }
+
+        _currPlayerItems.Clear();
+    }
+
+    private void OnSportObjectChanged() => AssignItem(null, false, true);
+}

@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.Player;
+
+/// <summary>
+/// Fills the canvas above the character: the player's weight on a scrolling score scale with record and key
+/// milestone markers; a rival's nickname and its taunting phrases while the player is still small.
+/// </summary>
+public sealed class PlayerUI : PlayerModule
+{
+    public const float PlaceCanvasDelay = 0.5f;
+    public const float PhraseScale = 0.7f;
+    public const float ClaimFreeze = 0.5f;
+
+    private readonly Action _updateUi;
+    private PlayerCanvas? _playerCanvas;
+    private bool _phraseShown;
+    private bool _stopPhraseShowing;
+    private bool _stopRewardMassUpdating;
+    private string _shownMass = "";
+    private string _shownRecord = "";
+    private float _lastMassValue = float.NaN;
+    private float _lastRecordValue = float.NaN;
+
+    public PlayerUI(PlayerController playerController)
+        : base(playerController)
+    {
+        _updateUi = UpdateUI;
+    }
+
+    public PlayerCanvas? Canvas => _playerCanvas;
+
+    public bool PhraseShown => _phraseShown;
+
+    public bool RewardMassFrozen => _stopRewardMassUpdating;
+
+    /// <summary>Raised when a milestone claim starts, with the keys paid (the HUD's key animation listens).</summary>
+    public event Action<int>? keysRewarded;
+
+    public override void Init()
+    {
+        _playerCanvas = playerController.PlayerReferences.playerCanvas;
+        if (_playerCanvas != null)
+        {
+            var isBot = playerController.IsBot;
+            _playerCanvas.nickText.Content = playerController.UserData.userName;
+            _playerCanvas.currentScoreLine.SetActive(!isBot);
+            _playerCanvas.nickText.SceneObject.SetActive(isBot);
+            _playerCanvas.phraseImage.SceneObject.SetActive(false);
+            if (isBot)
+            {
+                _playerCanvas.massText.SceneObject.SetActive(false);
+                _playerCanvas.highScoreObj.Owner.SetActive(false);
+                _playerCanvas.rewardScoreObj.Owner.SetActive(false);
+            }
+            else
+            {
+                UpdateUI();
+                playerController.Modules.Single<AbstractPlayerGrowth>().heightAdded += _updateUi;
+            }
+
+            playerController.StartRoutine(PlaceCanvas());
+        }
+
+        base.Init();
+    }
+
+    public override void OnDestroy()
+    {
+        if (playerController.Modules.Single<AbstractPlayerGrowth>(out var growth, null) && growth != null)
+        {
+            growth.heightAdded -= _updateUi;
+        }
+    }
+
+    public void UpdateUI()
+    {
+        if (_playerCanvas == null || playerController.IsBot)
+        {
+            return;
+        }
+
+        var growth = playerController.Modules.Single<AbstractPlayerGrowth>();
+        var mass = growth.CurrentMass;
+        var record = growth.RecordMass;
+        if (mass != _lastMassValue)
+        {
+            _lastMassValue = mass;
+            var text = TextHelper.FormatWeight(ConvertHelper.MassToWeight(mass, playersConfig));
+            if (text != _shownMass)
+            {
+                _shownMass = text;
+                _playerCanvas.massText.Content = text;
+            }
+        }
+
+        if (record != _lastRecordValue)
+        {
+            _lastRecordValue = record;
+            var text = TextHelper.FormatWeight(ConvertHelper.MassToWeight(record, playersConfig));
+            if (text != _shownRecord)
+            {
+                _shownRecord = text;
+                _playerCanvas.highScoreMassText.Content = text;
+            }
+        }
+
+        _playerCanvas.currentScoreObj.Owner.SetActive(!growth.IsNewRecordMass);
+        _playerCanvas.highScoreObj.Owner.SetActive(growth.HasRecordMass);
+        PlaceMilestone(_playerCanvas.highScoreObj, record);
+        if (!_stopRewardMassUpdating && growth is PlayerGrowth playerGrowth)
+        {
+            PlaceMilestone(_playerCanvas.rewardScoreObj, playerGrowth.GetNextRewardMass());
+        }
+    }
+
+    /// <summary>Puts a marker on the score scale: above the current marker by the mass still to go.</summary>
+    public void PlaceMilestone(Transform milestone, float mass)
+    {
+        if (_playerCanvas == null)
+        {
+            return;
+        }
+
+        var current = playerController.Modules.Single<AbstractPlayerGrowth>().CurrentMass;
+        var offset = (mass - current) * playersConfig.massToScoreLineModifier;
+        var local = _playerCanvas.currentScoreObj.LocalPosition;
+        milestone.LocalPosition = new Vector3(milestone.LocalPosition.X, local.Y + offset, local.Z);
+    }
+
+    /// <summary>Starts a rival's phrase bubble unless one is already on show.</summary>
+    public void StartPhrase()
+    {
+        if (!_phraseShown && playerController.IsAlive)
+        {
+            playerController.StartRoutine(ShowPhraseRoutine());
+        }
+    }
+
+    public IEnumerator ShowPhraseRoutine()
+    {
+        if (_phraseShown || _playerCanvas == null)
+        {
+            yield break;
+        }
+
+        _phraseShown = true;
+        _stopPhraseShowing = false;
+        var phrases = dataService.MainGameConfig.aiConfig.phrases;
+        var bubble = _playerCanvas.phraseImage;
+        if (phrases.Count > 0)
+        {
+            _playerCanvas.phraseText.Content = PhraseText(CalculationHelper.RandomInList(phrases, playerController.World.Random));
+        }
+
+        bubble.SceneObject.SetActive(true);
+        bubble.Transform.LocalScale = Vector3.Zero;
+        yield return bubble.Transform.DOScale(PhraseScale, 0.5f).SetEase(Ease.OutBack);
+        yield return new WaitForSeconds(1f + playerController.World.Random.NextSingle());
+        yield return bubble.Transform.DOScale(0f, 0.3f).SetEase(Ease.InBack);
+        bubble.SceneObject.SetActive(false);
+        yield return new WaitForSeconds(1f);
+        _phraseShown = false;
+    }
+
+    /// <summary>The key milestone was paid: the marker freezes while the key flies, then jumps to the next milestone.</summary>
+    public IEnumerator ClaimRewardScore(int rewardAmount)
+    {
+        _stopRewardMassUpdating = true;
+        keysRewarded?.Invoke(rewardAmount);
+        var icon = _playerCanvas?.rewardKeyIconObj;
+        icon?.DOScale(0f, 0.3f).SetEase(Ease.InBack);
+        yield return null;
+        yield return new WaitForSeconds(ClaimFreeze);
+        _stopRewardMassUpdating = false;
+        if (!playerController.IsAlive)
+        {
+            yield break;
+        }
+
+        if (icon != null)
+        {
+            playerController.World.Tweens.Kill(icon);
+            icon.LocalScale = Vector3.One;
+        }
+
+        UpdateUI();
+    }
+
+    /// <summary>Half a second after start the canvas turns to be read from the main camera, once.</summary>
+    private IEnumerator PlaceCanvas()
+    {
+        yield return new WaitForSeconds(PlaceCanvasDelay);
+        var camera = playerController.World.Rendering.MainCamera;
+        var holder = playerController.PlayerReferences.canvasHolder;
+        if (camera == null || holder == null)
+        {
+            yield break;
+        }
+
+        var toCamera = camera.Transform.Position - holder.Position;
+        // A panel reads from its +Z side here, so it turns its front (not its back) to the camera.
+        var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg;
+        var parentYaw = holder.Parent != null ? holder.Parent.EulerAngles.Y : 0f;
+        holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw - parentYaw) * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>"phrase_yum" reads "Yum!".</summary>
+    public static string PhraseText(string phrase)
+    {
+        var word = phrase.StartsWith("phrase_", StringComparison.Ordinal) ? phrase.Substring(7) : phrase;
+        if (word.Length == 0)
+        {
+            return "!";
+        }
+
+        return char.ToUpperInvariant(word[0]) + word.Substring(1) + "!";
+    }
+
+    internal bool StopPhraseShowing => _stopPhraseShowing;
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using BigBite.Engine;
+using BigBite.Game.Economy;
+using BigBite.Game.Shell;
+
+namespace BigBite.Game.Player;
+
+/// <summary>Crumbs from the mouth at each bite, sized to the character, and confetti when food is bought.</summary>
+public sealed class PlayerVfx : PlayerModule
+{
+    private readonly Action _shotConfetti;
+    private SportObjectsService? _sportObjectsService;
+    private SkinObject? _skinObject;
+    private MinMaxFloat _initEatingParticlesSize;
+    private float _initEatingParticlesGravity;
+    private MinMaxFloat _initEatingParticlesSpeed;
+    private ParticleSystem? _eatingVfx;
+
+    public PlayerVfx(PlayerController playerController)
+        : base(playerController)
+    {
+        _shotConfetti = ShotConfetti;
+    }
+
+    public ParticleSystem? EatingVfx => _eatingVfx;
+
+    public override void Init()
+    {
+        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectBought += _shotConfetti;
+        }
+
+        _skinObject = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
+        _eatingVfx = _skinObject != null ? FoodCrumbs.FindOrCreateEmitter(_skinObject) : null;
+        if (_eatingVfx != null)
+        {
+            _initEatingParticlesSize = _eatingVfx.StartSize;
+            _initEatingParticlesGravity = _eatingVfx.GravityModifier;
+            _initEatingParticlesSpeed = _eatingVfx.StartSpeed;
+        }
+
+        base.Init();
+    }
+
+    public override void OnDestroy()
+    {
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectBought -= _shotConfetti;
+        }
+    }
+
+    public void ShotConfetti()
+    {
+        var confetti = playerController.PlayerReferences.confettiVfx;
+        for (var i = 0; i < confetti.Count; i++)
+        {
+            if (confetti[i] != null && !confetti[i].IsDestroyed)
+            {
+                confetti[i].Play();
+            }
+        }
+    }
+
+    public void OnBendArm()
+    {
+        var d = playerController.GetEatDuration();
+        GameBootstrapper.instance?.StartCoroutine(CrumbsRoutine(d));
+    }
+
+    private IEnumerator CrumbsRoutine(float d)
+    {
+        yield return new WaitForSeconds(PlayerItems.SwallowShare * d);
+        if (!playerController.IsAlive || _eatingVfx == null || _eatingVfx.IsDestroyed)
+        {
+            yield break;
+        }
+
+        var food = playerController.Modules.Single<PlayerItems>().ActiveSportObjectConfig;
+        if (food != null)
+        {
+            var items = playerController.Modules.Single<PlayerItems>();
+            FoodCrumbs.Apply(_eatingVfx, items.ActiveFoodMesh, items.ActiveFoodMaterial, food.color);
+        }
+
+        var scale = playerController.Modules.Single<AbstractPlayerGrowth>().Scale;
+        _eatingVfx.StartSize = _initEatingParticlesSize.Scaled(scale);
+        _eatingVfx.GravityModifier = _initEatingParticlesGravity * scale;
+        _eatingVfx.StartSpeed = _initEatingParticlesSpeed.Scaled(scale);
+        _eatingVfx.Play();
+    }
+}

@@ -1,0 +1,90 @@
+using BigBite.Game.Data;
+using BigBite.Game.Player;
+
+namespace BigBite.Game.Tests.Player;
+
+public sealed class CameraTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(10f)]
+    [InlineData(80f)]
+    [InlineData(100f)]
+    [InlineData(1000f)]
+    [InlineData(5000f)]
+    public void Clip_planes_keep_the_character_in_view_at_every_size(float scale)
+    {
+        var config = new PlayersConfig { basePhysicalHeight = 1.8f, baseDepth = 6f, cameraDistanceModifier = 3.2f };
+        var (near, far) = PlayerCamera.ClipPlanes(config, scale);
+        var distance = config.cameraDistanceModifier * config.basePhysicalHeight * scale;
+        var halfBox = 0.5f * scale * MathF.Sqrt(1.8f * 1.8f + 36f);
+
+        Assert.True(near > 0f);
+        Assert.True(near < far);
+        Assert.True(far >= distance + halfBox);
+        Assert.True(far >= 200f);
+        if (distance < 500f)
+        {
+            Assert.Equal(0.1f, near);
+        }
+        else
+        {
+            Assert.True(near <= distance - halfBox + distance * 1e-5f);
+            Assert.True(near <= distance - 500f + distance * 1e-5f);
+        }
+    }
+
+    [Fact]
+    public void The_camera_follows_the_player_on_its_angle_and_freezes_the_far_plane_while_shrinking()
+    {
+        using var level = new LevelFixture();
+        var camera = level.Player.Modules.Single<PlayerCamera>();
+        var main = camera.Cameras[0];
+        level.Harness.Step(2f);
+        var (near, far) = PlayerCamera.ClipPlanes(level.Config, level.Growth.Scale);
+        Assert.Equal(far, main.FarClipPlane, 2);
+        Assert.Equal(near, main.NearClipPlane, 3);
+        var toCamera = main.Transform.Position - level.Player.Transform.Position;
+        Assert.True(toCamera.Z > 0f && toCamera.Y > 0f);
+
+        level.Record.lastScale = 300f;
+        level.Harness.Step(1f);
+        var farBefore = main.FarClipPlane;
+        level.Level.ConvertPlayerMassToMoney(1);
+        level.Harness.Step(0.5f);
+        Assert.True(camera.FarClipPlaneLocked);
+        Assert.Equal(farBefore, main.FarClipPlane, 2);
+        Assert.Equal(0.1f, main.NearClipPlane);
+        level.Harness.StepUntil(() => !camera.FarClipPlaneLocked, maxSeconds: 3f);
+    }
+
+    [Fact]
+    public void Drags_do_not_orbit_before_the_first_tutorial_is_completed()
+    {
+        using var level = new LevelFixture();
+        var camera = level.Player.Modules.Single<PlayerCamera>();
+        Drag(level);
+        Assert.Equal(0f, camera.TargetOrbitAngleOffset);
+
+        level.Record.tutorialsData.completedTutorials.Add(TutorialType.Introduce);
+        Drag(level);
+        Assert.NotEqual(0f, camera.TargetOrbitAngleOffset);
+    }
+
+    private static void Drag(LevelFixture level)
+    {
+        var world = level.Harness.World;
+        var x = 100f;
+        world.Pointer.BeginFrame(new System.Numerics.Vector2(x, 500), true);
+        world.Step(0);
+        for (var i = 0; i < 10; i++)
+        {
+            x += 20f;
+            world.Pointer.BeginFrame(new System.Numerics.Vector2(x, 500), true);
+            world.Step(0);
+        }
+
+        world.Pointer.BeginFrame(new System.Numerics.Vector2(x, 500), false);
+        world.Step(0);
+    }
+}
