@@ -157,6 +157,30 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void The_booster_arm_hides_under_any_window_and_returns_only_while_a_booster_taps()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var hud = Hud();
+        var boosters = hud.LevelManager!.LocalPlayer!.Modules.Single<PlayerBoosters>();
+        boosters.OnStartBooster(BoosterType.AutoClick);
+        hud.OnBoosterStarted(BoosterType.AutoClick);
+        Assert.True(hud.boosterArm.ActiveSelf);
+
+        Screens.Open(ScreenType.Settings);
+        Assert.False(hud.boosterArm.ActiveSelf);
+        Screens.Close(ScreenType.Settings);
+        harness.Step(0.5f);
+        Assert.True(hud.boosterArm.ActiveSelf);
+
+        boosters.OnEndBooster(BoosterType.AutoClick);
+        hud.OnBoosterEnded(BoosterType.AutoClick);
+        Screens.Open(ScreenType.Settings);
+        Screens.Close(ScreenType.Settings);
+        harness.Step(0.5f);
+        Assert.False(hud.boosterArm.ActiveSelf);
+    }
+
+    [Fact]
     public void The_booster_strip_holds_one_button_per_type()
     {
         using var harness = ScreenTestBoot.Level();

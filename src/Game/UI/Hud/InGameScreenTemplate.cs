@@ -82,7 +82,7 @@ public static class InGameScreenTemplate
     private static void Balance(SceneObject root, string name, Vector2 position, Sprite icon, CurrencyType currency)
     {
         var bar = UiKit.Rect(root, name, new Vector2(0f, 1f), position, new Vector2(330, 110));
-        UiKit.Panel(bar, new ColorRgba(0.16f, 0.08f, 0.05f, 0.45f), 55f, shadow: false);
+        UiKit.Panel(bar, new ColorRgba(0.16f, 0.08f, 0.05f, 0.62f), 55f, shadow: false);
         var iconRect = UiKit.Rect(bar.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(-14, 0), new Vector2(130, 130));
         UiKit.Icon(iconRect, icon);
         var textRect = UiKit.Stretch(bar.SceneObject, "Amount", 120, 24, 8, 8);
