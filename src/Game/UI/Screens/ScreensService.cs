@@ -23,6 +23,7 @@ public sealed class ScreensService : Service
     private readonly World _world;
     private SceneLoader? _sceneLoader;
     private bool _cheatsPinned;
+    private Vector2 _canvasSize;
 
     public ScreensService(StaticDataService staticDataService)
         : this(staticDataService, GameBootstrapper.instance.World, GameBootstrapper.instance.SceneLoader)
@@ -42,7 +43,19 @@ public sealed class ScreensService : Service
 
     public event Action<ScreenType>? ScreenClosed;
 
-    public Vector2 CanvasSize { get; private set; }
+    /// <summary>Size of the UI root in canvas units; follows the window as it is resized.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            if (UIRoot is { IsDestroyed: false } root)
+            {
+                _canvasSize = root.Size;
+            }
+
+            return _canvasSize;
+        }
+    }
 
     public RectTransform? UIRoot { get; private set; }
 
@@ -243,7 +256,7 @@ public sealed class ScreensService : Service
 
     public void UpdateCanvasWidth()
     {
-        CanvasSize = UIRoot?.Size ?? Vector2.Zero;
+        _canvasSize = UIRoot?.Size ?? Vector2.Zero;
     }
 
     private RectTransform? FindHolder(ScreenType screenType)
