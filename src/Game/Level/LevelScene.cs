@@ -38,7 +38,6 @@ public sealed class LevelScene
         var config = AllServices.Container.Single<StaticDataService>()?.MainGameConfig;
         var root = scene.CreateObject("Level");
         var levelManager = root.AddComponent<LevelManager>();
-        root.AddComponent<SceneTapFallback>().levelManager = levelManager;
         root.CreateChild("FX").AddComponent<FXManager>();
 
         levelManager.environment = LevelSurroundings.Create(root);

@@ -17,7 +17,6 @@ public sealed class LevelState : IEnterableState, IExitableState
         var levelManager = GameBootstrapper.instance?.World.FindObjectOfType<Level.LevelManager>()
             ?? throw new InvalidOperationException("The level scene has no LevelManager.");
         levelManager.Init();
-        Level.LevelHudBridge.Install(levelManager);
         Meta.IntroduceTutorialGates.Install(levelManager);
         AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.InGameScreen, null, null);
     }

@@ -16,7 +16,8 @@ public sealed class LoadingCurtain : Component
     public SceneObject transitionStyle = null!;
 
     private bool _showed;
-    private float _alpha;
+    // The cover starts opaque: the first frames of the run show the splash, never an empty scene.
+    private float _alpha = 1f;
     private Routine? _fade;
     private Routine? _hide;
 

@@ -77,8 +77,8 @@ public static class UiTemplates
     {
         _ = art;
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(160, 160);
-        root.AddComponent<LayoutElement>().PreferredHeight = 160f;
+        rect.SizeDelta = new Vector2(146, 146);
+        root.AddComponent<LayoutElement>().PreferredHeight = 146f;
         var back = root.AddComponent<Image>();
         back.Sprite = Sprite.FromShape("circle", SpriteShape.Ellipse);
         back.Color = new ColorRgba(0.15f, 0.08f, 0.05f, 0.5f);

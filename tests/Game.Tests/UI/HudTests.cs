@@ -2,6 +2,7 @@ using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
+using BigBite.Game.Player;
 using BigBite.Game.Shell;
 using BigBite.Game.UI;
 
@@ -13,60 +14,90 @@ public sealed class HudTests
 
     private static Vector2 CenterOf(Component component) => component.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
 
+    private static InGameScreen Hud()
+    {
+        Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        return hud;
+    }
+
+    private static PlayerMultipleTap Tapping(InGameScreen hud) => hud.LevelManager!.LocalPlayer!.Modules.Single<PlayerMultipleTap>();
+
     [Fact]
     public void A_tap_on_the_empty_scene_eats_and_rings_but_a_tap_on_a_control_or_an_open_window_does_not()
     {
         using var harness = ScreenTestBoot.Level();
-        var (level, hud) = FakeLevel.Install(harness);
+        var hud = Hud();
+        var tapping = Tapping(hud);
+        var idle = tapping.TapPerformance;
 
         harness.TapScreen(new Vector2(270, 560));
-        Assert.Equal(1, level.Player.Lifts);
+        var afterTap = tapping.TapPerformance;
+        Assert.True(afterTap > idle);
         Assert.NotNull(hud.SceneObject.Find("TapEffect"));
         harness.Step(1.1f);
         Assert.Null(hud.SceneObject.Find("TapEffect"));
 
-        harness.TapScreen(CenterOf(hud.resetHeightButton));
-        Assert.Equal(1, level.Sales);
         harness.TapScreen(CenterOf(hud.settingsButton));
-        Assert.Equal(1, level.Player.Lifts);
+        Assert.True(tapping.TapPerformance <= afterTap);
+        Assert.Null(hud.SceneObject.Find("TapEffect"));
         Assert.True(Screens.TryGetWindow(ScreenType.Settings, out _));
 
         harness.Step(0.5f);
-        harness.TapScreen(new Vector2(270, 560));
-        Assert.Equal(1, level.Player.Lifts);
+        var beforeBackdrop = tapping.TapPerformance;
+        harness.TapScreen(new Vector2(270, 900));
+        Assert.True(tapping.TapPerformance <= beforeBackdrop);
     }
 
     [Fact]
-    public void The_mass_text_follows_growth_and_every_growth_step_pops_a_number_that_is_gone_after_a_second()
+    public void The_mass_text_follows_the_bites_every_bite_pops_a_number_and_the_sell_button_sells()
     {
         using var harness = ScreenTestBoot.Level();
-        var (level, hud) = FakeLevel.Install(harness);
+        var hud = Hud();
+        var growth = hud.LevelManager!.LocalPlayer!.Modules.Single<AbstractPlayerGrowth>();
+        var spawned = 0;
+        growth.oneTimeHeightAdded += () => spawned++;
 
-        level.Player.Grow(1234f);
+        for (var i = 0; i < 6; i++)
+        {
+            harness.TapScreen(new Vector2(270, 560));
+            harness.Step(0.2f);
+        }
 
-        Assert.Equal(TextHelper.FormatMass(1234f), hud.massText.Text);
+        harness.StepUntil(() => spawned > 0 && !growth.IsScaling);
+        Assert.True(growth.CurrentMass > 0f);
+        Assert.Equal(TextHelper.FormatMass(growth.CurrentMass), hud.massText.Text);
         var items = new List<MassIncomeItem>();
         hud.massIncomeItemsBounds.SceneObject.GetComponentsInChildren(items);
-        var item = Assert.Single(items);
-        Assert.Equal(2.5f.ToUiFormat(false), item.massAmountText.Content);
-        harness.Step(1.1f);
-        Assert.True(item.IsDestroyed);
+        Assert.NotEmpty(items);
+
+        var mass = growth.CurrentMass;
+        var money = AllServices.Container.Single<CurrencyService>();
+        var before = money.GetCurrencyAmount(CurrencyType.Money);
+        harness.TapScreen(CenterOf(hud.resetHeightButton));
+        Assert.Equal(before + mass, money.GetCurrencyAmount(CurrencyType.Money), 3);
+        Assert.True(hud.sellMassParticles.AliveCount > 0);
     }
 
-    [Theory]
-    [InlineData(0f, false, false)]
-    [InlineData(1f, false, true)]
-    [InlineData(0f, true, true)]
-    public void The_wind_blows_at_tapping_speed_and_always_while_a_booster_taps(float progress, bool autoTapping, bool blows)
+    [Fact]
+    public void The_wind_blows_while_tapping_fast_and_always_while_a_booster_taps()
     {
         using var harness = ScreenTestBoot.Level();
-        var (level, hud) = FakeLevel.Install(harness);
-
-        level.Player.TapPerformanceProgress = progress;
-        level.Player.IsAutoTapping = autoTapping;
+        var hud = Hud();
         harness.Frames(2);
+        Assert.False(hud.speedTappingParticle.IsPlaying);
 
-        Assert.Equal(blows, hud.speedTappingParticle.IsPlaying);
+        for (var i = 0; i < 12; i++)
+        {
+            harness.TapScreen(new Vector2(270, 560));
+        }
+
+        Assert.True(hud.speedTappingParticle.IsPlaying);
+        harness.Step(6f);
+        Assert.False(hud.speedTappingParticle.IsPlaying);
+
+        hud.LevelManager!.LocalPlayer!.Modules.Single<PlayerBoosters>().OnStartBooster(BoosterType.AutoClick);
+        harness.Frames(2);
+        Assert.True(hud.speedTappingParticle.IsPlaying);
     }
 
     [Fact]
@@ -123,6 +154,30 @@ public sealed class HudTests
         hud.UpdateBattleButton();
 
         Assert.Equal(shown, hud.battleButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_booster_arm_hides_under_any_window_and_returns_only_while_a_booster_taps()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var hud = Hud();
+        var boosters = hud.LevelManager!.LocalPlayer!.Modules.Single<PlayerBoosters>();
+        boosters.OnStartBooster(BoosterType.AutoClick);
+        hud.OnBoosterStarted(BoosterType.AutoClick);
+        Assert.True(hud.boosterArm.ActiveSelf);
+
+        Screens.Open(ScreenType.Settings);
+        Assert.False(hud.boosterArm.ActiveSelf);
+        Screens.Close(ScreenType.Settings);
+        harness.Step(0.5f);
+        Assert.True(hud.boosterArm.ActiveSelf);
+
+        boosters.OnEndBooster(BoosterType.AutoClick);
+        hud.OnBoosterEnded(BoosterType.AutoClick);
+        Screens.Open(ScreenType.Settings);
+        Screens.Close(ScreenType.Settings);
+        harness.Step(0.5f);
+        Assert.False(hud.boosterArm.ActiveSelf);
     }
 
     [Fact]

@@ -15,8 +15,9 @@ public sealed class SettingsTests
     {
         using var harness = ScreenTestBoot.Level();
         var record = AllServices.Container.Single<StaticDataService>().DataHolder;
-        record.audioPackData.SetMute(SoundType.Music, true);
-        record.settingsData.hapticState = false;
+        AllServices.Container.Single<BigBite.Game.Platform.AudioService>().SetMute(SoundType.Music, true);
+        var haptics = AllServices.Container.Single<BigBite.Game.Platform.HapticService>();
+        haptics.ChangeState(false);
 
         var settings = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
 
@@ -34,6 +35,7 @@ public sealed class SettingsTests
         Assert.False(record.settingsData.hapticState);
 
         settings.vibrationToggle.OnPress();
+        Assert.True(haptics.State);
         Assert.True(record.settingsData.hapticState);
     }
 
@@ -106,5 +108,26 @@ public sealed class SettingsTests
         }
 
         Assert.InRange(spinner.Transform.LocalEulerAngles.Z, 89f, 91f);
+    }
+}
+
+public sealed class CheatsAtStartTests
+{
+    [Fact]
+    public void With_cheats_set_the_debug_panel_opens_at_start_and_stays_through_the_scene_switches()
+    {
+        using var harness = new GameHarness();
+        var json = harness.World.Resources.LoadText("MainGameConfig")!.Replace("\"cheats\": false", "\"cheats\": true");
+        Assert.Contains("\"cheats\": true", json);
+        harness.World.Resources.AddText("MainGameConfig", json);
+
+        harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        harness.Step(1f);
+
+        var cheats = harness.World.FindObjectOfType<CheatsScreen>();
+        Assert.NotNull(cheats);
+        Assert.True(cheats!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Free items: Off", cheats.freeItemsButtonText.Content);
+        Assert.True(AllServices.Container.Single<ScreensService>().IsScreenPermanent(ScreenType.Cheats));
     }
 }

@@ -130,13 +130,14 @@ public static class UiIcons
     private static void Gear(IconPainter p)
     {
         var color = ColorRgba.FromHex("#90A4AE");
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 4; i++)
         {
-            p.Box(0.5f, 0.5f, 0.09f, 0.42f, 0.03f, color, i * 22.5f);
+            p.Box(0.5f, 0.5f, 0.085f, 0.44f, 0.025f, color, i * 45f);
         }
 
-        p.Ball(0.5f, 0.5f, 0.32f, color);
-        p.Cut(Shapes.Circle(0.5f, 0.5f, 0.12f));
+        p.Ball(0.5f, 0.5f, 0.31f, color);
+        p.Circle(0.5f, 0.5f, 0.2f, IconPainter.Darken(color, 0.15f));
+        p.Cut(Shapes.Circle(0.5f, 0.5f, 0.11f));
     }
 
     private static void Trophy(IconPainter p)

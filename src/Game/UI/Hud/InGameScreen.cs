@@ -3,6 +3,9 @@ using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
+using BigBite.Game.Level;
+using BigBite.Game.Platform;
+using BigBite.Game.Player;
 using BigBite.Game.Shell;
 
 namespace BigBite.Game.UI;
@@ -44,13 +47,19 @@ public sealed class InGameScreen : UIScreenAnimated
     public SceneObject boosterArm = null!;
 
     private readonly List<BoosterItem> _boosterItems = new();
-    private IHudLevel? _levelManager;
-    private IHudPlayer? _player;
+    private LevelManager? _levelManager;
+    private PlayerController? _player;
+    private AbstractPlayerGrowth? _growth;
+    private PlayerMultipleTap? _multipleTap;
+    private PlayerBoosters? _playerBoosters;
+    private PlayerUI? _playerUI;
     private CurrencyService? _currencyService;
     private UpgradesService? _upgradesService;
-    private LoadingSceneService? _loadingSceneService;
     private SportObjectsService? _sportObjectsService;
+    private InputService? _inputService;
+    private LoadingSceneService? _loadingSceneService;
     private Meta.TutorialsService? _tutorialsService;
+    private AudioService? _audioService;
     private PlayersConfig _playersConfig = null!;
     private float _initPlayerRewardKeyParticlesRate;
     private int _lastLocalPlayerRank;
@@ -72,7 +81,7 @@ public sealed class InGameScreen : UIScreenAnimated
     public event Action? FoodCardsRefreshRequested;
 
     /// <summary>The level the HUD serves; null while the level has no controller.</summary>
-    public IHudLevel? LevelManager => _levelManager;
+    public LevelManager? LevelManager => _levelManager;
 
     public IReadOnlyList<BoosterItem> BoosterItems => _boosterItems;
 
@@ -80,17 +89,38 @@ public sealed class InGameScreen : UIScreenAnimated
     {
         base.Initialize();
         _playersConfig = dataService.MainGameConfig.playersConfig;
-        _levelManager = World.FindObjectOfType<IHudLevel>();
+        _levelManager = World.FindObjectOfType<LevelManager>();
         _player = _levelManager?.LocalPlayer;
+        if (_player != null)
+        {
+            _growth = _player.Modules.Single<AbstractPlayerGrowth>();
+            _multipleTap = _player.Modules.Single<PlayerMultipleTap>();
+            _playerBoosters = _player.Modules.Single<PlayerBoosters>();
+            _playerUI = _player.Modules.Single<PlayerUI>();
+        }
+
+        if (_levelManager != null)
+        {
+            var screens = screensService;
+            _levelManager.ScreenQuery = type => screens.TryGetWindow(type, out _);
+        }
+
         _currencyService = AllServices.Container.Single<CurrencyService>();
         _upgradesService = AllServices.Container.Single<UpgradesService>();
-        _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
         _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
+        _inputService = AllServices.Container.Single<InputService>();
+        _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
+        _audioService = AllServices.Container.Single<AudioService>();
         _tutorialsService = AllServices.Container.Single<Meta.TutorialsService>();
 
         Subscribe();
         BindButtons();
         InitFoodList();
+        for (var i = 0; i < buttonsWithSound.Count; i++)
+        {
+            buttonsWithSound[i].OnClick += PlayShopSound;
+        }
+
         _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
         UpdateMassText();
         UpdateRank();
@@ -127,7 +157,7 @@ public sealed class InGameScreen : UIScreenAnimated
         SpawnTapEffect(World.Pointer.Position);
     }
 
-    public void UpdateMassText() => massText.Text = TextHelper.FormatMass(_player?.CurrentMass ?? dataService.DataHolder.lastMass);
+    public void UpdateMassText() => massText.Text = TextHelper.FormatMass(_growth?.CurrentMass ?? dataService.DataHolder.lastMass);
 
     /// <summary>Shows the player's place in the rating when a rating exists; the place widget hides otherwise.</summary>
     public void UpdateRank()
@@ -200,8 +230,9 @@ public sealed class InGameScreen : UIScreenAnimated
     public void OnMassSold()
     {
         var record = dataService.DataHolder;
-        var mass = _player?.CurrentMass ?? record.lastMass;
-        var ratio = record.lastRecordMass > 0f ? Math.Clamp(mass / record.lastRecordMass, 0.1f, 1f) : 1f;
+        var mass = _growth?.CurrentMass ?? record.lastMass;
+        var recordMass = _growth?.RecordMass ?? record.lastRecordMass;
+        var ratio = recordMass > 0f ? Math.Clamp(mass / recordMass, 0.1f, 1f) : 1f;
         sellMassParticles.EmissionRate = _initPlayerRewardKeyParticlesRate * ratio;
         sellMassParticles.Emit((int)MathF.Max(1f, sellMassParticles.EmissionRate));
     }
@@ -210,10 +241,10 @@ public sealed class InGameScreen : UIScreenAnimated
     public void KeysRewardingRoutine(int amount)
     {
         _ = amount;
-        var camera = World.Ui.WorldToScreen;
-        if (_player != null && camera != null && camera.TryWorldToScreen(_player.RewardKeyIconPosition, out var pixel))
+        var icon = _playerUI?.Canvas?.rewardKeyIconObj?.Owner.GetComponent<RectTransform>();
+        if (icon != null && icon.Canvas is { IsVisible: true })
         {
-            PlaceAt(playerRewardKeyParticles.RectTransform, pixel);
+            PlaceAt(playerRewardKeyParticles.RectTransform, icon.ScreenRect.Center);
         }
 
         playerRewardKeyParticles.Emit((int)MathF.Max(1f, playerRewardKeyParticles.EmissionRate));
@@ -323,11 +354,6 @@ public sealed class InGameScreen : UIScreenAnimated
             return;
         }
 
-        if (World.Pointer.Released)
-        {
-            OnTap();
-        }
-
         TappingSpeedEffect();
     }
 
@@ -339,7 +365,7 @@ public sealed class InGameScreen : UIScreenAnimated
 
     private void TappingSpeedEffect()
     {
-        var progress = _player == null ? 0f : _player.IsAutoTapping ? 1f : _player.TapPerformanceProgress;
+        var progress = IsAutoTapping ? 1f : _multipleTap?.TapPerformanceProgress ?? 0f;
         var t = _playersConfig.speedTappingThresholdCurve.Evaluate(progress);
         var rate = _playersConfig.speedTappingWindRateCurve.Evaluate(t);
         var speed = _playersConfig.speedTappingWindSpeedCurve.Evaluate(t);
@@ -413,15 +439,30 @@ public sealed class InGameScreen : UIScreenAnimated
         }
 
         _subscribed = true;
-        if (_player != null)
+        if (_inputService != null)
         {
-            _player.HeightAdded += UpdateMassText;
-            _player.OneTimeHeightAdded += OnOneTimeHeightAdded;
+            _inputService.OnReleased += OnTap;
+        }
+
+        if (_growth != null)
+        {
+            _growth.heightAdded += UpdateMassText;
+            _growth.oneTimeHeightAdded += OnOneTimeHeightAdded;
+        }
+
+        if (_playerUI != null)
+        {
+            _playerUI.keysRewarded += KeysRewardingRoutine;
         }
 
         if (_levelManager != null)
         {
-            _levelManager.MassSold += OnMassSold;
+            _levelManager.massSold += OnMassSold;
+        }
+
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectChanged += OnSportObjectChanged;
         }
 
         if (_currencyService != null)
@@ -436,10 +477,6 @@ public sealed class InGameScreen : UIScreenAnimated
 
         screensService.ScreenOpened += OnAnyScreenOpened;
         screensService.ScreenClosed += OnAnyScreenClosed;
-        if (_sportObjectsService != null)
-        {
-            _sportObjectsService.sportObjectChanged += OnSportObjectChanged;
-        }
     }
 
     private void Unsubscribe()
@@ -450,15 +487,30 @@ public sealed class InGameScreen : UIScreenAnimated
         }
 
         _subscribed = false;
-        if (_player != null)
+        if (_inputService != null)
         {
-            _player.HeightAdded -= UpdateMassText;
-            _player.OneTimeHeightAdded -= OnOneTimeHeightAdded;
+            _inputService.OnReleased -= OnTap;
+        }
+
+        if (_growth != null)
+        {
+            _growth.heightAdded -= UpdateMassText;
+            _growth.oneTimeHeightAdded -= OnOneTimeHeightAdded;
+        }
+
+        if (_playerUI != null)
+        {
+            _playerUI.keysRewarded -= KeysRewardingRoutine;
         }
 
         if (_levelManager != null)
         {
-            _levelManager.MassSold -= OnMassSold;
+            _levelManager.massSold -= OnMassSold;
+        }
+
+        if (_sportObjectsService != null)
+        {
+            _sportObjectsService.sportObjectChanged -= OnSportObjectChanged;
         }
 
         if (_currencyService != null)
@@ -473,10 +525,6 @@ public sealed class InGameScreen : UIScreenAnimated
 
         screensService.ScreenOpened -= OnAnyScreenOpened;
         screensService.ScreenClosed -= OnAnyScreenClosed;
-        if (_sportObjectsService != null)
-        {
-            _sportObjectsService.sportObjectChanged -= OnSportObjectChanged;
-        }
     }
 
     private void InitFoodList()
@@ -493,6 +541,8 @@ public sealed class InGameScreen : UIScreenAnimated
         UpdateBattleButton();
     }
 
+    private void PlayShopSound() => _audioService?.PlaySound(SoundType.SFX, SoundClipType.Shop, true, 0f, false);
+
     private void OnOneTimeHeightAdded()
     {
         SpawnMassIncomeItem();
@@ -501,11 +551,15 @@ public sealed class InGameScreen : UIScreenAnimated
 
     private void OnCurrencyAdded(CurrencyType _) => UpdateNotif();
 
+    /// <summary>True while a booster taps for the player (auto click or turbo tap).</summary>
+    private bool IsAutoTapping =>
+        _playerBoosters != null && (_playerBoosters.IsBoosterActive(BoosterType.AutoClick) || _playerBoosters.IsBoosterActive(BoosterType.xClick));
+
     private void OnAnyScreenOpened(ScreenType _) => boosterArm.SetActive(false);
 
     private void OnAnyScreenClosed(ScreenType _)
     {
-        if (screensService.IsOnlyScreenOpened(ScreenType.InGameScreen) && _player is { IsAutoTapping: true })
+        if (screensService.IsOnlyScreenOpened(ScreenType.InGameScreen) && IsAutoTapping)
         {
             boosterArm.SetActive(true);
         }

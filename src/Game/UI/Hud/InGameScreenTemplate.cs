@@ -36,11 +36,11 @@ public static class InGameScreenTemplate
         hud.leaderboardButtonNotif = UiKit.Badge(hud.leaderboardButton.SceneObject, 60f, withCount: false);
         hud.rankButtonEffect = Burst(hud.leaderboardButton.SceneObject, "RankEffect", art.Get("star"), 12, UiIcons.Gold);
 
-        hud.upgradesButton = UiKit.IconButton(root, "UpgradesButton", new Vector2(0f, 1f), new Vector2(36, -560), SideButton,
+        hud.upgradesButton = UiKit.IconButton(root, "UpgradesButton", new Vector2(0f, 1f), new Vector2(36, -600), SideButton,
             UiPalette.Green, art.Get("upgrade"), "Upgrades");
         hud.upgradesNotif = UiKit.Badge(hud.upgradesButton.SceneObject);
 
-        hud.foodInventoryButton = UiKit.IconButton(root, "FoodInventoryButton", new Vector2(0f, 1f), new Vector2(36, -790), SideButton,
+        hud.foodInventoryButton = UiKit.IconButton(root, "FoodInventoryButton", new Vector2(0f, 1f), new Vector2(36, -870), SideButton,
             UiPalette.Orange, art.Get("food_inventory"), "Foods");
 
         // Right column.
@@ -48,13 +48,13 @@ public static class InGameScreenTemplate
             UiPalette.Pink, art.Get("shop"), "Store");
         hud.storeNotif = UiKit.Badge(hud.storeButton.SceneObject, 60f, withCount: false);
 
-        hud.battleButton = UiKit.IconButton(root, "BattleButton", new Vector2(1f, 1f), new Vector2(-36, -560), SideButton,
+        hud.battleButton = UiKit.IconButton(root, "BattleButton", new Vector2(1f, 1f), new Vector2(-36, -600), SideButton,
             UiPalette.Red, art.Get("battle"), "Battle");
 
-        var coffee = UiKit.Rect(root, "CoffeeBreak", new Vector2(1f, 1f), new Vector2(-36, -790), new Vector2(SideButton, SideButton));
-        UiKit.Panel(coffee, ColorRgba.FromHex("#8D6E63"), 50f);
-        UiKit.Icon(UiKit.Stretch(coffee.SceneObject, "Icon", 28, 28, 40, 14), art.Get("coffee"));
-        var coffeeTimer = UiKit.Rect(coffee.SceneObject, "Timer", new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(200, 60));
+        var coffee = UiKit.Rect(root, "CoffeeBreak", new Vector2(1f, 1f), new Vector2(-206, -36), new Vector2(140, 140));
+        UiKit.Panel(coffee, ColorRgba.FromHex("#8D6E63"), 44f);
+        UiKit.Icon(UiKit.Stretch(coffee.SceneObject, "Icon", 22, 22, 30, 10), art.Get("coffee"));
+        var coffeeTimer = UiKit.Rect(coffee.SceneObject, "Timer", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(180, 56));
         coffeeTimer.Pivot = new Vector2(0.5f, 1f);
         hud.coffeeBreakTimerText = UiKit.Label(coffeeTimer, "00:00", 48f, UiPalette.White, outlined: true);
         hud.cofferBreakNotif = coffee.SceneObject.AddComponent<NotificationBadge>();
@@ -85,7 +85,7 @@ public static class InGameScreenTemplate
     private static void Balance(SceneObject root, string name, Vector2 position, Sprite icon, CurrencyType currency)
     {
         var bar = UiKit.Rect(root, name, new Vector2(0f, 1f), position, new Vector2(330, 110));
-        UiKit.Panel(bar, new ColorRgba(0.16f, 0.08f, 0.05f, 0.45f), 55f, shadow: false);
+        UiKit.Panel(bar, new ColorRgba(0.16f, 0.08f, 0.05f, 0.62f), 55f, shadow: false);
         var iconRect = UiKit.Rect(bar.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(-14, 0), new Vector2(130, 130));
         UiKit.Icon(iconRect, icon);
         var textRect = UiKit.Stretch(bar.SceneObject, "Amount", 120, 24, 8, 8);
@@ -100,10 +100,12 @@ public static class InGameScreenTemplate
 
     private static PunchingText BuildMass(SceneObject root, GameArt art)
     {
-        var panel = UiKit.Rect(root, "Mass", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 190));
+        var panel = UiKit.Rect(root, "Mass", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(350, 190));
+        var pill = UiKit.Stretch(panel.SceneObject, "Back", 10, 10, 4, 50);
+        UiKit.Panel(pill, new ColorRgba(0.16f, 0.08f, 0.05f, 0.35f), 60f, shadow: false).RaycastTarget = false;
         var caption = UiKit.Rect(panel.SceneObject, "Caption", new Vector2(0.5f, 1f), new Vector2(30, 0), new Vector2(260, 60));
         UiKit.Label(caption, "MASS", 52f, UiPalette.Yellow, outlined: true);
-        var icon = UiKit.Rect(panel.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(-110, -4), new Vector2(70, 70));
+        var icon = UiKit.Rect(panel.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(-100, -4), new Vector2(66, 66));
         UiKit.Icon(icon, art.Get("mass"));
         var valueRect = UiKit.Stretch(panel.SceneObject, "Value", 0, 0, 0, 62);
         var value = UiKit.Label(valueRect, "0", 120f, UiPalette.White, outlined: true);
@@ -127,10 +129,10 @@ public static class InGameScreenTemplate
 
     private static RectTransform BoosterStrip(SceneObject root)
     {
-        var strip = UiKit.Rect(root, "BoosterItems", new Vector2(1f, 0.5f), new Vector2(-36, -120), new Vector2(170, 560));
+        var strip = UiKit.Rect(root, "BoosterItems", new Vector2(1f, 1f), new Vector2(-36, -860), new Vector2(170, 470));
         strip.Pivot = new Vector2(1f, 1f);
         var layout = strip.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 20f;
+        layout.Spacing = 16f;
         layout.ChildAlignment = UiAlignment.UpperCenter;
         return strip;
     }

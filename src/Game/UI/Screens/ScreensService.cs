@@ -22,6 +22,8 @@ public sealed class ScreensService : Service
     private readonly HashSet<ScreenType> _reportedMissing = new();
     private readonly World _world;
     private SceneLoader? _sceneLoader;
+    private bool _cheatsPinned;
+    private Vector2 _canvasSize;
 
     public ScreensService(StaticDataService staticDataService)
         : this(staticDataService, GameBootstrapper.instance.World, GameBootstrapper.instance.SceneLoader)
@@ -41,7 +43,19 @@ public sealed class ScreensService : Service
 
     public event Action<ScreenType>? ScreenClosed;
 
-    public Vector2 CanvasSize { get; private set; }
+    /// <summary>Size of the UI root in canvas units; follows the window as it is resized.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            if (UIRoot is { IsDestroyed: false } root)
+            {
+                _canvasSize = root.Size;
+            }
+
+            return _canvasSize;
+        }
+    }
 
     public RectTransform? UIRoot { get; private set; }
 
@@ -73,6 +87,9 @@ public sealed class ScreensService : Service
 
         if (_staticData.MainGameConfig.cheats)
         {
+            // The debug panel is asked for once, at start; it stays through every scene switch instead of
+            // vanishing with the first one.
+            _cheatsPinned = true;
             Open(ScreenType.Cheats, null, null);
         }
     }
@@ -186,7 +203,8 @@ public sealed class ScreensService : Service
 
     public bool IsOnlyScreenOpened(ScreenType screenType) => _openedWindows.Count == 1 && _openedWindows[0].ScreenType == screenType;
 
-    public bool IsScreenPermanent(ScreenType screenType) => _staticData.MainGameConfig.screensConfig.IsScreenPermanent(screenType);
+    public bool IsScreenPermanent(ScreenType screenType) =>
+        (_cheatsPinned && screenType == ScreenType.Cheats) || _staticData.MainGameConfig.screensConfig.IsScreenPermanent(screenType);
 
     /// <summary>The container of a screen type (the UI root when no holder lists it), with the banner strip kept free.</summary>
     public RectTransform? GetWindowHolder(ScreenType screenType)
@@ -238,7 +256,7 @@ public sealed class ScreensService : Service
 
     public void UpdateCanvasWidth()
     {
-        CanvasSize = UIRoot?.Size ?? Vector2.Zero;
+        _canvasSize = UIRoot?.Size ?? Vector2.Zero;
     }
 
     private RectTransform? FindHolder(ScreenType screenType)

@@ -1,5 +1,7 @@
 using BigBite.Engine;
 using BigBite.Game.Data;
+using BigBite.Game.Platform;
+using BigBite.Game.Shell;
 
 namespace BigBite.Game.UI;
 
@@ -11,7 +13,8 @@ public sealed class SettingsScreen : UIScreenAnimated
     public AnimatedToggle vibrationToggle = null!;
     public Button closeButton = null!;
     public PopIn? popIn;
-    private SoundSwitches _switches = null!;
+    private AudioService _audioService = null!;
+    private HapticService _hapticService = null!;
     private SoundPackConfig _soundPackConfig = null!;
 
     public override ScreenType ScreenType => ScreenType.Settings;
@@ -19,15 +22,16 @@ public sealed class SettingsScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        _switches = new SoundSwitches(dataService.DataHolder);
+        _audioService = AllServices.Container.Single<AudioService>();
+        _hapticService = AllServices.Container.Single<HapticService>();
         _soundPackConfig = dataService.MainGameConfig.soundPackConfig;
         musicToggle.ValueChanged += OnToggleChanged;
         soundToggle.ValueChanged += OnToggleChanged;
         vibrationToggle.ValueChanged += OnToggleChanged;
         closeButton.OnClick += CloseItself;
-        soundToggle.Init(!_switches.IsSoundTypeMuted(SoundType.SFX));
-        musicToggle.Init(!_switches.IsSoundTypeMuted(SoundType.Music));
-        vibrationToggle.Init(_switches.HapticState);
+        soundToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.SFX));
+        musicToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.Music));
+        vibrationToggle.Init(_hapticService.State);
     }
 
     public SoundPackConfig SoundPackConfig => _soundPackConfig;
@@ -35,9 +39,9 @@ public sealed class SettingsScreen : UIScreenAnimated
     /// <summary>Writes all three switches: vibration, then sound effects and music.</summary>
     public void ApplySettingsToData()
     {
-        _switches.ChangeHapticState(vibrationToggle.IsOn);
-        _switches.SetMute(SoundType.SFX, !soundToggle.IsOn);
-        _switches.SetMute(SoundType.Music, !musicToggle.IsOn);
+        _hapticService.ChangeState(vibrationToggle.IsOn);
+        _audioService.SetMute(SoundType.SFX, !soundToggle.IsOn);
+        _audioService.SetMute(SoundType.Music, !musicToggle.IsOn);
     }
 
     public override void Show()

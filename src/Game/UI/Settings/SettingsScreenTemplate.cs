@@ -15,7 +15,8 @@ public static class SettingsScreenTemplate
         screen.popIn = frame.Panel.SceneObject.GetComponent<PopIn>();
         screen.closeButton = frame.CloseButton;
 
-        var gear = UiKit.Rect(frame.Panel.SceneObject, "Gear", new Vector2(0f, 1f), new Vector2(40, 40), new Vector2(190, 190));
+        var gear = UiKit.Rect(frame.Panel.SceneObject, "Gear", new Vector2(0f, 1f), new Vector2(110, 20), new Vector2(190, 190));
+        gear.Pivot = new Vector2(0.5f, 0.5f);
         gear.SceneObject.SetAsFirstSibling();
         UiKit.Icon(gear, art.Get("gear"));
         gear.SceneObject.AddComponent<RotatingObject>().speed = 40f;

@@ -78,8 +78,12 @@ public sealed class FoodListTests
     public void The_held_food_fills_over_one_eating_motion_then_punches_for_at_most_a_fifth_of_a_second(float motion, float punch)
     {
         using var boot = new FoodUiBoot();
+        // The character stands still so that only this motion runs the fill.
+        boot.Harness.World.FindObjectOfType<BigBite.Game.Level.LevelManager>()!.LocalPlayer!.SceneObject.SetActive(false);
         var held = boot.Hud.SportObjectsList.SpawnedItems[0];
+        boot.Harness.Step(0.5f);
         var rest = held.Transform.LocalScale.X;
+        held.fillImage!.FillAmount = 0f;
         boot.Hud.SportObjectsList.EatMotionHandler(motion);
         Assert.Equal(punch, held.PunchDuration, 4);
 
@@ -90,5 +94,21 @@ public sealed class FoodListTests
         Assert.NotEqual(rest, held.Transform.LocalScale.X);
         boot.Harness.Step(punch + 0.05f);
         Assert.Equal(rest, held.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_characters_own_eating_motions_run_the_held_foods_fill()
+    {
+        using var boot = new FoodUiBoot();
+        var player = boot.Harness.World.FindObjectOfType<BigBite.Game.Level.LevelManager>()!.LocalPlayer!;
+        var animator = player.Modules.Single<BigBite.Game.Player.PlayerAnimator>();
+        var motions = 0;
+        animator.onBendArm += _ => motions++;
+        var held = boot.Hud.SportObjectsList.SpawnedItems[0];
+
+        boot.Harness.StepUntil(() => motions > 0, maxSeconds: 5f);
+        boot.Harness.Frames(2);
+
+        Assert.True(held.fillImage!.FillAmount > 0f);
     }
 }

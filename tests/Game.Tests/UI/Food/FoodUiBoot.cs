@@ -16,12 +16,12 @@ internal sealed class FoodUiBoot : IDisposable
         Harness = new GameHarness();
         Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
-        (Level, Hud) = FakeLevel.Install(Harness);
+        Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        Hud = hud;
+        Harness.Step(0.5f);
     }
 
     public GameHarness Harness { get; }
-
-    public FakeLevel Level { get; }
 
     public InGameScreen Hud { get; }
 
