@@ -31,6 +31,7 @@ public sealed class FoodPagesScroll : Component
     private float _prevFoodPagesPosX;
     private bool _isScrolling;
     private Routine? _focus;
+    private Platform.InputService? _inputService;
 
     public event Action<int>? onFocusPage;
 
@@ -51,6 +52,7 @@ public sealed class FoodPagesScroll : Component
 
     public void Init(List<RectTransform> pages)
     {
+        _inputService = AllServices.Container.Single<Platform.InputService>();
         _pages.Clear();
         _pages.AddRange(pages);
         _clampedPagesXPositions.Clear();
@@ -127,11 +129,14 @@ public sealed class FoodPagesScroll : Component
     protected override void Update()
     {
         var pointer = World.Pointer;
-        if (pointer.Pressed)
+        var pressed = _inputService?.WasClicked ?? pointer.Pressed;
+        var held = _inputService?.IsHold ?? pointer.Held;
+        var released = _inputService?.WasReleased ?? pointer.Released;
+        if (pressed)
         {
             _prevFoodPagesPosX = StripX;
         }
-        else if (pointer.Held)
+        else if (held)
         {
             var x = StripX;
             if (MathF.Abs(x - _prevFoodPagesPosX) > scrollingThreshold)
@@ -141,7 +146,7 @@ public sealed class FoodPagesScroll : Component
 
             _prevFoodPagesPosX = x;
         }
-        else if (pointer.Released)
+        else if (released)
         {
             if (_isScrolling)
             {
