@@ -97,6 +97,15 @@ public sealed class TutorialsServiceTests : IDisposable
         marker.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(210, 0);
         Run(20);
         Assert.Equal(marker.CanvasPoint, hand.CanvasPoint);
+
+        // A marker that left the screen takes the drawn hand with it until it is back.
+        Assert.True(hand.Visible);
+        marker.SceneObject.SetActive(false);
+        Run(1);
+        Assert.False(hand.Visible);
+        marker.SceneObject.SetActive(true);
+        Run(1);
+        Assert.True(hand.Visible);
     }
 
     [Fact]

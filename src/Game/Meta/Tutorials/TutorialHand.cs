@@ -14,6 +14,8 @@ public sealed class TutorialHand : Component
     public const string TemplateName = "TutorialHand";
     public const float PictureSize = 190f;
 
+    private SceneObject? _picture;
+
     public RectTransform RectTransform { get; private set; } = null!;
 
     /// <summary>The hand's fingertip in canvas units (origin bottom left of the UI root).</summary>
@@ -23,6 +25,19 @@ public sealed class TutorialHand : Component
         set => RectTransform.AnchoredPosition = value;
     }
 
+    /// <summary>Shows or hides the drawn hand; the hand keeps gliding either way.</summary>
+    public bool Visible
+    {
+        get => _picture == null || _picture.ActiveSelf;
+        set
+        {
+            if (_picture != null && _picture.ActiveSelf != value)
+            {
+                _picture.SetActive(value);
+            }
+        }
+    }
+
     public static void Register(World world) => UI.FoodAndUpgradeTemplates.RegisterIfMissing(world, TemplateName, Build);
 
     protected override void OnCreate()
@@ -30,11 +45,12 @@ public sealed class TutorialHand : Component
         RectTransform = GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
     }
 
+
     private static void Build(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>();
         rect.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        root.AddComponent<TutorialHand>();
+        var hand = root.AddComponent<TutorialHand>();
 
         var picture = root.CreateUiChild("Picture");
         picture.AnchorMin = picture.AnchorMax = Vector2.Zero;
@@ -56,6 +72,7 @@ public sealed class TutorialHand : Component
             image.Color = ColorRgba.FromHex("#FFCC80");
         }
 
+        hand._picture = picture.SceneObject;
         var bob = picture.SceneObject.AddComponent<Bobbing>();
         bob.amplitude = 16f;
         bob.period = 0.9f;

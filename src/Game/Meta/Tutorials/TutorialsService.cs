@@ -188,6 +188,8 @@ public sealed class TutorialsService : Service
     {
         while (Hand is { } hand)
         {
+            // A marker that went away with its screen (the HUD left for the store) leaves nothing to point at.
+            hand.Visible = _currTutorialObj is { IsDestroyed: false } shown && shown.SceneObject.ActiveInHierarchy;
             if (_currTutorialObj is { IsDestroyed: false } marker)
             {
                 var canvasPerWorld = 1f / WorldUnitsPerCanvasUnit();
