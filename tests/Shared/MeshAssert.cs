@@ -1,7 +1,7 @@
 using System.Numerics;
 using BigBite.Engine;
 
-namespace BigBite.Engine.Tests.Rendering;
+namespace BigBite.Tests.Shared;
 
 /// <summary>Structural checks every procedural mesh must pass.</summary>
 public static class MeshAssert
