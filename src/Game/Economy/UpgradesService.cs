@@ -123,6 +123,12 @@ public sealed class UpgradesService : Service
         if (!forFree)
         {
             var cost = GetValue(upgradeType, UpgradeValueType.Cost, 0);
+            if (!float.IsFinite(cost))
+            {
+                Shell.GameLog.Warning($"The next level of {upgradeType} has no payable price; it is not bought.");
+                return;
+            }
+
             _currencyService.AddCurrency(CurrencyType.Money, -ToWholeSpend(cost));
         }
 
@@ -153,22 +159,19 @@ public sealed class UpgradesService : Service
     }
 
     /// <summary>
-    /// The money a cost spends: truncated toward zero and held to the 32-bit range; an infinite cost spends
-    /// 2147483648, anything else at or above 2^31 spends 2147483647.
+    /// The money a cost spends: the cost truncated toward zero. Costs are floats and so is money, so a cost
+    /// past the 32-bit range is spent in full: holding it to that range would let a player pay less than the
+    /// price shown. A cost that cannot be paid (infinite or not a number) spends nothing; such a level is
+    /// never affordable, so it is only reached through a free upgrade.
     /// </summary>
     public static float ToWholeSpend(float cost)
     {
-        if (float.IsPositiveInfinity(cost))
-        {
-            return 2147483648f;
-        }
-
-        if (float.IsNaN(cost) || cost <= 0f)
+        if (!float.IsFinite(cost) || cost <= 0f)
         {
             return 0f;
         }
 
-        return cost >= 2147483648f ? 2147483647f : (int)cost;
+        return MathF.Truncate(cost);
     }
 
     private void UpdateMassModifier() => GlobalVariables.massModifier = GetValue(UpgradeType.Earnings, UpgradeValueType.RealValue, 0);

@@ -74,6 +74,28 @@ public class EconomyServiceTests
     }
 
     [Fact]
+    public void A_price_past_the_32_bit_range_is_paid_in_full_and_an_infinite_one_is_not_bought()
+    {
+        var (data, currency, upgrades) = Create();
+        var formula = _config.upgradeConfigs[0].GetCalculationData(UpgradeValueType.Cost)!;
+        formula.calculationType = UpgradeCalculationType.Arithmetic;
+        formula.initValue = 5e9f;
+        formula.arithmeticAdd = 0f;
+        var record = data.DataHolder.upgradesData.upgradeDatas.Find(u => u.upgradeType == UpgradeType.LiftSpeed)!;
+        record.upgradeLevel = 5;
+        currency.AddCurrency(CurrencyType.Money, 6e9f);
+
+        upgrades.MakeUpgrade(UpgradeType.LiftSpeed, false);
+        Assert.Equal(1e9f, currency.GetCurrencyAmount(CurrencyType.Money), 1e3f);
+        Assert.Equal(6, record.upgradeLevel);
+
+        formula.initValue = float.PositiveInfinity;
+        upgrades.MakeUpgrade(UpgradeType.LiftSpeed, false);
+        Assert.Equal(6, record.upgradeLevel);
+        Assert.Equal(1e9f, currency.GetCurrencyAmount(CurrencyType.Money), 1e3f);
+    }
+
+    [Fact]
     public void Free_purchase_keeps_money_and_still_announces_and_updates_the_mass_modifier()
     {
         var (_, currency, upgrades) = Create();

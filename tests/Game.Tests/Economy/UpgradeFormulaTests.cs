@@ -40,8 +40,10 @@ public class UpgradeFormulaTests
 
     [Theory]
     [InlineData(12.9f, 12f)]
-    [InlineData(3e9f, 2147483647f)]
-    [InlineData(float.PositiveInfinity, 2147483648f)]
+    [InlineData(3e9f, 3e9f)]
+    [InlineData(5.5e12f, 5.5e12f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NaN, 0f)]
     [InlineData(-5f, 0f)]
-    public void Costs_spend_whole_numbers_in_range(float cost, float spent) => Assert.Equal(spent, UpgradesService.ToWholeSpend(cost));
+    public void Costs_spend_their_whole_number_however_large(float cost, float spent) => Assert.Equal(spent, UpgradesService.ToWholeSpend(cost));
 }
