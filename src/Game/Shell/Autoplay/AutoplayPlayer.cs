@@ -86,8 +86,37 @@ public sealed class AutoplayPlayer
             _startLevels = levels;
         }
 
-        FoodsBought = foods - _startFoods;
-        UpgradesBought = levels - _startLevels;
+        var foodsBought = foods - _startFoods;
+        var upgradesBought = levels - _startLevels;
+        if (foodsBought != FoodsBought || upgradesBought != UpgradesBought)
+        {
+            LogPurchase(foodsBought != FoodsBought ? "food" : "upgrade", foods, foodsBought, upgradesBought, entries);
+        }
+
+        FoodsBought = foodsBought;
+        UpgradesBought = upgradesBought;
+    }
+
+    /// <summary>One line per purchase with the play time, so a run shows the pace of the economy.</summary>
+    private void LogPurchase(string kind, int foodIndex, int foodsBought, int upgradesBought, List<UpgradeEntity> entries)
+    {
+        var money = AllServices.Container.Single<CurrencyService>()?.GetCurrencyAmount(CurrencyType.Money) ?? 0f;
+        var levels = new System.Text.StringBuilder();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            levels.Append(i == 0 ? "" : "/").Append(entries[i].upgradeLevel.ToString(CultureInfo.InvariantCulture));
+        }
+
+        _world.Log.Info(string.Format(
+            CultureInfo.InvariantCulture,
+            "Autoplay: {0} bought at {1:F1} min (food {2}, foods bought {3}, upgrades bought {4}, levels {5}, money {6:F0})",
+            kind,
+            _time / 60f,
+            foodIndex + 1,
+            foodsBought,
+            upgradesBought,
+            levels,
+            money));
     }
 
     private void LogSummary() => _world.Log.Info(Summary());
