@@ -47,6 +47,7 @@ public sealed class PlayerUI : PlayerModule
         _playerCanvas = playerController.PlayerReferences.playerCanvas;
         if (_playerCanvas != null)
         {
+            FitToBody();
             var isBot = playerController.IsBot;
             _playerCanvas.nickText.Content = playerController.UserData.userName;
             _playerCanvas.currentScoreLine.SetActive(!isBot);
@@ -131,6 +132,16 @@ public sealed class PlayerUI : PlayerModule
         var offset = (mass - current) * playersConfig.massToScoreLineModifier;
         var local = _playerCanvas.currentScoreObj.LocalPosition;
         milestone.LocalPosition = new Vector3(milestone.LocalPosition.X, local.Y + offset, local.Z);
+    }
+
+    /// <summary>Places the scale, nickname and bubble for the body model worn now (the canvas grows with the body).</summary>
+    public void FitToBody()
+    {
+        var body = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
+        if (_playerCanvas != null && body != null && body.ModelHeight > 0f)
+        {
+            OverheadCanvasBuilder.FitToBody(_playerCanvas, body.ModelHeight);
+        }
     }
 
     /// <summary>Starts a rival's phrase bubble unless one is already on show.</summary>
