@@ -24,8 +24,8 @@ public sealed class PlayerUI : PlayerModule
     private bool _stopRewardMassUpdating;
     private string _shownMass = "";
     private string _shownRecord = "";
-    private float _lastMassValue = float.NaN;
-    private float _lastRecordValue = float.NaN;
+    private long _lastMassKey = long.MinValue;
+    private long _lastRecordKey = long.MinValue;
 
     public PlayerUI(PlayerController playerController)
         : base(playerController)
@@ -89,10 +89,12 @@ public sealed class PlayerUI : PlayerModule
         var growth = playerController.Modules.Single<AbstractPlayerGrowth>();
         var mass = growth.CurrentMass;
         var record = growth.RecordMass;
-        if (mass != _lastMassValue)
+        var weight = ConvertHelper.MassToWeight(mass, playersConfig);
+        var massKey = ShownDigitsKey(weight);
+        if (massKey != _lastMassKey)
         {
-            _lastMassValue = mass;
-            var text = TextHelper.FormatWeight(ConvertHelper.MassToWeight(mass, playersConfig));
+            _lastMassKey = massKey;
+            var text = TextHelper.FormatWeight(weight);
             if (text != _shownMass)
             {
                 _shownMass = text;
@@ -100,10 +102,12 @@ public sealed class PlayerUI : PlayerModule
             }
         }
 
-        if (record != _lastRecordValue)
+        var recordWeight = ConvertHelper.MassToWeight(record, playersConfig);
+        var recordKey = ShownDigitsKey(recordWeight);
+        if (recordKey != _lastRecordKey)
         {
-            _lastRecordValue = record;
-            var text = TextHelper.FormatWeight(ConvertHelper.MassToWeight(record, playersConfig));
+            _lastRecordKey = recordKey;
+            var text = TextHelper.FormatWeight(recordWeight);
             if (text != _shownRecord)
             {
                 _shownRecord = text;
@@ -219,6 +223,23 @@ public sealed class PlayerUI : PlayerModule
         var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg;
         var parentYaw = holder.Parent != null ? holder.Parent.EulerAngles.Y : 0f;
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw - parentYaw) * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>
+    /// The digits the compact weight format shows (thousands step and hundredths), as a number: the label is only
+    /// formatted again when they change, not on every frame of a growth tween.
+    /// </summary>
+    public static long ShownDigitsKey(float weight)
+    {
+        var step = 0L;
+        var value = (double)weight;
+        while (Math.Abs(value) >= 1000d && step < 11)
+        {
+            value /= 1000d;
+            step++;
+        }
+
+        return step * 1_000_000L + (long)Math.Round(value * 100d, MidpointRounding.AwayFromZero);
     }
 
     /// <summary>"phrase_yum" reads "Yum!".</summary>
