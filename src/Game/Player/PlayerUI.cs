@@ -231,15 +231,16 @@ public sealed class PlayerUI : PlayerModule
     /// </summary>
     public static long ShownDigitsKey(float weight)
     {
+        // The same float steps as the format itself, so both see the same value.
         var step = 0L;
-        var value = (double)weight;
-        while (Math.Abs(value) >= 1000d && step < 11)
+        var value = weight;
+        while (MathF.Abs(value) >= 1000f && step < 11)
         {
-            value /= 1000d;
+            value /= 1000f;
             step++;
         }
 
-        return step * 1_000_000L + (long)Math.Round(value * 100d, MidpointRounding.AwayFromZero);
+        return step * 1_000_000L + (long)Math.Round((double)value * 100d, MidpointRounding.ToEven);
     }
 
     /// <summary>"phrase_yum" reads "Yum!".</summary>
