@@ -17,6 +17,9 @@ public sealed class PlayerUI : PlayerModule
     public const float PhraseScale = 0.7f;
     public const float ClaimFreeze = 0.5f;
 
+    /// <summary>A rival's nickname hides once the player is this many times its size.</summary>
+    public const float NickHiddenFromSizeRatio = 1.5f;
+
     private readonly Action _updateUi;
     private PlayerCanvas? _playerCanvas;
     private bool _phraseShown;
@@ -145,6 +148,23 @@ public sealed class PlayerUI : PlayerModule
         if (_playerCanvas != null && body != null && body.ModelHeight > 0f)
         {
             OverheadCanvasBuilder.FitToBody(_playerCanvas, body.ModelHeight);
+        }
+    }
+
+    /// <summary>A rival shows its nickname while the local player of size <paramref name="playerScale"/> has not outgrown it.</summary>
+    public void ShowNickFor(float playerScale)
+    {
+        if (_playerCanvas == null || !playerController.IsBot)
+        {
+            return;
+        }
+
+        var own = playerController.Modules.Single<AbstractPlayerGrowth>().Scale;
+        var show = playerScale < own * NickHiddenFromSizeRatio;
+        var nick = _playerCanvas.nickText.SceneObject;
+        if (nick.ActiveSelf != show)
+        {
+            nick.SetActive(show);
         }
     }
 
