@@ -26,6 +26,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 
     public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SurfaceShader shader, GpuMeshCache meshes, RenderSettings settings, long frame)
     {
+        shader.Begin(camera.ViewProjectionMatrix);
         for (var i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
@@ -34,6 +35,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 DrawMeshes(system, mesh, shader, meshes, settings, frame);
             }
         }
+
+        shader.End();
 
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
@@ -116,7 +119,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 * Matrix4x4.CreateFromAxisAngle(p.RotationAxis, p.Rotation * MathUtil.Deg2Rad)
                 * Matrix4x4.CreateTranslation(Vector3.Transform(p.Position, toWorld));
             shader.SetSurface(p.Color * tint, lit, fog);
-            Rl.DrawMesh(native, shader.Material, Matrix4x4.Transpose(world));
+            shader.Draw(native, world);
         }
 
         Rlgl.EnableBackfaceCulling();

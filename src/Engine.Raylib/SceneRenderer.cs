@@ -7,7 +7,7 @@ namespace BigBite.Engine.Raylib;
 /// <summary>
 /// Draws the 3D view of a world from its main camera: clear with the camera's background, opaque meshes in
 /// hierarchy order, transparent meshes back to front without depth writes, then particles.
-/// Engine matrices use row vectors; raylib's take column vectors, hence the transposes at the draw calls.
+/// Meshes whose bounding sphere is outside the view are culled by the render queue.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -41,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var settings = world.Rendering.Settings;
         _queue.Collect(world, camera);
+        PrepareBuffers();
         BeginCamera(camera);
         var key = world.Rendering.KeyLight;
         var lightDirection = key?.Direction ?? settings.DefaultLightDirection;
@@ -52,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
             settings);
 
+        _shader.Begin(camera.ViewProjectionMatrix);
         if (settings.Skybox is { } skybox)
         {
             DrawSky(camera, skybox, settings);
@@ -75,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        _shader.End();
         if (_queue.ParticleSystems.Count > 0)
         {
             _particles.Draw(_queue.ParticleSystems, camera, _shader, _meshes, settings, _frame);
@@ -94,6 +97,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
+    /// <summary>
+    /// Uploads new meshes and deformed vertices before the first draw of the frame: a software GL waits for every
+    /// draw queued so far before it may overwrite a buffer, so writing between draws serialises the whole frame.
+    /// </summary>
+    private void PrepareBuffers()
+    {
+        var opaque = _queue.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            _meshes.TryGet(opaque[i].Renderer, _frame, out _);
+        }
+
+        var transparent = _queue.Transparent;
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            _meshes.TryGet(transparent[i].Renderer, _frame, out _);
+        }
+    }
+
     private void DrawSky(Camera camera, Material skybox, RenderSettings settings)
     {
         _sky.Refresh(settings);
@@ -109,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rl.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(world));
+        _shader.Draw(mesh, world);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
@@ -136,7 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(0);
         }
 
-        Rl.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(item.WorldMatrix));
+        _shader.Draw(mesh, item.WorldMatrix);
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();

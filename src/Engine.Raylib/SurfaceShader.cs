@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace BigBite.Engine.Raylib;
 
@@ -9,8 +10,11 @@ namespace BigBite.Engine.Raylib;
 /// The one shader every mesh is drawn with: vertex colour × material colour, lit by the ambient colour and one
 /// directional key light with a wrapped (half-Lambert) falloff so shadowed sides stay friendly, plus a soft rim on
 /// silhouettes and linear distance fog. The unlit variant (the "lit" switch off) shows the colour as it is.
+/// Meshes are drawn between <see cref="Begin"/> and <see cref="End"/> with the program bound once and only the
+/// matrices, the vertex array and changed surface values sent per draw: software GL pays dearly for every
+/// program switch, which raylib's own mesh call makes twice per mesh.
 /// </summary>
-internal sealed class SurfaceShader : IDisposable
+internal sealed unsafe class SurfaceShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -83,6 +87,13 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _rimStrength;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _mvp;
+    private readonly int _model;
+    private readonly int _normal;
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+    private Vector4 _lastTint;
+    private float _lastLit = -1f;
+    private float _lastFog = -1f;
 
     public SurfaceShader()
     {
@@ -102,6 +113,9 @@ internal sealed class SurfaceShader : IDisposable
         _rimStrength = Location("rimStrength");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        _mvp = Location("mvp");
+        _model = Location("matModel");
+        _normal = Location("matNormal");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -128,9 +142,55 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>Per-draw values: colour (already with "_Intensity"), lighting on or off, fog on or off.</summary>
     public void SetSurface(ColorRgba color, bool lit, bool fog)
     {
-        Set(_tint, color.ToVector4());
-        Set(_lit, lit ? 1f : 0f);
-        Set(_fogOn, fog ? 1f : 0f);
+        // Uniforms belong to the program, so a value already set stays valid between draws.
+        var tint = color.ToVector4();
+        if (tint != _lastTint)
+        {
+            _lastTint = tint;
+            Set(_tint, tint);
+        }
+
+        var litValue = lit ? 1f : 0f;
+        if (litValue != _lastLit)
+        {
+            _lastLit = litValue;
+            Set(_lit, litValue);
+        }
+
+        var fogValue = fog ? 1f : 0f;
+        if (fogValue != _lastFog)
+        {
+            _lastFog = fogValue;
+            Set(_fogOn, fogValue);
+        }
+    }
+
+    /// <summary>Binds the program for a run of <see cref="Draw"/> calls seen through <paramref name="viewProjection"/> (row vectors).</summary>
+    public void Begin(in Matrix4x4 viewProjection)
+    {
+        _viewProjection = viewProjection;
+        Rlgl.EnableShader(Shader.Id);
+    }
+
+    /// <summary>Draws an uploaded mesh at <paramref name="world"/> (row vectors) with the current surface values.</summary>
+    public void Draw(in RlMesh mesh, in Matrix4x4 world)
+    {
+        // raylib's matrices take column vectors: the transposes turn the engine's row-vector matrices over.
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * _viewProjection));
+        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
+        // The normal matrix is the inverse transpose of the model matrix; transposed for raylib that is the inverse.
+        Matrix4x4.Invert(world, out var inverse);
+        Rlgl.SetUniformMatrix(_normal, inverse);
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+    }
+
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()

@@ -16,6 +16,10 @@ public sealed class Mesh
         Indices = indices;
     }
 
+    private BoundingSphere _bounds;
+    private int _boundsVersion;
+    private bool _hasBounds;
+
     public string Name { get; }
 
     public Vector3[] Vertices { get; }
@@ -37,6 +41,25 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// A sphere around every vertex the mesh can show, in its own space: the base positions grown by the largest
+    /// displacement each blend shape can add at full weight, so deformed copies stay inside. Cached per version.
+    /// </summary>
+    public BoundingSphere Bounds
+    {
+        get
+        {
+            if (_boundsVersion != Version || !_hasBounds)
+            {
+                _bounds = BoundingSphere.Enclosing(Vertices, BlendShapes);
+                _boundsVersion = Version;
+                _hasBounds = true;
+            }
+
+            return _bounds;
+        }
+    }
 
     public int GetBlendShapeIndex(string name)
     {

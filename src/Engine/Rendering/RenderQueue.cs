@@ -5,7 +5,8 @@ namespace BigBite.Engine;
 /// <summary>
 /// What the backend draws each frame: the visible mesh renderers of the persistent and the active scene, split into
 /// opaque ones (in hierarchy order) and transparent ones (sorted back to front), and the particle systems with live
-/// particles. The lists are kept and refilled, so collecting allocates nothing once they have grown.
+/// particles. Meshes whose bounding sphere lies outside the camera's view are left out. The lists are kept and
+/// refilled, so collecting allocates nothing once they have grown.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -15,6 +16,8 @@ public sealed class RenderQueue
     private readonly Comparison<RenderItem> _backToFront = BackToFront;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward = -Vector3.UnitZ;
+    private ViewFrustum _frustum;
+    private bool _cull;
 
     public IReadOnlyList<RenderItem> Opaque => _opaque;
 
@@ -22,16 +25,22 @@ public sealed class RenderQueue
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
 
+    /// <summary>Mesh renderers left out of the last collection because they were outside the view.</summary>
+    public int CulledCount { get; private set; }
+
     /// <summary>Refills the lists for a frame seen from <paramref name="camera"/> (depth sorting needs it; null sorts by nothing).</summary>
     public void Collect(World world, Camera? camera)
     {
         _opaque.Clear();
         _transparent.Clear();
         _particles.Clear();
+        CulledCount = 0;
+        _cull = camera != null;
         if (camera != null)
         {
             _cameraPosition = camera.Transform.Position;
             _cameraForward = camera.Transform.Forward;
+            _frustum = ViewFrustum.FromViewProjection(camera.ViewProjectionMatrix);
         }
         else
         {
@@ -69,6 +78,12 @@ public sealed class RenderQueue
                 if (renderer.IsLive && renderer.Visible && renderer.Mesh != null && renderer.Material != null)
                 {
                     var world = obj.Transform.LocalToWorld;
+                    if (_cull && !_frustum.Intersects(renderer.Mesh.Bounds.Transformed(world)))
+                    {
+                        CulledCount++;
+                        continue;
+                    }
+
                     var depth = Vector3.Dot(world.Translation - _cameraPosition, _cameraForward);
                     var item = new RenderItem(renderer, world, depth, _opaque.Count + _transparent.Count);
                     if (renderer.Material.Transparent)

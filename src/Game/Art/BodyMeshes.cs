@@ -168,13 +168,13 @@ public static class BodyMeshes
             var ey = p.EyeSize.Y;
             var ez = ex * 0.62f;
             b.Color = new ColorRgba(0.98f, 0.98f, 1f);
-            b.AddEllipsoid(e, new Vector3(ex, ey, ez), 14, 10);
+            b.AddEllipsoid(e, new Vector3(ex, ey, ez), 12, 8);
             b.Color = p.IrisColor;
-            b.AddEllipsoid(e + new Vector3(-side * ex * 0.05f, -ey * 0.08f, ez * 0.72f), new Vector3(ex * 0.66f, ey * 0.64f, ez * 0.36f), 12, 9);
+            b.AddEllipsoid(e + new Vector3(-side * ex * 0.05f, -ey * 0.08f, ez * 0.72f), new Vector3(ex * 0.66f, ey * 0.64f, ez * 0.36f), 10, 7);
             b.Color = new ColorRgba(0.06f, 0.05f, 0.08f);
-            b.AddEllipsoid(e + new Vector3(-side * ex * 0.05f, -ey * 0.08f, ez * 0.9f), new Vector3(ex * 0.36f, ey * 0.36f, ez * 0.22f), 12, 8);
+            b.AddEllipsoid(e + new Vector3(-side * ex * 0.05f, -ey * 0.08f, ez * 0.9f), new Vector3(ex * 0.36f, ey * 0.36f, ez * 0.22f), 10, 6);
             b.Color = ColorRgba.White;
-            b.AddEllipsoid(e + new Vector3(ex * 0.22f, ey * 0.22f, ez * 1.02f), new Vector3(ex * 0.17f, ey * 0.15f, ez * 0.08f), 8, 6);
+            b.AddEllipsoid(e + new Vector3(ex * 0.22f, ey * 0.22f, ez * 1.02f), new Vector3(ex * 0.17f, ey * 0.15f, ez * 0.08f), 6, 4);
         }
 
         return b.Build("Eyes", s.BoneRest(BoneNames.Head));

@@ -92,8 +92,9 @@ public sealed class BodyModelBuilder
 
         if (withWardrobe)
         {
+            // Clothes are shells over the body: through an open hem or sleeve one sees the limb inside, never the
+            // shell's own back faces, so culling them halves the cloth's triangles at no change in the picture.
             var cloth = ArtMaterials.VertexColored("cloth");
-            cloth.DoubleSided = true;
             foreach (var slot in new[] { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom })
             {
                 foreach (var id in CustomizationArt.IdsOf(slot))

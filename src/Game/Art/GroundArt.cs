@@ -5,15 +5,64 @@ namespace BigBite.Game.Art;
 
 /// <summary>
 /// The level's ground: a plaza of warm stone, then rings of soft grass tiles whose size grows geometrically with
-/// the distance, so the pattern looks the same whether the character is 2 m or 2 km tall.
+/// the distance, so the pattern looks the same whether the character is 2 m or 2 km tall. In the scene the tiles
+/// are split into chunks by direction and distance, so the renderer draws only the chunks in view.
 /// </summary>
 public static class GroundArt
 {
     public const float PlazaRadius = 3.2f;
+    public const int SectorsPerChunk = 5;
 
+    /// <summary>Ring radii where a new distance chunk starts.</summary>
+    private static readonly float[] ChunkRadii = { 25f, 400f };
+
+    /// <summary>The whole ground as one mesh.</summary>
     public static Mesh BuildMesh(float outerRadius = 40000f, int sectors = 40)
     {
         var b = new MeshBuilder();
+        Fill(b, (_, _) => b, outerRadius, sectors);
+        return b.Build("Ground");
+    }
+
+    /// <summary>The ground as the plaza plus one mesh per chunk of sectors and distance band.</summary>
+    public static List<Mesh> BuildChunks(float outerRadius = 40000f, int sectors = 40)
+    {
+        var plaza = new MeshBuilder();
+        var groups = (sectors + SectorsPerChunk - 1) / SectorsPerChunk;
+        var chunks = new MeshBuilder?[groups * (ChunkRadii.Length + 1)];
+        MeshBuilder Choose(int sector, float inner)
+        {
+            if (sector < 0)
+            {
+                return plaza;
+            }
+
+            var band = 0;
+            while (band < ChunkRadii.Length && inner >= ChunkRadii[band])
+            {
+                band++;
+            }
+
+            var index = band * groups + sector / SectorsPerChunk;
+            return chunks[index] ??= new MeshBuilder();
+        }
+
+        Fill(plaza, Choose, outerRadius, sectors);
+        var meshes = new List<Mesh> { plaza.Build("Ground.Plaza") };
+        for (var i = 0; i < chunks.Length; i++)
+        {
+            if (chunks[i] is { } chunk)
+            {
+                meshes.Add(chunk.Build("Ground." + i));
+            }
+        }
+
+        return meshes;
+    }
+
+    /// <summary>Adds the plaza to <paramref name="b"/> and each tile to the builder <paramref name="chunkOf"/> picks for its sector and inner radius.</summary>
+    private static void Fill(MeshBuilder b, Func<int, float, MeshBuilder> chunkOf, float outerRadius, int sectors)
+    {
         var stoneA = ColorRgba.FromHex("#F3D9B1");
         var stoneB = ColorRgba.FromHex("#EBCB9B");
         var grassA = ColorRgba.FromHex("#8FD16A");
@@ -38,15 +87,14 @@ public static class GroundArt
             {
                 var odd = ((s + ring) & 1) == 1;
                 var tile = ColorRgba.Lerp(odd ? grassA : grassB, far, haze * 0.85f);
-                b.Color = tile;
-                AddSectorTile(b, inner, outer, s, sectors);
+                var chunk = chunkOf(s, inner);
+                chunk.Color = tile;
+                AddSectorTile(chunk, inner, outer, s, sectors);
             }
 
             inner = outer;
             ring++;
         }
-
-        return b.Build("Ground");
     }
 
     private static void AddSectorTile(MeshBuilder b, float inner, float outer, int sector, int sectors)
@@ -65,9 +113,15 @@ public static class GroundArt
     public static SceneObject Create(SceneObject parent)
     {
         var ground = parent.CreateChild("Ground");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = BuildMesh();
-        renderer.Material = ArtMaterials.VertexColored("ground");
+        var material = ArtMaterials.VertexColored("ground");
+        var chunks = BuildChunks();
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var renderer = ground.CreateChild(chunks[i].Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = chunks[i];
+            renderer.Material = material;
+        }
+
         return ground;
     }
 }

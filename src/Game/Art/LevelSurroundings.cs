@@ -7,7 +7,8 @@ namespace BigBite.Game.Art;
 /// Builds the main level's surroundings under one "Environment" object: the ground, park props in bands whose
 /// distance and size grow together (human-size benches and stands nearby, trees, giant trees and hills further
 /// out, mountains and towers at the horizon) and clouds at every height, so the space reads at any player size.
-/// Each band is one merged mesh. Placement is deterministic for a seed.
+/// Each band is a few merged meshes, one per cell of direction and distance, so what is out of view is not drawn. Placement is
+/// deterministic for a seed.
 /// </summary>
 public static class LevelSurroundings
 {
@@ -27,93 +28,95 @@ public static class LevelSurroundings
         return root;
     }
 
-    /// <summary>Places the next prop at a ground position facing the middle, scaled.</summary>
-    private static void PlaceAt(MeshBuilder b, float radius, float angle, float scale, float extraYaw = 0f, float height = 0f)
+    /// <summary>Places the next prop at a ground position facing the middle, scaled; returns the builder to draw it into.</summary>
+    private static MeshBuilder PlaceAt(SectoredBand band, float radius, float angle, float scale, float extraYaw = 0f, float height = 0f)
     {
         var position = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+        var b = band.For(position);
         var facing = MathF.Atan2(-position.X, -position.Z) + extraYaw;
         b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(facing) * Matrix4x4.CreateTranslation(position);
+        return b;
     }
 
-    private static MeshBuilder BuildNear(Random random)
+    private static SectoredBand BuildNear(Random random)
     {
-        var b = new MeshBuilder();
+        var b = new SectoredBand();
         // The open side (towards +Z, where the camera sits) stays clear.
         for (var i = 0; i < StandFoods.Length; i++)
         {
             var angle = MathF.PI * (1.15f + i * 0.17f);
-            PlaceAt(b, 9.5f, angle, 1f);
-            PropArt.FoodStand(b, StandFoods[i], ColorRgba.FromHex(StandStripes[i]));
+            var prop = PlaceAt(b, 9.5f, angle, 1f);
+            PropArt.FoodStand(prop, StandFoods[i], ColorRgba.FromHex(StandStripes[i]));
         }
 
         for (var i = 0; i < 6; i++)
         {
             var angle = MathF.PI * (0.95f + i * 0.22f) + (float)random.NextDouble() * 0.08f;
-            PlaceAt(b, 6.2f, angle, 1f);
-            PropArt.Bench(b);
+            var prop = PlaceAt(b, 6.2f, angle, 1f);
+            PropArt.Bench(prop);
         }
 
         for (var i = 0; i < 8; i++)
         {
             var angle = i / 8f * MathF.Tau + 0.2f;
-            PlaceAt(b, 4.6f, angle, 1f);
-            PropArt.Lamp(b);
+            var prop = PlaceAt(b, 4.6f, angle, 1f);
+            PropArt.Lamp(prop);
         }
 
         for (var i = 0; i < 6; i++)
         {
             var angle = MathF.PI * (1.05f + i * 0.18f) + (float)random.NextDouble() * 0.1f;
-            PlaceAt(b, 7.8f + (float)random.NextDouble(), angle, 1f);
-            PropArt.Balloons(b, i);
+            var prop = PlaceAt(b, 7.8f + (float)random.NextDouble(), angle, 1f);
+            PropArt.Balloons(prop, i);
         }
 
         for (var i = 0; i < 14; i++)
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
-            PlaceAt(b, 11f + (float)random.NextDouble() * 4f, angle, 0.8f + (float)random.NextDouble() * 0.6f);
-            PropArt.Bush(b, i);
+            var prop = PlaceAt(b, 11f + (float)random.NextDouble() * 4f, angle, 0.8f + (float)random.NextDouble() * 0.6f);
+            PropArt.Bush(prop, i);
         }
 
         return b;
     }
 
-    private static MeshBuilder BuildTrees(Random random)
+    private static SectoredBand BuildTrees(Random random)
     {
-        var b = new MeshBuilder();
+        var b = new SectoredBand();
         for (var i = 0; i < 44; i++)
         {
             var angle = i / 44f * MathF.Tau + (float)random.NextDouble() * 0.12f;
             var radius = 16f + (float)random.NextDouble() * 40f;
-            PlaceAt(b, radius, angle, 1f + (float)random.NextDouble() * 0.8f, (float)random.NextDouble() * 6f);
+            var prop = PlaceAt(b, radius, angle, 1f + (float)random.NextDouble() * 0.8f, (float)random.NextDouble() * 6f);
             if (i % 3 == 0)
             {
-                PropArt.Pine(b);
+                PropArt.Pine(prop);
             }
             else
             {
-                PropArt.Tree(b, i);
+                PropArt.Tree(prop, i);
             }
         }
 
         return b;
     }
 
-    private static MeshBuilder BuildGiants(Random random)
+    private static SectoredBand BuildGiants(Random random)
     {
-        var b = new MeshBuilder();
+        var b = new SectoredBand();
         for (var i = 0; i < 30; i++)
         {
             var angle = i / 30f * MathF.Tau + (float)random.NextDouble() * 0.15f;
             var radius = 80f * MathF.Pow(6f, (float)random.NextDouble());
             var scale = radius / 12f;
-            PlaceAt(b, radius, angle, scale, (float)random.NextDouble() * 6f);
+            var prop = PlaceAt(b, radius, angle, scale, (float)random.NextDouble() * 6f);
             if (i % 2 == 0)
             {
-                PropArt.Tree(b, i);
+                PropArt.Tree(prop, i);
             }
             else
             {
-                PropArt.Pine(b);
+                PropArt.Pine(prop);
             }
         }
 
@@ -121,56 +124,50 @@ public static class LevelSurroundings
         {
             var angle = i / 10f * MathF.Tau + 0.3f;
             var radius = 220f + (float)random.NextDouble() * 200f;
-            PlaceAt(b, radius, angle, radius / 6f);
-            PropArt.Hill(b, i);
+            var prop = PlaceAt(b, radius, angle, radius / 6f);
+            PropArt.Hill(prop, i);
         }
 
         return b;
     }
 
-    private static MeshBuilder BuildHorizon(Random random)
+    private static SectoredBand BuildHorizon(Random random)
     {
-        var b = new MeshBuilder();
+        var b = new SectoredBand();
         for (var i = 0; i < 18; i++)
         {
             var angle = i / 18f * MathF.Tau + (float)random.NextDouble() * 0.2f;
             var radius = 2500f + (float)random.NextDouble() * 5000f;
-            PlaceAt(b, radius, angle, radius * (0.25f + (float)random.NextDouble() * 0.2f));
-            PropArt.Hill(b, i);
+            var prop = PlaceAt(b, radius, angle, radius * (0.25f + (float)random.NextDouble() * 0.2f));
+            PropArt.Hill(prop, i);
         }
 
         for (var i = 0; i < 8; i++)
         {
             var angle = i / 8f * MathF.Tau + 0.17f;
             var radius = 900f + (float)random.NextDouble() * 1400f;
-            PlaceAt(b, radius, angle, radius / 14f);
-            PropArt.Tower(b, i);
+            var prop = PlaceAt(b, radius, angle, radius / 14f);
+            PropArt.Tower(prop, i);
         }
 
         return b;
     }
 
-    private static MeshBuilder BuildClouds(Random random)
+    private static SectoredBand BuildClouds(Random random)
     {
-        var b = new MeshBuilder();
+        var b = new SectoredBand();
         for (var i = 0; i < 30; i++)
         {
             // Heights from a few tens of metres to a few kilometres, sizes in step, so a cloud layer is always near.
             var height = 25f * MathF.Pow(160f, i / 29f);
             var angle = (float)random.NextDouble() * MathF.Tau;
             var radius = height * (0.8f + (float)random.NextDouble() * 1.5f);
-            PlaceAt(b, radius, angle, height * 0.12f, (float)random.NextDouble() * 6f, height);
-            PropArt.Cloud(b, i);
+            var prop = PlaceAt(b, radius, angle, height * 0.12f, (float)random.NextDouble() * 6f, height);
+            PropArt.Cloud(prop, i);
         }
 
         return b;
     }
 
-    private static void AddBand(SceneObject root, string name, MeshBuilder builder)
-    {
-        var band = root.CreateChild(name);
-        var renderer = band.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.Build(name);
-        renderer.Material = ArtMaterials.VertexColored(name);
-    }
+    private static void AddBand(SceneObject root, string name, SectoredBand band) => band.AddTo(root, name);
 }

@@ -112,6 +112,24 @@ public sealed class LevelManager : Component
     {
         UpdateSkybox();
         UpdateFog();
+        UpdateRivalNicknames();
+    }
+
+    /// <summary>
+    /// Rivals the player has clearly outgrown stand at its feet; their nicknames would sit on the player's body,
+    /// so they are hidden until a sale shrinks the player again.
+    /// </summary>
+    public void UpdateRivalNicknames()
+    {
+        var scale = PlayerScale;
+        for (var i = 0; i < _playerControllers.Count; i++)
+        {
+            var character = _playerControllers[i];
+            if (character.IsBot && character.Modules.Single<PlayerUI>(out var ui, null) && ui != null)
+            {
+                ui.ShowNickFor(scale);
+            }
+        }
     }
 
     public void UpdateSkybox()

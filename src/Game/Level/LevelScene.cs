@@ -17,10 +17,10 @@ public sealed class LevelScene
 
     private static readonly RivalSpot[] RivalSpots =
     {
-        new(new Vector3(-2.1f, 0f, -2.4f), 25f, 1.3f, 2, "body_round"),
-        new(new Vector3(2.5f, 0f, -3.2f), -30f, 1.75f, 4, "body_tall"),
-        new(new Vector3(-5.6f, 0f, -8f), 20f, 2.8f, 7, "body_default"),
-        new(new Vector3(7.5f, 0f, -12f), -25f, 4.4f, 11, "body_round"),
+        new(new Vector3(-1.75f, 0f, -2.6f), 25f, 1.3f, 2, "body_round"),
+        new(new Vector3(2.1f, 0f, -3.5f), -30f, 1.75f, 4, "body_tall"),
+        new(new Vector3(-4.6f, 0f, -8.5f), 20f, 2.8f, 7, "body_default"),
+        new(new Vector3(6.4f, 0f, -12.5f), -25f, 4.4f, 11, "body_round"),
     };
 
     private readonly World _world;
@@ -65,7 +65,7 @@ public sealed class LevelScene
         cameraObject.Transform.LocalPosition = new Vector3(0f, 2.4f, 6f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 50f;
         camera.BackgroundColor = ColorRgba.FromHex("#8FD3FF");
 
         var lightObject = root.CreateChild("Key Light");

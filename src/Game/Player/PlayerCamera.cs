@@ -14,7 +14,11 @@ namespace BigBite.Game.Player;
 public sealed class PlayerCamera : PlayerModule
 {
     public const float DragThreshold = 50f;
-    public const float HeadHeightShare = 0.4f;
+    /// <summary>
+    /// Share of the character's height the camera aims at. Aiming above the body's middle sets the character a
+    /// little below the centre of a portrait screen, with room above the head for its over-head scale.
+    /// </summary>
+    public const float HeadHeightShare = 0.58f;
     public const float MinFarReach = 2800f;
     public const float MinFarClipPlane = 200f;
     public const float NearFixedBelowDistance = 500f;

@@ -8,7 +8,10 @@ using BigBite.Game.Shell;
 
 namespace BigBite.Game.Player;
 
-/// <summary>The food in the hands: pops in with a bounce and a spin, shrinks into the mouth at each bite.</summary>
+/// <summary>
+/// The food in the hands: pops in with a bounce and a spin, shrinks into the mouth at each bite. A swallowed
+/// piece is hidden and shown again for the next bite of the same food instead of being rebuilt.
+/// </summary>
 public sealed class PlayerItems : PlayerModule
 {
     public const float SwallowShare = 0.2f;
@@ -16,6 +19,8 @@ public sealed class PlayerItems : PlayerModule
     public const float SpinDurationFactor = 1.3f;
 
     private readonly List<SceneObject> _currPlayerItems = new(2);
+    private readonly List<HeldFood> _held = new(2);
+    private readonly List<HeldFood> _spare = new(2);
     private FoodObjectConfig? _currSportObjectConfig;
     private SportObjectsService? _sportObjectsService;
     private AudioService? _audioService;
@@ -152,12 +157,24 @@ public sealed class PlayerItems : PlayerModule
     private void SpawnInHand(FoodObjectConfig food, Transform anchor)
     {
         var world = playerController.World;
-        if (!world.Templates.Contains(food.playerSportObjectPrefab))
+        var template = food.playerSportObjectPrefab;
+        var held = TakeSpare(template, anchor);
+        if (held == null)
         {
-            return;
+            if (!world.Templates.Contains(template))
+            {
+                return;
+            }
+
+            var created = world.Templates.Instantiate(template, anchor.Owner);
+            held = new HeldFood(created, template, anchor);
+        }
+        else
+        {
+            held.Item.SetActive(true);
         }
 
-        var item = world.Templates.Instantiate(food.playerSportObjectPrefab, anchor.Owner);
+        var item = held.Item;
         var renderer = item.GetComponentInChildren<MeshRenderer>();
         if (renderer != null)
         {
@@ -166,9 +183,9 @@ public sealed class PlayerItems : PlayerModule
         }
 
         var transform = item.Transform;
+        world.Tweens.Kill(transform);
         transform.LocalRotation = Quaternion.Identity;
         transform.LocalPosition = Vector3.Zero;
-        var authoredScale = transform.LocalScale;
         transform.LocalScale = Vector3.Zero;
 
         var random = world.Random;
@@ -178,23 +195,59 @@ public sealed class PlayerItems : PlayerModule
             r = -r;
         }
 
-        transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * MathUtil.Deg2Rad);
+        held.Spin(r);
         var growDuration = playersConfig.spawningItemDurPerc * playerController.GetEatDuration();
-        transform.DOScale(authoredScale, growDuration).SetEase(Ease.OutBounce);
-        world.Tweens.Float(r, 0f, SpinDurationFactor * growDuration, angle =>
-                transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad))
+        transform.DOScale(held.AuthoredScale, growDuration).SetEase(Ease.OutBounce);
+        world.Tweens.Float(r, 0f, SpinDurationFactor * growDuration, held.Spin)
             .SetEase(Ease.OutQuart)
             .SetTarget(transform);
         _currPlayerItems.Add(item);
+        _held.Add(held);
     }
 
-    private void DestroyHeldItems()
+    /// <summary>A hidden piece of this food for this hand; pieces of other foods are destroyed on the way.</summary>
+    private HeldFood? TakeSpare(string template, Transform anchor)
     {
-        for (var i = 0; i < _currPlayerItems.Count; i++)
+        HeldFood? found = null;
+        for (var i = _spare.Count - 1; i >= 0; i--)
         {
-            _currPlayerItems[i].Destroy();
+            var spare = _spare[i];
+            if (found == null && spare.Fits(template, anchor))
+            {
+                found = spare;
+                _spare.RemoveAt(i);
+            }
+            else if (!string.Equals(spare.Template, template, StringComparison.Ordinal) || spare.Item.IsDestroyRequested)
+            {
+                if (!spare.Item.IsDestroyRequested)
+                {
+                    spare.Item.Destroy();
+                }
+
+                _spare.RemoveAt(i);
+            }
         }
 
+        return found;
+    }
+
+    /// <summary>Puts the held pieces away (hidden, kept for the next bite).</summary>
+    private void DestroyHeldItems()
+    {
+        for (var i = 0; i < _held.Count; i++)
+        {
+            var held = _held[i];
+            if (held.Item.IsDestroyRequested || held.Item.IsDestroyed)
+            {
+                continue;
+            }
+
+            playerController.World.Tweens.Kill(held.Item.Transform);
+            held.Item.SetActive(false);
+            _spare.Add(held);
+        }
+
+        _held.Clear();
         _currPlayerItems.Clear();
     }
 

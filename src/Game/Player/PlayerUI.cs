@@ -17,6 +17,9 @@ public sealed class PlayerUI : PlayerModule
     public const float PhraseScale = 0.7f;
     public const float ClaimFreeze = 0.5f;
 
+    /// <summary>A rival's nickname hides once the player is this many times its size.</summary>
+    public const float NickHiddenFromSizeRatio = 1.5f;
+
     private readonly Action _updateUi;
     private PlayerCanvas? _playerCanvas;
     private bool _phraseShown;
@@ -24,8 +27,8 @@ public sealed class PlayerUI : PlayerModule
     private bool _stopRewardMassUpdating;
     private string _shownMass = "";
     private string _shownRecord = "";
-    private float _lastMassValue = float.NaN;
-    private float _lastRecordValue = float.NaN;
+    private long _lastMassKey = long.MinValue;
+    private long _lastRecordKey = long.MinValue;
 
     public PlayerUI(PlayerController playerController)
         : base(playerController)
@@ -47,6 +50,7 @@ public sealed class PlayerUI : PlayerModule
         _playerCanvas = playerController.PlayerReferences.playerCanvas;
         if (_playerCanvas != null)
         {
+            FitToBody();
             var isBot = playerController.IsBot;
             _playerCanvas.nickText.Content = playerController.UserData.userName;
             _playerCanvas.currentScoreLine.SetActive(!isBot);
@@ -88,10 +92,12 @@ public sealed class PlayerUI : PlayerModule
         var growth = playerController.Modules.Single<AbstractPlayerGrowth>();
         var mass = growth.CurrentMass;
         var record = growth.RecordMass;
-        if (mass != _lastMassValue)
+        var weight = ConvertHelper.MassToWeight(mass, playersConfig);
+        var massKey = ShownDigitsKey(weight);
+        if (massKey != _lastMassKey)
         {
-            _lastMassValue = mass;
-            var text = TextHelper.FormatWeight(ConvertHelper.MassToWeight(mass, playersConfig));
+            _lastMassKey = massKey;
+            var text = TextHelper.FormatWeight(weight);
             if (text != _shownMass)
             {
                 _shownMass = text;
@@ -99,10 +105,12 @@ public sealed class PlayerUI : PlayerModule
             }
         }
 
-        if (record != _lastRecordValue)
+        var recordWeight = ConvertHelper.MassToWeight(record, playersConfig);
+        var recordKey = ShownDigitsKey(recordWeight);
+        if (recordKey != _lastRecordKey)
         {
-            _lastRecordValue = record;
-            var text = TextHelper.FormatWeight(ConvertHelper.MassToWeight(record, playersConfig));
+            _lastRecordKey = recordKey;
+            var text = TextHelper.FormatWeight(recordWeight);
             if (text != _shownRecord)
             {
                 _shownRecord = text;
@@ -131,6 +139,33 @@ public sealed class PlayerUI : PlayerModule
         var offset = (mass - current) * playersConfig.massToScoreLineModifier;
         var local = _playerCanvas.currentScoreObj.LocalPosition;
         milestone.LocalPosition = new Vector3(milestone.LocalPosition.X, local.Y + offset, local.Z);
+    }
+
+    /// <summary>Places the scale, nickname and bubble for the body model worn now (the canvas grows with the body).</summary>
+    public void FitToBody()
+    {
+        var body = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
+        if (_playerCanvas != null && body != null && body.ModelHeight > 0f)
+        {
+            OverheadCanvasBuilder.FitToBody(_playerCanvas, body.ModelHeight);
+        }
+    }
+
+    /// <summary>A rival shows its nickname while the local player of size <paramref name="playerScale"/> has not outgrown it.</summary>
+    public void ShowNickFor(float playerScale)
+    {
+        if (_playerCanvas == null || !playerController.IsBot)
+        {
+            return;
+        }
+
+        var own = playerController.Modules.Single<AbstractPlayerGrowth>().Scale;
+        var show = playerScale < own * NickHiddenFromSizeRatio;
+        var nick = _playerCanvas.nickText.SceneObject;
+        if (nick.ActiveSelf != show)
+        {
+            nick.SetActive(show);
+        }
     }
 
     /// <summary>Starts a rival's phrase bubble unless one is already on show.</summary>
@@ -208,6 +243,24 @@ public sealed class PlayerUI : PlayerModule
         var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg;
         var parentYaw = holder.Parent != null ? holder.Parent.EulerAngles.Y : 0f;
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw - parentYaw) * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>
+    /// The digits the compact weight format shows (thousands step and hundredths), as a number: the label is only
+    /// formatted again when they change, not on every frame of a growth tween.
+    /// </summary>
+    public static long ShownDigitsKey(float weight)
+    {
+        // The same float steps as the format itself, so both see the same value.
+        var step = 0L;
+        var value = weight;
+        while (MathF.Abs(value) >= 1000f && step < 11)
+        {
+            value /= 1000f;
+            step++;
+        }
+
+        return step * 1_000_000L + (long)Math.Round((double)value * 100d, MidpointRounding.ToEven);
     }
 
     /// <summary>"phrase_yum" reads "Yum!".</summary>

@@ -1,0 +1,59 @@
+using System.Numerics;
+using BigBite.Engine;
+
+namespace BigBite.Game.Art;
+
+/// <summary>
+/// One band of surroundings split into a few merged meshes, one per cell of direction around the centre and of
+/// distance from it (shells that grow geometrically, like the props), so every cell is compact, the renderer can
+/// leave the cells out of view undrawn, and each cell stays a single draw.
+/// </summary>
+public sealed class SectoredBand
+{
+    public const int DefaultSectors = 12;
+    public const float FirstShell = 4f;
+    public const float ShellGrowth = 3f;
+    public const int MaxShells = 10;
+
+    private readonly MeshBuilder?[] _cells;
+    private readonly int _sectors;
+
+    public SectoredBand(int sectors = DefaultSectors)
+    {
+        _sectors = Math.Max(1, sectors);
+        _cells = new MeshBuilder?[_sectors * MaxShells];
+    }
+
+    /// <summary>The builder of the cell that holds <paramref name="position"/> (direction on the ground, distance in space).</summary>
+    public MeshBuilder For(Vector3 position)
+    {
+        var turn = MathF.Atan2(position.Z, position.X) / MathF.Tau;
+        turn -= MathF.Floor(turn);
+        var sector = Math.Min(_sectors - 1, (int)(turn * _sectors));
+        var distance = position.Length();
+        var shell = distance <= FirstShell ? 0 : (int)(MathF.Log(distance / FirstShell) / MathF.Log(ShellGrowth));
+        shell = Math.Clamp(shell, 0, MaxShells - 1);
+        return _cells[shell * _sectors + sector] ??= new MeshBuilder();
+    }
+
+    /// <summary>Adds one child per non-empty cell under a "<paramref name="name"/>" object.</summary>
+    public SceneObject AddTo(SceneObject parent, string name)
+    {
+        var band = parent.CreateChild(name);
+        var material = ArtMaterials.VertexColored(name);
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            if (_cells[i] is not { VertexCount: > 0 } cell)
+            {
+                continue;
+            }
+
+            var cellName = name + "." + i;
+            var renderer = band.CreateChild(cellName).AddComponent<MeshRenderer>();
+            renderer.Mesh = cell.Build(cellName);
+            renderer.Material = material;
+        }
+
+        return band;
+    }
+}
