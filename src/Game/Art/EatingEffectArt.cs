@@ -1,3 +1,4 @@
+using System.Numerics;
 using BigBite.Engine;
 
 namespace BigBite.Game.Art;
@@ -14,31 +15,23 @@ public static class EatingEffectArt
         var effect = anchor.AddComponent<ParticleSystem>();
         effect.PlayOnAwake = false;
         effect.Looping = false;
-        effect.Duration = 0.4f;
+        effect.Duration = 0.25f;
         effect.RateOverTime = 0f;
-        effect.Bursts.Add(new ParticleBurst(0f, 7));
-        effect.Bursts.Add(new ParticleBurst(0.12f, 5));
-        effect.StartLifetime = MinMaxFloat.Range(0.55f, 0.95f);
+        effect.Bursts.Add(new ParticleBurst(0f, 9));
+        effect.StartLifetime = MinMaxFloat.Range(0.45f, 0.8f);
         effect.StartSpeed = MinMaxFloat.Range(0.9f, 1.8f);
-        effect.StartSize = MinMaxFloat.Range(0.12f, 0.22f);
+        effect.StartSize = MinMaxFloat.Range(0.05f, 0.09f);
         effect.StartRotation = MinMaxFloat.Range(0f, 360f);
-        effect.AngularVelocity = MinMaxFloat.Range(-540f, 540f);
-        effect.GravityModifier = 0.55f;
-        effect.Drag = 0.4f;
-        effect.MaxParticles = 40;
+        effect.AngularVelocity = MinMaxFloat.Range(-360f, 360f);
+        effect.GravityModifier = 0.9f;
+        effect.MaxParticles = 32;
         effect.SimulationSpace = ParticleSimulationSpace.World;
         effect.ScaleWithTransform = false;
-        effect.Shape = ParticleShape.Cone(38f, 0.03f);
-        effect.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0.35f);
+        effect.Shape = ParticleShape.Cone(35f, 0.05f);
+        effect.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0.3f);
         effect.RenderMode = ParticleRenderMode.Mesh;
+        // Crumbs leave the mouth slightly upwards and forwards.
+        anchor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathUtil.Deg2Rad);
         return effect;
-    }
-
-    /// <summary>Dresses the effect as crumbs of a food: its mesh and material, tinted between its crumb colours.</summary>
-    public static void UseFood(ParticleSystem effect, FoodModel food)
-    {
-        effect.Mesh = food.Mesh;
-        effect.Material = food.Material;
-        effect.StartColor = MinMaxColor.Range(ColorRgba.White, ColorRgba.Lerp(ColorRgba.White, food.CrumbColor, 0.5f));
     }
 }

@@ -7,38 +7,18 @@ namespace BigBite.Game.Player;
 public static class FoodCrumbs
 {
     public const string EmitterName = "EatingVfx";
-    public const float CrumbScale = 0.12f;
 
-    /// <summary>The eating effect at the body's mouth, created the first time it is asked for.</summary>
+    /// <summary>The body's eating effect at its mouth; a body built without one gets one the first time.</summary>
     public static ParticleSystem FindOrCreateEmitter(SkinObject body)
     {
-        var anchor = body.eatingVfxPoint ?? body.Transform;
-        var existing = anchor.Owner.Find(EmitterName)?.GetComponent<ParticleSystem>();
-        if (existing != null)
+        if (body.eatingVfx is { IsDestroyed: false } own)
         {
-            return existing;
+            return own;
         }
 
-        var emitterObject = anchor.Owner.CreateChild(EmitterName);
-        var emitter = emitterObject.AddComponent<ParticleSystem>();
-        emitter.PlayOnAwake = false;
-        emitter.Looping = false;
-        emitter.Duration = 0.25f;
-        emitter.RateOverTime = 0f;
-        emitter.Bursts.Add(new ParticleBurst(0f, 9));
-        emitter.StartLifetime = MinMaxFloat.Range(0.45f, 0.8f);
-        emitter.StartSpeed = MinMaxFloat.Range(0.9f, 1.8f);
-        emitter.StartSize = MinMaxFloat.Range(0.05f, 0.09f);
-        emitter.StartRotation = MinMaxFloat.Range(0f, 360f);
-        emitter.AngularVelocity = MinMaxFloat.Range(-360f, 360f);
-        emitter.GravityModifier = 0.9f;
-        emitter.MaxParticles = 32;
-        emitter.SimulationSpace = ParticleSimulationSpace.World;
-        emitter.ScaleWithTransform = false;
-        emitter.Shape = ParticleShape.Cone(35f, 0.05f);
-        emitter.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0.3f);
-        emitterObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathUtil.Deg2Rad);
-        return emitter;
+        var anchor = body.eatingVfxPoint ?? body.Transform;
+        var existing = anchor.Owner.Find(EmitterName)?.GetComponent<ParticleSystem>();
+        return existing ?? Art.EatingEffectArt.Create(anchor.Owner.CreateChild(EmitterName));
     }
 
     /// <summary>Makes the crumbs look like the held food: its mesh and material, or coloured squares without one.</summary>
