@@ -57,7 +57,7 @@ public static class BodyMeshes
 
             return ColorRgba.Lerp(SkinWhite, blushColor, best * p.Blush);
         };
-        b.AddEllipsoid(c, r, 26, 18);
+        b.AddEllipsoid(c, r, 20, 14);
         b.ColorField = null;
 
         // Ears with a pinker inside.
