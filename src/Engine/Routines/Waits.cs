@@ -1,11 +1,14 @@
 namespace BigBite.Engine;
 
-/// <summary>Waits the given number of game (scaled) seconds.</summary>
-public sealed class WaitForSeconds : IYieldInstruction
+/// <summary>
+/// Waits a number of seconds on one of the clock's time lines. The end time is fixed at the first check and
+/// cleared when the wait is over, so one instance can be yielded again.
+/// </summary>
+public abstract class TimedWait : IYieldInstruction
 {
     private double? _endTime;
 
-    public WaitForSeconds(float seconds)
+    protected TimedWait(float seconds)
     {
         Seconds = seconds;
     }
@@ -14,8 +17,9 @@ public sealed class WaitForSeconds : IYieldInstruction
 
     public bool KeepWaiting(FrameClock clock)
     {
-        _endTime ??= clock.Time + Seconds;
-        if (clock.Time + 1e-6 < _endTime.Value)
+        var now = Now(clock);
+        _endTime ??= now + Seconds;
+        if (now + 1e-6 < _endTime.Value)
         {
             return true;
         }
@@ -23,31 +27,30 @@ public sealed class WaitForSeconds : IYieldInstruction
         _endTime = null;
         return false;
     }
+
+    protected abstract double Now(FrameClock clock);
+}
+
+/// <summary>Waits the given number of game (scaled) seconds.</summary>
+public sealed class WaitForSeconds : TimedWait
+{
+    public WaitForSeconds(float seconds)
+        : base(seconds)
+    {
+    }
+
+    protected override double Now(FrameClock clock) => clock.Time;
 }
 
 /// <summary>Waits the given number of real seconds, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime : IYieldInstruction
+public sealed class WaitForSecondsRealtime : TimedWait
 {
-    private double? _endTime;
-
     public WaitForSecondsRealtime(float seconds)
+        : base(seconds)
     {
-        Seconds = seconds;
     }
 
-    public float Seconds { get; }
-
-    public bool KeepWaiting(FrameClock clock)
-    {
-        _endTime ??= clock.UnscaledTime + Seconds;
-        if (clock.UnscaledTime + 1e-6 < _endTime.Value)
-        {
-            return true;
-        }
-
-        _endTime = null;
-        return false;
-    }
+    protected override double Now(FrameClock clock) => clock.UnscaledTime;
 }
 
 /// <summary>Waits until the condition is true (checked once per frame).</summary>
