@@ -10,7 +10,10 @@ public sealed partial class MeshBuilder
     /// an outward surface) and v in [0, 1] from the bottom ring to the top ring. A pole end collapses its ring into
     /// one vertex. Normals are smoothed over the whole surface (no seam).
     /// </summary>
-    public void AddSurface(int segments, int rings, Func<float, float, Vector3> point, bool bottomPole, bool topPole)
+    public void AddSurface(int segments, int rings, Func<float, float, Vector3> point, bool bottomPole, bool topPole) =>
+        AddSurfaceExact(Scaled(segments, 3), Scaled(rings, bottomPole && topPole ? 2 : 1), point, bottomPole, topPole);
+
+    private void AddSurfaceExact(int segments, int rings, Func<float, float, Vector3> point, bool bottomPole, bool topPole)
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(1, rings);
@@ -93,7 +96,8 @@ public sealed partial class MeshBuilder
         var last = profile.Count - 1;
         var bottomPole = profile[0].X <= 1e-6f;
         var topPole = profile[last].X <= 1e-6f;
-        AddSurface(segments, last, (u, v) =>
+        // One ring per profile point whatever the detail: the profile is the shape.
+        AddSurfaceExact(Scaled(segments, 3), last, (u, v) =>
         {
             var index = Math.Clamp((int)MathF.Round(v * last), 0, last);
             var p = profile[index];
@@ -131,6 +135,8 @@ public sealed partial class MeshBuilder
     /// <summary>A ring doughnut lying in the XZ plane around <paramref name="center"/>.</summary>
     public void AddTorus(Vector3 center, float majorRadius, float minorRadius, int segments = 24, int sides = 12)
     {
+        segments = Scaled(segments, 3);
+        sides = Scaled(sides, 3);
         var firstVertex = _positions.Count;
         var firstIndex = _indices.Count;
         for (var s = 0; s < segments; s++)
@@ -213,7 +219,7 @@ public sealed partial class MeshBuilder
     /// <summary>A flat annulus in the XZ plane facing +Y (or -Y), with optional inner and outer colours.</summary>
     public void AddRing(Vector3 center, float innerRadius, float outerRadius, int segments = 32, bool facingDown = false, ColorRgba? innerColor = null, ColorRgba? outerColor = null)
     {
-        segments = Math.Max(3, segments);
+        segments = Scaled(segments, 3);
         var normal = facingDown ? -Vector3.UnitY : Vector3.UnitY;
         var baseColor = Color;
         var first = _positions.Count;
@@ -346,6 +352,10 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>Point on the unit sphere: u around (from +X towards +Z), v from the south pole (0) to the north pole (1).</summary>
+    /// <summary>A segment or ring count under the current <see cref="Detail"/>, never below <paramref name="minimum"/>.</summary>
+    private int Scaled(int count, int minimum) =>
+        _detail == 1f ? Math.Max(minimum, count) : Math.Max(minimum, (int)MathF.Round(count * _detail));
+
     public static Vector3 UnitSphere(float u, float v)
     {
         var theta = u * MathF.Tau;

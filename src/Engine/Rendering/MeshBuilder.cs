@@ -19,6 +19,7 @@ public sealed partial class MeshBuilder
     private readonly List<(string Name, Func<Vector3, Vector3, int, Vector3> Delta)> _blendShapes = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
+    private float _detail = 1f;
 
     /// <summary>Placement of the parts added next (shape space to mesh space).</summary>
     public Matrix4x4 Transform
@@ -39,6 +40,16 @@ public sealed partial class MeshBuilder
 
     /// <summary>Region tag of the parts added next; blend-shape functions receive it.</summary>
     public int Part { get; set; }
+
+    /// <summary>
+    /// Scales the segment and ring counts of the curved parts added next (1 = as asked, 0.5 = about a quarter of
+    /// the triangles). Small or distant things can share their shape code with close-ups and cost less to draw.
+    /// </summary>
+    public float Detail
+    {
+        get => _detail;
+        set => _detail = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
 
     public int VertexCount => _positions.Count;
 

@@ -17,7 +17,7 @@ public static class BodyMeshes
     /// <summary>The torso, the body mesh the fat and bottom shapes are authored on.</summary>
     public static Mesh Torso(BodyShape s)
     {
-        var b = new MeshBuilder { Part = BodyRegion.Torso };
+        var b = new MeshBuilder { Part = BodyRegion.Torso, Detail = ArtDetail.Character };
         AddTorsoSurface(b, s, s.TorsoBottomY, s.TorsoTopY, 0f, true, true, 24, 20);
         // Belly button: a tiny darker dent hint.
         b.Color = new ColorRgba(0.86f, 0.74f, 0.7f);
@@ -29,7 +29,7 @@ public static class BodyMeshes
 
     public static Mesh Neck(BodyShape s)
     {
-        var b = new MeshBuilder { Part = BodyRegion.Neck };
+        var b = new MeshBuilder { Part = BodyRegion.Neck, Detail = ArtDetail.Character };
         var radius = s.Proportions.TorsoWidth * 0.42f;
         b.AddLimb(new Vector3(0, s.NeckY - 0.06f, -0.01f), new Vector3(0, s.HeadY + 0.05f, 0), radius, radius * 0.95f, 14, 8);
         AddSkinShapes(b, s);
@@ -41,7 +41,7 @@ public static class BodyMeshes
         var p = s.Proportions;
         var c = s.HeadCenter;
         var r = p.HeadRadii;
-        var b = new MeshBuilder { Part = BodyRegion.Head };
+        var b = new MeshBuilder { Part = BodyRegion.Head, Detail = ArtDetail.Character };
         var blushColor = new ColorRgba(1f, 0.62f, 0.62f);
         b.ColorField = q =>
         {
@@ -93,7 +93,7 @@ public static class BodyMeshes
 
     public static Mesh UpperArm(BodyShape s, int side)
     {
-        var b = new MeshBuilder { Part = BodyRegion.UpperArm };
+        var b = new MeshBuilder { Part = BodyRegion.UpperArm, Detail = ArtDetail.Character };
         var p = s.Proportions;
         b.AddLimb(s.Shoulder(side), s.Elbow(side), p.ArmRadius * 1.08f, p.ArmRadius * 0.9f, 12, 9);
         AddSkinShapes(b, s);
@@ -102,7 +102,7 @@ public static class BodyMeshes
 
     public static Mesh LowerArm(BodyShape s, int side)
     {
-        var b = new MeshBuilder { Part = BodyRegion.LowerArm };
+        var b = new MeshBuilder { Part = BodyRegion.LowerArm, Detail = ArtDetail.Character };
         var p = s.Proportions;
         b.AddLimb(s.Elbow(side), s.Wrist(side), p.ArmRadius * 0.9f, p.ArmRadius * 0.78f, 12, 9);
         AddSkinShapes(b, s);
@@ -111,7 +111,7 @@ public static class BodyMeshes
 
     public static Mesh Hand(BodyShape s, int side)
     {
-        var b = new MeshBuilder { Part = BodyRegion.Hand };
+        var b = new MeshBuilder { Part = BodyRegion.Hand, Detail = ArtDetail.Character };
         var p = s.Proportions;
         var h = s.HandCenter(side);
         b.AddEllipsoid(h, new Vector3(p.HandRadius * 0.82f, p.HandRadius * 1.05f, p.HandRadius * 0.62f), 12, 10);
@@ -123,7 +123,7 @@ public static class BodyMeshes
 
     public static Mesh UpperLeg(BodyShape s, int side)
     {
-        var b = new MeshBuilder { Part = BodyRegion.UpperLeg };
+        var b = new MeshBuilder { Part = BodyRegion.UpperLeg, Detail = ArtDetail.Character };
         var p = s.Proportions;
         b.AddLimb(s.HipJoint(side) + new Vector3(0, 0.04f, 0), s.Knee(side), p.LegRadius * 1.12f, p.LegRadius * 0.86f, 12, 9);
         AddSkinShapes(b, s);
@@ -132,7 +132,7 @@ public static class BodyMeshes
 
     public static Mesh LowerLeg(BodyShape s, int side)
     {
-        var b = new MeshBuilder { Part = BodyRegion.LowerLeg };
+        var b = new MeshBuilder { Part = BodyRegion.LowerLeg, Detail = ArtDetail.Character };
         var p = s.Proportions;
         b.AddLimb(s.Knee(side), s.Ankle(side) + new Vector3(0, 0.02f, 0), p.LegRadius * 0.86f, p.LegRadius * 0.66f, 12, 9);
         AddSkinShapes(b, s);
@@ -144,7 +144,7 @@ public static class BodyMeshes
     {
         var p = s.Proportions;
         var ankle = s.Ankle(side);
-        var b = new MeshBuilder { Part = BodyRegion.Foot };
+        var b = new MeshBuilder { Part = BodyRegion.Foot, Detail = ArtDetail.Character };
         var center = ankle + new Vector3(0, -0.045f, p.FootLength * 0.32f);
         var radii = new Vector3(p.LegRadius * 0.95f, 0.058f, p.FootLength * 0.95f);
         var soleTop = center.Y - radii.Y * 0.45f;
@@ -160,7 +160,7 @@ public static class BodyMeshes
     public static Mesh Eyes(BodyShape s)
     {
         var p = s.Proportions;
-        var b = new MeshBuilder { Part = BodyRegion.Rigid };
+        var b = new MeshBuilder { Part = BodyRegion.Rigid, Detail = ArtDetail.Character };
         for (var side = -1; side <= 1; side += 2)
         {
             var e = EyeCenter(s, side);

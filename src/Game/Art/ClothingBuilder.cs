@@ -25,7 +25,7 @@ public sealed class ClothingBuilder
             }
         }
 
-        var created = new MeshBuilder { Part = region };
+        var created = new MeshBuilder { Part = region, Detail = ArtDetail.Character };
         _parts.Add((bone, created));
         return created;
     }

@@ -29,7 +29,7 @@ public sealed class FoodArt
         }
 
         var drawn = FoodShapes.Has(name) ? name : Names[(int)((uint)Animator.StringToHash(name) % (uint)Names.Count)];
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = ArtDetail.Food };
         var (crumb, accent) = FoodShapes.Draw(drawn, b);
         var model = new FoodModel(name, b.Build("food_" + name), ArtMaterials.VertexColored("food_" + name), crumb, accent);
         _cache[name] = model;

@@ -14,7 +14,7 @@ public static class HairArt
 
     public static ClothingPiece Build(string id, BodyShape s)
     {
-        var b = new MeshBuilder { Part = BodyRegion.Head };
+        var b = new MeshBuilder { Part = BodyRegion.Head, Detail = ArtDetail.Character };
         switch (id)
         {
             case "hair_buzz": Short(b, s, ColorRgba.FromHex("#5A3825")); break;

@@ -15,6 +15,10 @@ public static class LevelSurroundings
     private static readonly string[] StandFoods = { "burger", "icecream", "donut", "pizza", "hotdog" };
     private static readonly string[] StandStripes = { "#E63946", "#3A86FF", "#FF8FAB", "#06A77D", "#FB8500" };
 
+    // Props are seen from several metres away at the least; smooth shading hides the coarser tessellation.
+    private const float NearDetail = 0.6f;
+    private const float TreeDetail = 0.7f;
+
     public static SceneObject Create(SceneObject parent, int seed = 7)
     {
         var root = parent.CreateChild("Environment");
@@ -33,6 +37,7 @@ public static class LevelSurroundings
     {
         var position = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
         var b = band.For(position);
+        b.Detail = 1f;
         var facing = MathF.Atan2(-position.X, -position.Z) + extraYaw;
         b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(facing) * Matrix4x4.CreateTranslation(position);
         return b;
@@ -46,6 +51,7 @@ public static class LevelSurroundings
         {
             var angle = MathF.PI * (1.15f + i * 0.17f);
             var prop = PlaceAt(b, 9.5f, angle, 1f);
+            prop.Detail = NearDetail;
             PropArt.FoodStand(prop, StandFoods[i], ColorRgba.FromHex(StandStripes[i]));
         }
 
@@ -53,6 +59,7 @@ public static class LevelSurroundings
         {
             var angle = MathF.PI * (0.95f + i * 0.22f) + (float)random.NextDouble() * 0.08f;
             var prop = PlaceAt(b, 6.2f, angle, 1f);
+            prop.Detail = NearDetail;
             PropArt.Bench(prop);
         }
 
@@ -60,6 +67,7 @@ public static class LevelSurroundings
         {
             var angle = i / 8f * MathF.Tau + 0.2f;
             var prop = PlaceAt(b, 4.6f, angle, 1f);
+            prop.Detail = NearDetail;
             PropArt.Lamp(prop);
         }
 
@@ -67,6 +75,7 @@ public static class LevelSurroundings
         {
             var angle = MathF.PI * (1.05f + i * 0.18f) + (float)random.NextDouble() * 0.1f;
             var prop = PlaceAt(b, 7.8f + (float)random.NextDouble(), angle, 1f);
+            prop.Detail = NearDetail;
             PropArt.Balloons(prop, i);
         }
 
@@ -74,6 +83,7 @@ public static class LevelSurroundings
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
             var prop = PlaceAt(b, 11f + (float)random.NextDouble() * 4f, angle, 0.8f + (float)random.NextDouble() * 0.6f);
+            prop.Detail = NearDetail;
             PropArt.Bush(prop, i);
         }
 
@@ -88,6 +98,7 @@ public static class LevelSurroundings
             var angle = i / 44f * MathF.Tau + (float)random.NextDouble() * 0.12f;
             var radius = 16f + (float)random.NextDouble() * 40f;
             var prop = PlaceAt(b, radius, angle, 1f + (float)random.NextDouble() * 0.8f, (float)random.NextDouble() * 6f);
+            prop.Detail = TreeDetail;
             if (i % 3 == 0)
             {
                 PropArt.Pine(prop);

@@ -85,9 +85,13 @@ public static class PropArt
         b.ColorField = q => ((int)MathF.Floor((q.X + 2f) / 0.3f) & 1) == 0 ? stripe : white;
         b.AddRoundedBox(Vector3.Zero, new Vector3(2.5f, 0.12f, 1.5f), 0.2f, 16, 6);
         b.ColorField = null;
+        // The roof food is a sign seen from afar: a coarse copy of the held food is plenty.
+        var detail = b.Detail;
+        b.Detail = detail * 0.6f;
         b.Transform = Matrix4x4.CreateScale(5.5f) * Matrix4x4.CreateTranslation(0, 2.45f, 0) * saved;
         FoodShapes.Draw(food, b);
         b.Transform = saved;
+        b.Detail = detail;
     }
 
     public static void Balloons(MeshBuilder b, int seed)

@@ -7,9 +7,9 @@ public sealed class MeshBuilderTests
 {
     public static TheoryData<string> ClosedShapes => new() { "sphere", "ellipsoid", "roundedBox", "limb", "lathe", "torus", "cylinder", "cone", "box", "prism" };
 
-    private static MeshBuilder BuildShape(string kind)
+    private static MeshBuilder BuildShape(string kind, float detail = 1f)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         b.Place(new Vector3(1, 2, 3), new Vector3(20, 40, 10), new Vector3(1, 2, 0.5f));
         switch (kind)
         {
@@ -35,6 +35,44 @@ public sealed class MeshBuilderTests
         var mesh = BuildShape(kind).Build(kind);
         MeshAssert.IsWellFormed(mesh);
         MeshAssert.FacesPointOutwards(mesh);
+    }
+
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void Coarser_detail_keeps_shapes_closed_and_cuts_curved_ones(string kind)
+    {
+        var full = BuildShape(kind).Build(kind);
+        var coarse = BuildShape(kind, 0.5f).Build(kind);
+        MeshAssert.IsWellFormed(coarse);
+        MeshAssert.FacesPointOutwards(coarse);
+        var flat = kind is "box" or "prism";
+        if (flat)
+        {
+            Assert.Equal(full.Indices.Length, coarse.Indices.Length);
+        }
+        else
+        {
+            Assert.InRange(coarse.Indices.Length, 1, full.Indices.Length * 0.7);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void Detail_that_is_not_a_positive_number_means_full_detail(float detail)
+    {
+        Assert.Equal(1f, new MeshBuilder { Detail = detail }.Detail);
+    }
+
+    [Fact]
+    public void A_coarse_lathe_keeps_one_ring_per_profile_point()
+    {
+        var profile = new[] { new Vector2(0, 0), new Vector2(0.5f, 0.1f), new Vector2(0.6f, 0.8f), new Vector2(0.3f, 0.9f), new Vector2(0, 1) };
+        var b = new MeshBuilder { Detail = 0.3f };
+        b.AddLathe(profile);
+        var heights = b.Positions.Select(p => MathF.Round(p.Y, 3)).Distinct().Order().ToArray();
+        Assert.Equal(profile.Select(p => MathF.Round(p.Y, 3)), heights);
     }
 
     [Fact]
