@@ -68,10 +68,17 @@ public sealed class RaylibHost : IHost
                 var renderSize = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
                 var screenSize = new Vector2(Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
                 world.ScreenSize = renderSize;
-                world.Keyboard.BeginFrame(Rl.IsKeyPressed(KeyboardKey.Escape));
-                pointer.Poll(world, renderSize / screenSize);
                 UpdateFocus(world);
-                BeforeFrame?.Invoke(world);
+                if (BeforeFrame != null)
+                {
+                    // A simulated player owns the input: mixing in the mouse would break its press and release edges.
+                    BeforeFrame(world);
+                }
+                else
+                {
+                    world.Keyboard.BeginFrame(Rl.IsKeyPressed(KeyboardKey.Escape));
+                    pointer.Poll(world, renderSize / screenSize);
+                }
 
                 var updateStart = Stopwatch.GetTimestamp();
                 world.Step(Rl.GetFrameTime());
