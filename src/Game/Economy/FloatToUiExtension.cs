@@ -7,11 +7,37 @@ public static class FloatToUiExtension
 {
     private static readonly string[] Suffixes = { "", "K", "M", "B", "T", "Q", "QQ", "S", "SS", "O", "N", "D" };
 
+    /// <summary>Room for the longest text: a float's digits, two decimals and the longest suffix.</summary>
+    private const int MaxLength = 64;
+
     /// <summary>
     /// Divides by 1000 while the magnitude is at least 1000 (at most 11 times) and appends the suffix of the
     /// step; scaled numbers always show two decimals, unscaled ones two or none. "." is the decimal separator.
     /// </summary>
     public static string ToUiFormat(this float value, bool afterPointValues)
+    {
+        Span<char> buffer = stackalloc char[MaxLength];
+        var length = Format(value, afterPointValues, buffer);
+        return new string(buffer[..length]);
+    }
+
+    /// <summary>
+    /// True when <paramref name="text"/> is what <see cref="ToUiFormat"/> gives for the value; checked without
+    /// making a string, so a label redrawn every frame is only formatted when it really changes.
+    /// </summary>
+    public static bool HasUiFormat(this float value, bool afterPointValues, string? text)
+    {
+        if (text == null)
+        {
+            return false;
+        }
+
+        Span<char> buffer = stackalloc char[MaxLength];
+        var length = Format(value, afterPointValues, buffer);
+        return text.AsSpan().SequenceEqual(buffer[..length]);
+    }
+
+    private static int Format(float value, bool afterPointValues, Span<char> destination)
     {
         var index = 0;
         while (MathF.Abs(value) >= 1000f && index < Suffixes.Length - 1)
@@ -20,26 +46,42 @@ public static class FloatToUiExtension
             index++;
         }
 
-        var text = value.ToString(index == 0 && !afterPointValues ? "F0" : "F2", CultureInfo.InvariantCulture);
-        return DropNegativeZero(text) + Suffixes[index];
+        if (!value.TryFormat(destination, out var written, index == 0 && !afterPointValues ? "F0" : "F2", CultureInfo.InvariantCulture))
+        {
+            // Only infinities and huge values come near the room; the plain text is used for them.
+            var plain = value.ToString(index == 0 && !afterPointValues ? "F0" : "F2", CultureInfo.InvariantCulture);
+            written = Math.Min(plain.Length, destination.Length - 2);
+            plain.AsSpan(0, written).CopyTo(destination);
+        }
+
+        var start = NegativeZeroSign(destination[..written]);
+        if (start > 0)
+        {
+            destination[start..written].CopyTo(destination);
+            written -= start;
+        }
+
+        var suffix = Suffixes[index];
+        suffix.AsSpan().CopyTo(destination[written..]);
+        return written + suffix.Length;
     }
 
-    // A tiny negative number rounds to "-0" or "-0.00"; a zero is shown without a sign.
-    private static string DropNegativeZero(string text)
+    // A tiny negative number rounds to "-0" or "-0.00"; a zero is shown without a sign: 1 skips the sign.
+    private static int NegativeZeroSign(ReadOnlySpan<char> text)
     {
         if (text.Length == 0 || text[0] != '-')
         {
-            return text;
+            return 0;
         }
 
         for (var i = 1; i < text.Length; i++)
         {
             if (text[i] != '0' && text[i] != '.')
             {
-                return text;
+                return 0;
             }
         }
 
-        return text[1..];
+        return 1;
     }
 }

@@ -19,8 +19,17 @@ public class FormatTests
     [InlineData(72.5f, true, "72.50")]
     [InlineData(2.5e9f, false, "2.50B")]
     [InlineData(1e36f, false, "1000.00D")]
-    public void Compact_number_format(float value, bool decimals, string expected) =>
+    [InlineData(-0.4f, false, "0")]
+    public void Compact_number_format(float value, bool decimals, string expected)
+    {
         Assert.Equal(expected, value.ToUiFormat(decimals));
+
+        // The check a label makes before formatting again agrees with the format, character for character.
+        Assert.True(value.HasUiFormat(decimals, expected));
+        Assert.False(value.HasUiFormat(decimals, expected + "0"));
+        Assert.False(value.HasUiFormat(decimals, expected[..^1]));
+        Assert.False(value.HasUiFormat(decimals, null));
+    }
 
     [Fact]
     public void Weight_and_currency_texts()

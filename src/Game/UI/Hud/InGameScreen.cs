@@ -18,7 +18,7 @@ namespace BigBite.Game.UI;
 /// </summary>
 public sealed class InGameScreen : UIScreenAnimated
 {
-    public const float TapEffectLifetime = 1f;
+    public const float TapEffectLifetime = TapEffect.Lifetime;
 
     public RectTransform boosterItemsHolder = null!;
     public PunchingText massText = null!;
@@ -65,6 +65,9 @@ public sealed class InGameScreen : UIScreenAnimated
     private int _lastLocalPlayerRank;
     private Vector2 _speedTappingWindInitSpeed;
     private bool _subscribed;
+    private int _shownRank = int.MinValue;
+    private HudEffectPool<MassIncomeItem>? _massIncomeItems;
+    private HudEffectPool<TapEffect>? _tapEffects;
 
     public override ScreenType ScreenType => ScreenType.InGameScreen;
 
@@ -112,6 +115,9 @@ public sealed class InGameScreen : UIScreenAnimated
         _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
         _audioService = AllServices.Container.Single<AudioService>();
         _tutorialsService = AllServices.Container.Single<Meta.TutorialsService>();
+        var templates = dataService.MainGameConfig.prefabsConfig;
+        _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
+        _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
 
         Subscribe();
         BindButtons();
@@ -157,7 +163,15 @@ public sealed class InGameScreen : UIScreenAnimated
         SpawnTapEffect(World.Pointer.Position);
     }
 
-    public void UpdateMassText() => massText.Text = TextHelper.FormatMass(_growth?.CurrentMass ?? dataService.DataHolder.lastMass);
+    /// <summary>Runs on every growth step: the label is only formatted again when the shown text changes.</summary>
+    public void UpdateMassText()
+    {
+        var mass = _growth?.CurrentMass ?? dataService.DataHolder.lastMass;
+        if (!mass.HasUiFormat(false, massText.Text))
+        {
+            massText.Text = TextHelper.FormatMass(mass);
+        }
+    }
 
     /// <summary>Shows the player's place in the rating when a rating exists; the place widget hides otherwise.</summary>
     public void UpdateRank()
@@ -176,7 +190,12 @@ public sealed class InGameScreen : UIScreenAnimated
         }
 
         _lastLocalPlayerRank = place;
-        leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (place != _shownRank)
+        {
+            _shownRank = place;
+            leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         leaderboardButtonNotif.SetShown(false);
     }
 
@@ -211,8 +230,8 @@ public sealed class InGameScreen : UIScreenAnimated
     public void SpawnMassIncomeItem()
     {
         var amount = _player?.CalculateMassIncreaseAmount(true) ?? 0f;
-        var templateName = dataService.MainGameConfig.prefabsConfig.massIncomeItem;
-        if (!World.Templates.Contains(templateName))
+        var item = _massIncomeItems?.Take(massIncomeItemsBounds.SceneObject);
+        if (item == null)
         {
             return;
         }
@@ -222,9 +241,8 @@ public sealed class InGameScreen : UIScreenAnimated
         var position = new Vector2(
             ((float)random.NextDouble() * 2f - 1f) * size.X * 0.5f,
             ((float)random.NextDouble() * 2f - 1f) * size.Y * 0.5f);
-        var item = World.Templates.Instantiate<MassIncomeItem>(templateName, massIncomeItemsBounds.SceneObject);
         item.GetComponent<RectTransform>()!.AnchoredPosition = position;
-        item.Init(amount);
+        item.Init(amount, _massIncomeItems!.Release);
     }
 
     public void OnMassSold()
@@ -384,16 +402,15 @@ public sealed class InGameScreen : UIScreenAnimated
 
     private void SpawnTapEffect(Vector2 pixel)
     {
-        var templateName = dataService.MainGameConfig.prefabsConfig.tapEffect;
-        if (!World.Templates.Contains(templateName))
+        var effect = _tapEffects?.Take(SceneObject);
+        if (effect == null)
         {
             return;
         }
 
-        var effect = World.Templates.Instantiate(templateName, SceneObject);
         var rect = effect.GetComponent<RectTransform>() ?? effect.AddComponent<RectTransform>();
         PlaceAt(rect, pixel);
-        World.Tweens.DelayedCall(TapEffectLifetime, () => World.Destroy(effect)).SetTarget(effect);
+        effect.Play(_tapEffects!.Release);
     }
 
     /// <summary>Centres a child rectangle of the HUD on a window pixel.</summary>
