@@ -9,13 +9,21 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class Routine : IYieldInstruction
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    /// <summary>The iterator being stepped; the ones it is nested in wait in <see cref="_outer"/>.</summary>
+    private IEnumerator? _current;
+
+    /// <summary>Made only by routines that nest iterators, so a plain routine costs one object.</summary>
+    private Stack<IEnumerator>? _outer;
+
     private IYieldInstruction? _waitingOn;
+
+    /// <summary>The run of the tween waited on: a tween object reused for a new tween has ended the old one.</summary>
+    private int _waitingGeneration;
 
     internal Routine(IEnumerator body, object? owner, long startFrame)
     {
         StartFrame = startFrame;
-        _stack.Push(body);
+        _current = body;
         Owner = owner;
     }
 
@@ -32,7 +40,8 @@ public sealed class Routine : IYieldInstruction
     internal void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _current = null;
+        _outer?.Clear();
         _waitingOn = null;
     }
 
@@ -59,7 +68,8 @@ public sealed class Routine : IYieldInstruction
 
         if (_waitingOn != null)
         {
-            if (_waitingOn.KeepWaiting(clock))
+            var sameRun = _waitingOn is not Tween tween || tween.Generation == _waitingGeneration;
+            if (sameRun && _waitingOn.KeepWaiting(clock))
             {
                 return true;
             }
@@ -67,9 +77,9 @@ public sealed class Routine : IYieldInstruction
             _waitingOn = null;
         }
 
-        while (_stack.Count > 0)
+        while (_current != null)
         {
-            var top = _stack.Peek();
+            var top = _current;
             bool moved;
             try
             {
@@ -89,7 +99,7 @@ public sealed class Routine : IYieldInstruction
 
             if (!moved)
             {
-                _stack.Pop();
+                _current = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
 
@@ -98,12 +108,14 @@ public sealed class Routine : IYieldInstruction
                 case null:
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _current = nested;
                     continue;
                 case IYieldInstruction instruction:
                     if (instruction.KeepWaiting(clock))
                     {
                         _waitingOn = instruction;
+                        _waitingGeneration = instruction is Tween waited ? waited.Generation : 0;
                         return true;
                     }
 

@@ -9,39 +9,27 @@ public static class TransformTweenExtensions
         transform.DOScale(new Vector3(endValue), duration);
 
     public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens(transform).To(() => transform.LocalScale, v => transform.LocalScale = v, endValue, duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.LocalScale, transform, endValue, duration).SetTarget(transform);
 
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens(transform).To(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.LocalPosition, transform, endValue, duration).SetTarget(transform);
 
     /// <summary>Moves the world position.</summary>
     public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens(transform).To(() => transform.Position, v => transform.Position = v, endValue, duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.Position, transform, endValue, duration).SetTarget(transform);
 
     public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration) =>
-        Tweens(transform).To(
-            () => transform.LocalPosition.X,
-            x => transform.LocalPosition = transform.LocalPosition with { X = x },
-            endValue,
-            duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.LocalPositionX, transform, endValue, duration).SetTarget(transform);
 
     public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration) =>
-        Tweens(transform).To(
-            () => transform.LocalPosition.Y,
-            y => transform.LocalPosition = transform.LocalPosition with { Y = y },
-            endValue,
-            duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.LocalPositionY, transform, endValue, duration).SetTarget(transform);
 
     /// <summary>Turns the world rotation to the Euler angles (degrees) along the shortest arc.</summary>
     public static Tweener<Quaternion> DORotate(this Transform transform, Vector3 endEulerAngles, float duration) =>
-        Tweens(transform).To(
-            () => transform.Rotation,
-            q => transform.Rotation = q,
-            MathUtil.FromEulerDegrees(endEulerAngles),
-            duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.Rotation, transform, MathUtil.FromEulerDegrees(endEulerAngles), duration).SetTarget(transform);
 
     public static Tweener<Quaternion> DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        Tweens(transform).To(() => transform.LocalRotation, q => transform.LocalRotation = q, endValue, duration).SetTarget(transform);
+        Tweens(transform).To(TransformAccessors.LocalRotation, transform, endValue, duration).SetTarget(transform);
 
     public static OffsetTween DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens(transform).Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(transform);

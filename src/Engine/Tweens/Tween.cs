@@ -29,7 +29,16 @@ public abstract class Tween : IYieldInstruction
     internal TweenManager Manager { get; }
 
     /// <summary>Frame in which the tween was made; it is first advanced in the next frame.</summary>
-    internal long CreatedFrame { get; }
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>Counts the runs of this object: it changes when the manager takes the object back for reuse.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Set by <see cref="TweenSettingsExtensions.SetRecyclable{T}"/>: the object may be reused once the tween has ended.</summary>
+    internal bool IsRecyclable { get; set; }
+
+    /// <summary>A reference to this run of the tween that stays safe after the object is reused.</summary>
+    public TweenHandle Handle => new(this, Generation);
 
     /// <summary>The sequence that drives this tween, if any.</summary>
     internal Sequence? Parent { get; set; }
@@ -361,6 +370,48 @@ public abstract class Tween : IYieldInstruction
         }
 
         position = Math.Clamp(position, 0, Duration);
+    }
+
+    /// <summary>Called when the manager takes an ended tween back: old handles go stale and references are let go.</summary>
+    internal void Retire()
+    {
+        Generation++;
+        Target = null;
+        StartCallback = null;
+        UpdateCallback = null;
+        CompleteCallback = null;
+        KillCallback = null;
+        _completion = null;
+        OnRetired();
+    }
+
+    /// <summary>Makes a retired tween new again, as if just created with these settings.</summary>
+    private protected void Reuse(float duration, Ease ease)
+    {
+        Duration = MathF.Max(0f, duration);
+        Ease = ease;
+        CreatedFrame = Manager.FrameCount;
+        Parent = null;
+        SequenceStart = 0;
+        SequenceLocalTime = double.NaN;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Overshoot = Easing.DefaultOvershoot;
+        IsUnscaled = false;
+        AutoKill = true;
+        IsRecyclable = false;
+        IsKilled = false;
+        IsComplete = false;
+        IsPaused = false;
+        _elapsed = 0;
+        _started = false;
+        _valuesCaptured = false;
+    }
+
+    /// <summary>Lets go of what a retired tween refers to.</summary>
+    private protected virtual void OnRetired()
+    {
     }
 
     private void JumpToEnd()

@@ -12,6 +12,13 @@ public sealed class TweenManager
     private readonly World _world;
     private readonly List<Tween> _tweens = new();
 
+    // Ended recyclable tweens, ready to be set up as new ones of their value type.
+    private readonly Stack<Tweener<float>> _freeFloats = new();
+    private readonly Stack<Tweener<Vector2>> _freeVector2s = new();
+    private readonly Stack<Tweener<Vector3>> _freeVector3s = new();
+    private readonly Stack<Tweener<ColorRgba>> _freeColors = new();
+    private readonly Stack<Tweener<Quaternion>> _freeQuaternions = new();
+
     internal TweenManager(World world)
     {
         _world = world;
@@ -38,28 +45,37 @@ public sealed class TweenManager
     internal long FrameCount => _world.Clock.FrameCount;
 
     public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Add(new Tweener<float>(this, getter, setter, default, endValue, duration, FloatTweenOps.Instance));
+        Make(_freeFloats, getter, setter, default, endValue, duration, FloatTweenOps.Instance);
 
     public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Add(new Tweener<Vector2>(this, getter, setter, default, endValue, duration, Vector2TweenOps.Instance));
+        Make(_freeVector2s, getter, setter, default, endValue, duration, Vector2TweenOps.Instance);
 
     public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Add(new Tweener<Vector3>(this, getter, setter, default, endValue, duration, Vector3TweenOps.Instance));
+        Make(_freeVector3s, getter, setter, default, endValue, duration, Vector3TweenOps.Instance);
 
     public Tweener<ColorRgba> To(Func<ColorRgba> getter, Action<ColorRgba> setter, ColorRgba endValue, float duration) =>
-        Add(new Tweener<ColorRgba>(this, getter, setter, default, endValue, duration, ColorTweenOps.Instance));
+        Make(_freeColors, getter, setter, default, endValue, duration, ColorTweenOps.Instance);
 
     /// <summary>Rotation tween along the shortest arc.</summary>
     public Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
-        Add(new Tweener<Quaternion>(this, getter, setter, Quaternion.Identity, endValue, duration, QuaternionTweenOps.Instance));
+        Make(_freeQuaternions, getter, setter, Quaternion.Identity, endValue, duration, QuaternionTweenOps.Instance);
 
     /// <summary>Fades the alpha of a colour, keeping its colour channels.</summary>
     public Tweener<ColorRgba> ToAlpha(Func<ColorRgba> getter, Action<ColorRgba> setter, float endAlpha, float duration) =>
-        Add(new Tweener<ColorRgba>(this, getter, setter, default, new ColorRgba(0, 0, 0, endAlpha), duration, AlphaTweenOps.Instance));
+        Make(_freeColors, getter, setter, default, new ColorRgba(0, 0, 0, endAlpha), duration, AlphaTweenOps.Instance);
 
     /// <summary>A value tween from <paramref name="from"/> to <paramref name="to"/> handing each value to <paramref name="onValue"/>.</summary>
     public Tweener<float> Float(float from, float to, float duration, Action<float> onValue) =>
-        Add(new Tweener<float>(this, null, onValue, from, to, duration, FloatTweenOps.Instance));
+        Make(_freeFloats, null, onValue, from, to, duration, FloatTweenOps.Instance);
+
+    internal Tweener<float> To(TweenAccessor<float> accessor, object accessed, float endValue, float duration) =>
+        Make(_freeFloats, accessor, accessed, endValue, duration, FloatTweenOps.Instance);
+
+    internal Tweener<Vector3> To(TweenAccessor<Vector3> accessor, object accessed, Vector3 endValue, float duration) =>
+        Make(_freeVector3s, accessor, accessed, endValue, duration, Vector3TweenOps.Instance);
+
+    internal Tweener<Quaternion> To(TweenAccessor<Quaternion> accessor, object accessed, Quaternion endValue, float duration) =>
+        Make(_freeQuaternions, accessor, accessed, endValue, duration, QuaternionTweenOps.Instance);
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
     public Sequence Sequence() => Add(new Sequence(this));
@@ -159,12 +175,14 @@ public sealed class TweenManager
             var tween = _tweens[i];
             if (!IsLiveRoot(tween))
             {
+                Recycle(tween);
                 continue;
             }
 
             if (tween.TargetGone)
             {
                 tween.KillSilently();
+                Recycle(tween);
                 continue;
             }
 
@@ -182,6 +200,7 @@ public sealed class TweenManager
 
                 if (tween.IsKilled)
                 {
+                    Recycle(tween);
                     continue;
                 }
             }
@@ -193,6 +212,59 @@ public sealed class TweenManager
     }
 
     private static bool IsLiveRoot(Tween tween) => !tween.IsKilled && tween.Parent == null;
+
+    /// <summary>Takes an ended recyclable tween back; nested and still running ones are not taken.</summary>
+    private void Recycle(Tween tween)
+    {
+        if (!tween.IsRecyclable || !tween.IsKilled || tween.Parent != null)
+        {
+            return;
+        }
+
+        tween.Retire();
+        switch (tween)
+        {
+            case Tweener<float> floats:
+                _freeFloats.Push(floats);
+                break;
+            case Tweener<Vector2> vectors:
+                _freeVector2s.Push(vectors);
+                break;
+            case Tweener<Vector3> vectors:
+                _freeVector3s.Push(vectors);
+                break;
+            case Tweener<ColorRgba> colors:
+                _freeColors.Push(colors);
+                break;
+            case Tweener<Quaternion> rotations:
+                _freeQuaternions.Push(rotations);
+                break;
+        }
+    }
+
+    private Tweener<T> Make<T>(Stack<Tweener<T>> free, Func<T>? getter, Action<T> setter, T start, T end, float duration, TweenValueOps<T> ops)
+        where T : struct
+    {
+        if (!free.TryPop(out var tween))
+        {
+            return Add(new Tweener<T>(this, getter, setter, start, end, duration, ops));
+        }
+
+        tween.Reuse(getter, setter, start, end, duration, ops);
+        return Add(tween);
+    }
+
+    private Tweener<T> Make<T>(Stack<Tweener<T>> free, TweenAccessor<T> accessor, object accessed, T end, float duration, TweenValueOps<T> ops)
+        where T : struct
+    {
+        if (!free.TryPop(out var tween))
+        {
+            return Add(new Tweener<T>(this, accessor, accessed, end, duration, ops));
+        }
+
+        tween.Reuse(accessor, accessed, end, duration, ops);
+        return Add(tween);
+    }
 
     private T Add<T>(T tween) where T : Tween
     {

@@ -73,4 +73,16 @@ public static class TweenSettingsExtensions
         tween.KillCallback = callback;
         return tween;
     }
+
+    /// <summary>
+    /// Lets the manager reuse the tween object for a new tween once this one has ended (completed or killed), so
+    /// fire-and-forget tweens cost nothing after warm-up. Keep no reference to the tween past its end: hold its
+    /// <see cref="Tween.Handle"/> instead, or yield it from a routine (routines tell the runs apart). A tween nested
+    /// in a sequence is never reused.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.IsRecyclable = true;
+        return tween;
+    }
 }

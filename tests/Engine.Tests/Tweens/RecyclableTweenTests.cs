@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Numerics;
+
+namespace BigBite.Engine.Tests.Tweens;
+
+public class RecyclableTweenTests
+{
+    public enum Ending
+    {
+        Completed,
+        Killed,
+        TargetDestroyed,
+    }
+
+    [Theory]
+    [InlineData(Ending.Completed)]
+    [InlineData(Ending.Killed)]
+    [InlineData(Ending.TargetDestroyed)]
+    public void An_ended_recyclable_tween_is_reused_and_its_old_handle_cannot_touch_the_new_tween(Ending ending)
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var holder = test.World.CreateObject("holder");
+        var first = 0f;
+        var old = tweens.Float(0f, 1f, 0.3f, v => first = v).SetTarget(holder).SetRecyclable();
+        var oldHandle = old.Handle;
+        test.Run(1);
+        switch (ending)
+        {
+            case Ending.Completed:
+                test.Run(3);
+                break;
+            case Ending.Killed:
+                oldHandle.Kill();
+                break;
+            case Ending.TargetDestroyed:
+                holder.Destroy();
+                break;
+        }
+
+        test.Run(2);
+        var second = 0f;
+        var fresh = tweens.Float(0f, 10f, 1f, v => second = v).SetRecyclable();
+
+        Assert.Same(old, fresh);
+        Assert.False(oldHandle.IsCurrent);
+        Assert.False(oldHandle.IsActive);
+        Assert.True(fresh.Handle.IsActive);
+        Assert.Null(fresh.Target);
+
+        // The stale handle of the first run does nothing to the second.
+        oldHandle.Kill(complete: true);
+        oldHandle.Complete();
+        Assert.True(fresh.IsPlaying);
+        Assert.Equal(0f, second);
+
+        test.Run(3);
+        Assert.Equal(10f * Easing.Evaluate(Ease.OutQuad, 0.3f), second, 3);
+        Assert.True(first <= 1f);
+    }
+
+    [Fact]
+    public void A_reused_tween_starts_with_fresh_settings_and_callbacks()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var calls = 0;
+        tweens.Float(0f, 1f, 0.1f, _ => { })
+            .SetDelay(5f).SetLoops(3, LoopType.Yoyo).SetEase(Ease.Linear).SetUpdate(true).SetAutoKill(true)
+            .OnComplete(() => calls++).OnKill(() => calls++).OnUpdate(() => calls++).SetRecyclable()
+            .Kill();
+        calls = 0;
+        test.Run(1);
+
+        var reused = tweens.Float(2f, 4f, 0.5f, _ => { });
+        Assert.Equal(0f, reused.Delay);
+        Assert.Equal(1, reused.Loops);
+        Assert.Equal(Ease.OutQuad, reused.Ease);
+        Assert.False(reused.IsUnscaled);
+        Assert.False(reused.IsKilled);
+        Assert.Equal(2f, reused.StartValue);
+        Assert.Equal(4f, reused.EndValue);
+        test.Run(10);
+        Assert.Equal(0, calls);
+        Assert.True(reused.IsKilled);
+
+        // Not asked to be recyclable this time: the object is not handed out again.
+        test.Run(1);
+        Assert.NotSame(reused, tweens.Float(0f, 1f, 0.5f, _ => { }));
+    }
+
+    [Fact]
+    public void Tweens_that_are_not_recyclable_or_still_run_in_a_sequence_are_never_reused()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var plain = tweens.Float(0f, 1f, 0.1f, _ => { });
+        var nested = tweens.Float(0f, 1f, 0.5f, _ => { }).SetRecyclable();
+        var sequence = tweens.Sequence().Append(nested);
+        test.Run(3);
+
+        Assert.True(plain.IsKilled);
+        Assert.True(sequence.IsPlaying);
+        var made = tweens.Float(0f, 1f, 0.1f, _ => { });
+        Assert.NotSame(plain, made);
+        Assert.NotSame(nested, made);
+        Assert.True(nested.Handle.IsCurrent);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_a_recyclable_tween_resumes_when_it_ends_even_if_the_object_is_reused_at_once()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var steps = new List<string>();
+        Tweener<float>? next;
+        var first = tweens.Float(0f, 1f, 0.2f, _ => { }).SetRecyclable()
+            .OnComplete(() => steps.Add("done"));
+        test.World.Routines.Start(WaitOn(first, steps));
+
+        // The tween ends in the second frame; the object is taken for a long tween before the routine looks again.
+        test.Run(2);
+        Assert.Equal(new[] { "done" }, steps);
+        next = tweens.Float(0f, 1f, 10f, _ => { }).SetRecyclable();
+        test.Run(1);
+
+        Assert.Same(first, next);
+        Assert.Equal(new[] { "done", "resumed" }, steps);
+    }
+
+    [Fact]
+    public void Ready_made_transform_tweens_reuse_their_objects_without_allocating()
+    {
+        using var test = new TestWorld(1f / 60f);
+        var obj = test.World.CreateObject("box");
+        var transform = obj.Transform;
+        for (var round = 0; round < 3; round++)
+        {
+            Bounce(transform);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+        {
+            Bounce(transform);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(1f, 2f, 3f), transform.LocalPosition);
+        Assert.Equal(new Vector3(2f), transform.LocalScale);
+
+        void Bounce(Transform t)
+        {
+            t.DOScale(2f, 0.1f).SetRecyclable();
+            t.DOLocalMove(new Vector3(1f, 2f, 0f), 0.1f).SetRecyclable();
+            t.DOLocalMoveX(1f, 0.1f).SetRecyclable();
+            t.DOLocalRotateQuaternion(Quaternion.Identity, 0.1f).SetRecyclable();
+            test.Run(10);
+            t.LocalPosition = t.LocalPosition with { Z = 3f };
+        }
+    }
+
+    private static IEnumerator WaitOn(Tween tween, List<string> steps)
+    {
+        yield return tween;
+        steps.Add("resumed");
+    }
+}
