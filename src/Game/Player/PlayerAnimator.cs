@@ -120,7 +120,7 @@ public sealed class PlayerAnimator : PlayerModule
         }
 
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _turnJumpAngle * MathUtil.Deg2Rad);
-        body.Transform.DOLocalRotateQuaternion(target, TurnJumpDuration).SetDelay(TurnJumpDelay).SetEase(Ease.OutQuad);
+        body.Transform.DOLocalRotateQuaternion(target, TurnJumpDuration).SetDelay(TurnJumpDelay).SetEase(Ease.OutQuad).SetRecyclable();
     }
 
     private IEnumerator MouthRoutine(float d)
@@ -141,7 +141,8 @@ public sealed class PlayerAnimator : PlayerModule
         var from = renderer.GetBlendShapeWeight(body!.mouthBlendShapeIndex);
         return playerController.World.Tweens.Float(from, state ? 100f : 0f, dur, _onMouthStep)
             .SetEase(Ease.InOutSine)
-            .SetTarget(renderer);
+            .SetTarget(renderer)
+            .SetRecyclable();
     }
 
     private void WriteMouth(float value)

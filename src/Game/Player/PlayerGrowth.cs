@@ -19,6 +19,8 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
 
     private readonly Action<float> _onSizeStep;
     private readonly Action<float> _onMassStep;
+    private readonly Action _onMassTweenComplete;
+    private bool _massTweenComplete;
     private CurrencyService _currencyService = null!;
     private int _manualLiftsLeft;
     private float _botScale;
@@ -29,6 +31,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     {
         _onSizeStep = OnSizeStep;
         _onMassStep = OnMassStep;
+        _onMassTweenComplete = () => _massTweenComplete = true;
     }
 
     public override float Scale => playerController.IsBot ? _botScale : dataService.DataHolder.lastScale;
@@ -186,10 +189,16 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         var sizeTarget = amount < 0f ? StartScale : Scale + CalculateAddingScale();
         var skinHolder = playerController.PlayerReferences.skinHolder;
         var tweens = playerController.World.Tweens;
-        var sizeTween = tweens.Float(Scale, sizeTarget, duration, _onSizeStep).SetEase(Ease.OutSine).SetTarget(skinHolder);
-        var massTween = tweens.Float(currentMass, currentMass + amount, duration, _onMassStep).SetEase(Ease.OutSine).SetTarget(skinHolder);
 
-        while (massTween.IsActive && !massTween.IsComplete)
+        // The tween objects are reused once they end, so only their handles are kept; the completion is noted by
+        // the mass tween itself (a shrink kills both without completing them).
+        _massTweenComplete = false;
+        var sizeTween = tweens.Float(Scale, sizeTarget, duration, _onSizeStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
+            .SetRecyclable().Handle;
+        var massTween = tweens.Float(currentMass, currentMass + amount, duration, _onMassStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
+            .OnComplete(_onMassTweenComplete).SetRecyclable().Handle;
+
+        while (massTween.IsActive && !_massTweenComplete)
         {
             if (!beforeLiftResettingStatus && isResetting)
             {
@@ -201,7 +210,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             yield return null;
         }
 
-        if (massTween.IsKilled && !massTween.IsComplete)
+        if (!_massTweenComplete)
         {
             // Stopped by someone else (a shrink took over): no bookkeeping for this animation.
             yield break;

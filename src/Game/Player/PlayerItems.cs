@@ -131,7 +131,7 @@ public sealed class PlayerItems : PlayerModule
             var item = _currPlayerItems[i];
             if (!item.IsDestroyRequested)
             {
-                item.Transform.DOScale(0f, SwallowShare * d).SetEase(Ease.InQuad);
+                item.Transform.DOScale(0f, SwallowShare * d).SetEase(Ease.InQuad).SetRecyclable();
             }
         }
 
@@ -197,10 +197,11 @@ public sealed class PlayerItems : PlayerModule
 
         held.Spin(r);
         var growDuration = playersConfig.spawningItemDurPerc * playerController.GetEatDuration();
-        transform.DOScale(held.AuthoredScale, growDuration).SetEase(Ease.OutBounce);
+        transform.DOScale(held.AuthoredScale, growDuration).SetEase(Ease.OutBounce).SetRecyclable();
         world.Tweens.Float(r, 0f, SpinDurationFactor * growDuration, held.Spin)
             .SetEase(Ease.OutQuart)
-            .SetTarget(transform);
+            .SetTarget(transform)
+            .SetRecyclable();
         _currPlayerItems.Add(item);
         _held.Add(held);
     }

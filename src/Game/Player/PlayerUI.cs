@@ -195,9 +195,9 @@ public sealed class PlayerUI : PlayerModule
 
         bubble.SceneObject.SetActive(true);
         bubble.Transform.LocalScale = Vector3.Zero;
-        yield return bubble.Transform.DOScale(PhraseScale, 0.5f).SetEase(Ease.OutBack);
+        yield return bubble.Transform.DOScale(PhraseScale, 0.5f).SetEase(Ease.OutBack).SetRecyclable();
         yield return new WaitForSeconds(1f + playerController.World.Random.NextSingle());
-        yield return bubble.Transform.DOScale(0f, 0.3f).SetEase(Ease.InBack);
+        yield return bubble.Transform.DOScale(0f, 0.3f).SetEase(Ease.InBack).SetRecyclable();
         bubble.SceneObject.SetActive(false);
         yield return new WaitForSeconds(1f);
         _phraseShown = false;
@@ -209,7 +209,7 @@ public sealed class PlayerUI : PlayerModule
         _stopRewardMassUpdating = true;
         keysRewarded?.Invoke(rewardAmount);
         var icon = _playerCanvas?.rewardKeyIconObj;
-        icon?.DOScale(0f, 0.3f).SetEase(Ease.InBack);
+        icon?.DOScale(0f, 0.3f).SetEase(Ease.InBack).SetRecyclable();
         yield return null;
         yield return new WaitForSeconds(ClaimFreeze);
         _stopRewardMassUpdating = false;
