@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Shell;
@@ -29,8 +28,12 @@ public sealed class PlayerAnimator : PlayerModule
     private static readonly int TurnJumpId = Animator.StringToHash(TurnJumpParameter);
 
     private readonly Action<float> _onMouthStep;
+    private readonly Func<float> _readMouth;
     private Animator? _animator;
     private bool _isWaitingForEndEating;
+
+    /// <summary>Game time at which the head stops eating; NaN while not waiting.</summary>
+    private double _endEatingAt = double.NaN;
     private float _idleTurningTimer;
     private float _turnJumpAngle;
     private float _turnJumpSign = -1f;
@@ -40,6 +43,7 @@ public sealed class PlayerAnimator : PlayerModule
     {
         _idleTurningTimer = playersConfig.idleTurningTime;
         _onMouthStep = WriteMouth;
+        _readMouth = ReadMouth;
     }
 
     /// <summary>Raised at each bite with the bite's duration.</summary>
@@ -59,6 +63,10 @@ public sealed class PlayerAnimator : PlayerModule
     public override void OnUpdate()
     {
         IdleTurningTick();
+        if (BiteTimer.IsDue(ref _endEatingAt, playerController.World.Clock))
+        {
+            EndEating();
+        }
     }
 
     public void EnableArmWeights(IReadOnlyList<bool> arms)
@@ -83,12 +91,16 @@ public sealed class PlayerAnimator : PlayerModule
         }
 
         var d = playerController.GetEatDuration();
-        playerController.StartRoutine(MouthRoutine(d));
+        AnimateMouth(d);
         onBendArm?.Invoke(d);
         _animator.SetFloat(BendingSpeedId, playersConfig.baseBendingArmAnimDuration / d);
         _animator.SetTrigger(BendId);
         _animator.SetBool(HeadEatId, true);
-        GameBootstrapper.instance?.StartCoroutine(EndEatingWait(d));
+        if (!_isWaitingForEndEating)
+        {
+            _isWaitingForEndEating = true;
+            _endEatingAt = playerController.World.Clock.Time + HeadEatHoldFactor * d;
+        }
     }
 
     public void IdleTurningTick()
@@ -123,26 +135,33 @@ public sealed class PlayerAnimator : PlayerModule
         body.Transform.DOLocalRotateQuaternion(target, TurnJumpDuration).SetDelay(TurnJumpDelay).SetEase(Ease.OutQuad).SetRecyclable();
     }
 
-    private IEnumerator MouthRoutine(float d)
-    {
-        yield return ChangeMouthState(true, MouthOpenShare * d);
-        yield return ChangeMouthState(false, MouthCloseShare * d);
-    }
-
-    private Tween? ChangeMouthState(bool state, float dur)
+    /// <summary>The mouth opens, then closes from wherever the opening left it.</summary>
+    private void AnimateMouth(float d)
     {
         var body = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
         var renderer = body?.bodySkinnedMeshRenderer;
         if (renderer == null)
         {
-            return null;
+            return;
         }
 
-        var from = renderer.GetBlendShapeWeight(body!.mouthBlendShapeIndex);
-        return playerController.World.Tweens.Float(from, state ? 100f : 0f, dur, _onMouthStep)
+        var open = MouthOpenShare * d;
+        var tweens = playerController.World.Tweens;
+        tweens.Float(renderer.GetBlendShapeWeight(body!.mouthBlendShapeIndex), 100f, open, _onMouthStep)
             .SetEase(Ease.InOutSine)
             .SetTarget(renderer)
             .SetRecyclable();
+        tweens.To(_readMouth, _onMouthStep, 0f, MouthCloseShare * d)
+            .SetDelay(open)
+            .SetEase(Ease.InOutSine)
+            .SetTarget(renderer)
+            .SetRecyclable();
+    }
+
+    private float ReadMouth()
+    {
+        var body = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
+        return body?.bodySkinnedMeshRenderer?.GetBlendShapeWeight(body.mouthBlendShapeIndex) ?? 0f;
     }
 
     private void WriteMouth(float value)
@@ -157,18 +176,11 @@ public sealed class PlayerAnimator : PlayerModule
         body.bodySkinnedMeshRenderer.SetBlendShapeWeight(body.blinkBlendShapeIndex, value);
     }
 
-    private IEnumerator EndEatingWait(float d)
+    private void EndEating()
     {
-        if (_isWaitingForEndEating)
-        {
-            yield break;
-        }
-
-        _isWaitingForEndEating = true;
-        yield return new WaitForSeconds(HeadEatHoldFactor * d);
         if (!playerController.IsAlive)
         {
-            yield break;
+            return;
         }
 
         if (!playerController.Modules.Single<AbstractPlayerGrowth>().IsScaling)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Data;
@@ -24,6 +23,15 @@ public sealed class PlayerItems : PlayerModule
     private FoodObjectConfig? _currSportObjectConfig;
     private SportObjectsService? _sportObjectsService;
     private AudioService? _audioService;
+
+    /// <summary>Game time at which the swallowed piece is put away; NaN when no bite is swallowing.</summary>
+    private double _putAwayAt = double.NaN;
+
+    /// <summary>Game time at which the next piece grows back; NaN when none is due.</summary>
+    private double _respawnAt = double.NaN;
+
+    /// <summary>Seconds from putting the piece away to growing the next, for the bite under way.</summary>
+    private float _respawnDelay;
 
     public PlayerItems(PlayerController playerController)
         : base(playerController)
@@ -121,10 +129,28 @@ public sealed class PlayerItems : PlayerModule
     public void OnBendArm()
     {
         var d = playerController.GetEatDuration();
-        GameBootstrapper.instance?.StartCoroutine(SwallowRoutine(d));
+        Swallow(d);
+        _putAwayAt = playerController.World.Clock.Time + SwallowShare * d;
+        _respawnAt = double.NaN;
+        _respawnDelay = d * (RespawnAtShare - playersConfig.spawningItemDurPerc);
     }
 
-    private IEnumerator SwallowRoutine(float d)
+    public override void OnUpdate()
+    {
+        var clock = playerController.World.Clock;
+        if (BiteTimer.IsDue(ref _putAwayAt, clock) && playerController.IsAlive)
+        {
+            DestroyHeldItems();
+            _respawnAt = clock.Time + _respawnDelay;
+        }
+
+        if (BiteTimer.IsDue(ref _respawnAt, clock) && playerController.IsAlive)
+        {
+            AssignItem(null, false, true);
+        }
+    }
+
+    private void Swallow(float d)
     {
         for (var i = 0; i < _currPlayerItems.Count; i++)
         {
@@ -140,18 +166,6 @@ public sealed class PlayerItems : PlayerModule
             _audioService?.PlaySound(SoundType.SFX, SoundClipType.Eating, notSameAsPrevious: true, delay: 0f, forcePlay: false);
         }
 
-        yield return new WaitForSeconds(SwallowShare * d);
-        if (!playerController.IsAlive)
-        {
-            yield break;
-        }
-
-        DestroyHeldItems();
-        yield return new WaitForSeconds(d * (RespawnAtShare - playersConfig.spawningItemDurPerc));
-        if (playerController.IsAlive)
-        {
-            AssignItem(null, false, true);
-        }
     }
 
     private void SpawnInHand(FoodObjectConfig food, Transform anchor)

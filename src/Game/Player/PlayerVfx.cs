@@ -1,4 +1,3 @@
-using System.Collections;
 using BigBite.Engine;
 using BigBite.Game.Economy;
 using BigBite.Game.Shell;
@@ -15,6 +14,9 @@ public sealed class PlayerVfx : PlayerModule
     private float _initEatingParticlesGravity;
     private MinMaxFloat _initEatingParticlesSpeed;
     private ParticleSystem? _eatingVfx;
+
+    /// <summary>Game time at which the crumbs of the bite fly; NaN when none is due.</summary>
+    private double _crumbsAt = double.NaN;
 
     public PlayerVfx(PlayerController playerController)
         : base(playerController)
@@ -64,18 +66,26 @@ public sealed class PlayerVfx : PlayerModule
         }
     }
 
+    /// <summary>At each bite the crumbs fly once the food has gone into the mouth.</summary>
     public void OnBendArm()
     {
         var d = playerController.GetEatDuration();
-        GameBootstrapper.instance?.StartCoroutine(CrumbsRoutine(d));
+        _crumbsAt = playerController.World.Clock.Time + PlayerItems.SwallowShare * d;
     }
 
-    private IEnumerator CrumbsRoutine(float d)
+    public override void OnUpdate()
     {
-        yield return new WaitForSeconds(PlayerItems.SwallowShare * d);
+        if (BiteTimer.IsDue(ref _crumbsAt, playerController.World.Clock))
+        {
+            ThrowCrumbs();
+        }
+    }
+
+    private void ThrowCrumbs()
+    {
         if (!playerController.IsAlive || _eatingVfx == null || _eatingVfx.IsDestroyed)
         {
-            yield break;
+            return;
         }
 
         var food = playerController.Modules.Single<PlayerItems>().ActiveSportObjectConfig;
