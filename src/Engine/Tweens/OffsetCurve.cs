@@ -14,11 +14,17 @@ internal abstract class OffsetCurve
 /// </summary>
 internal sealed class PunchCurve : OffsetCurve
 {
-    private readonly Vector3 _punch;
-    private readonly int _swings;
-    private readonly float _elasticity;
+    private Vector3 _punch;
+    private int _swings;
+    private float _elasticity;
 
     public PunchCurve(Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        Set(punch, duration, vibrato, elasticity);
+    }
+
+    /// <summary>Shapes the curve anew (a recycled punch reuses its curve).</summary>
+    public void Set(Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _punch = punch;
         _swings = Math.Max(2, (int)(Math.Max(vibrato, 1) * duration));

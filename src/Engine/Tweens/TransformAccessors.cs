@@ -12,6 +12,7 @@ internal static class TransformAccessors
     public static readonly TweenAccessor<float> LocalPositionY = new LocalPositionYAccessor();
     public static readonly TweenAccessor<Quaternion> Rotation = new RotationAccessor();
     public static readonly TweenAccessor<Quaternion> LocalRotation = new LocalRotationAccessor();
+    public static readonly TweenAccessor<Vector3> LocalEulerAngles = new LocalEulerAnglesAccessor();
 
     private sealed class LocalScaleAccessor : TweenAccessor<Vector3>
     {
@@ -61,6 +62,13 @@ internal static class TransformAccessors
         public override Quaternion Get(object target) => ((Transform)target).Rotation;
 
         public override void Set(object target, Quaternion value) => ((Transform)target).Rotation = value;
+    }
+
+    private sealed class LocalEulerAnglesAccessor : TweenAccessor<Vector3>
+    {
+        public override Vector3 Get(object target) => ((Transform)target).LocalEulerAngles;
+
+        public override void Set(object target, Vector3 value) => ((Transform)target).LocalEulerAngles = value;
     }
 
     private sealed class LocalRotationAccessor : TweenAccessor<Quaternion>

@@ -32,14 +32,14 @@ public static class TransformTweenExtensions
         Tweens(transform).To(TransformAccessors.LocalRotation, transform, endValue, duration).SetTarget(transform);
 
     public static OffsetTween DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweens(transform).Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+        Tweens(transform).Punch(TransformAccessors.LocalScale, transform, punch, duration, vibrato, elasticity).SetTarget(transform);
 
     public static OffsetTween DOPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweens(transform).Punch(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+        Tweens(transform).Punch(TransformAccessors.LocalPosition, transform, punch, duration, vibrato, elasticity).SetTarget(transform);
 
     /// <summary>Punches the local Euler angles (degrees).</summary>
     public static OffsetTween DOPunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweens(transform).Punch(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+        Tweens(transform).Punch(TransformAccessors.LocalEulerAngles, transform, punch, duration, vibrato, elasticity).SetTarget(transform);
 
     public static OffsetTween DOShakePosition(
         this Transform transform,
@@ -60,8 +60,8 @@ public static class TransformTweenExtensions
         bool snapping = false,
         bool fadeOut = true) =>
         Tweens(transform).Shake(
-            () => transform.LocalPosition,
-            v => transform.LocalPosition = v,
+            TransformAccessors.LocalPosition,
+            transform,
             duration,
             strength,
             vibrato,
@@ -86,8 +86,8 @@ public static class TransformTweenExtensions
         float randomness = 90f,
         bool fadeOut = true) =>
         Tweens(transform).Shake(
-            () => transform.LocalScale,
-            v => transform.LocalScale = v,
+            TransformAccessors.LocalScale,
+            transform,
             duration,
             strength,
             vibrato,

@@ -18,6 +18,7 @@ public sealed class TweenManager
     private readonly Stack<Tweener<Vector3>> _freeVector3s = new();
     private readonly Stack<Tweener<ColorRgba>> _freeColors = new();
     private readonly Stack<Tweener<Quaternion>> _freeQuaternions = new();
+    private readonly Stack<OffsetTween> _freeOffsets = new();
 
     internal TweenManager(World world)
     {
@@ -71,6 +72,15 @@ public sealed class TweenManager
     internal Tweener<float> To(TweenAccessor<float> accessor, object accessed, float endValue, float duration) =>
         Make(_freeFloats, accessor, accessed, endValue, duration, FloatTweenOps.Instance);
 
+    internal Tweener<Vector2> To(TweenAccessor<Vector2> accessor, object accessed, Vector2 endValue, float duration) =>
+        Make(_freeVector2s, accessor, accessed, endValue, duration, Vector2TweenOps.Instance);
+
+    internal Tweener<ColorRgba> To(TweenAccessor<ColorRgba> accessor, object accessed, ColorRgba endValue, float duration) =>
+        Make(_freeColors, accessor, accessed, endValue, duration, ColorTweenOps.Instance);
+
+    internal Tweener<ColorRgba> ToAlpha(TweenAccessor<ColorRgba> accessor, object accessed, float endAlpha, float duration) =>
+        Make(_freeColors, accessor, accessed, new ColorRgba(0, 0, 0, endAlpha), duration, AlphaTweenOps.Instance);
+
     internal Tweener<Vector3> To(TweenAccessor<Vector3> accessor, object accessed, Vector3 endValue, float duration) =>
         Make(_freeVector3s, accessor, accessed, endValue, duration, Vector3TweenOps.Instance);
 
@@ -88,7 +98,10 @@ public sealed class TweenManager
     /// second, ending at the start. Elasticity 0..1: how far the backward swings pass the start.
     /// </summary>
     public OffsetTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new OffsetTween(this, getter, setter, new PunchCurve(punch, duration, vibrato, elasticity), duration, snapping: false));
+        MakePunch(getter, setter, null, null, punch, duration, vibrato, elasticity);
+
+    internal OffsetTween Punch(TweenAccessor<Vector3> accessor, object accessed, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        MakePunch(null, null, accessor, accessed, punch, duration, vibrato, elasticity);
 
     /// <summary>
     /// Moves the value between random points around its start (up to <paramref name="strength"/> per axis,
@@ -104,13 +117,18 @@ public sealed class TweenManager
         float randomness = 90f,
         bool snapping = false,
         bool fadeOut = true) =>
-        Add(new OffsetTween(
-            this,
-            getter,
-            setter,
-            new ShakeCurve(_world.Random, duration, strength, vibrato, randomness, fadeOut),
-            duration,
-            snapping));
+        MakeShake(getter, setter, null, null, duration, strength, vibrato, randomness, snapping, fadeOut);
+
+    internal OffsetTween Shake(
+        TweenAccessor<Vector3> accessor,
+        object accessed,
+        float duration,
+        Vector3 strength,
+        int vibrato,
+        float randomness,
+        bool snapping,
+        bool fadeOut) =>
+        MakeShake(null, null, accessor, accessed, duration, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Kills every running tween; with <paramref name="complete"/> each first jumps to its end. Returns how many.</summary>
     public int KillAll(bool complete = false)
@@ -239,7 +257,65 @@ public sealed class TweenManager
             case Tweener<Quaternion> rotations:
                 _freeQuaternions.Push(rotations);
                 break;
+            case OffsetTween offsets:
+                _freeOffsets.Push(offsets);
+                break;
         }
+    }
+
+    private OffsetTween MakePunch(
+        Func<Vector3>? getter,
+        Action<Vector3>? setter,
+        TweenAccessor<Vector3>? accessor,
+        object? accessed,
+        Vector3 punch,
+        float duration,
+        int vibrato,
+        float elasticity)
+    {
+        if (!_freeOffsets.TryPop(out var tween))
+        {
+            var curve = new PunchCurve(punch, duration, vibrato, elasticity);
+            return Add(accessor != null
+                ? new OffsetTween(this, accessor, accessed!, curve, duration, snapping: false)
+                : new OffsetTween(this, getter!, setter!, curve, duration, snapping: false));
+        }
+
+        if (tween.Curve is PunchCurve reused)
+        {
+            reused.Set(punch, duration, vibrato, elasticity);
+        }
+        else
+        {
+            reused = new PunchCurve(punch, duration, vibrato, elasticity);
+        }
+
+        tween.Reuse(getter, setter, accessor, accessed, reused, duration, snapping: false);
+        return Add(tween);
+    }
+
+    private OffsetTween MakeShake(
+        Func<Vector3>? getter,
+        Action<Vector3>? setter,
+        TweenAccessor<Vector3>? accessor,
+        object? accessed,
+        float duration,
+        Vector3 strength,
+        int vibrato,
+        float randomness,
+        bool snapping,
+        bool fadeOut)
+    {
+        var curve = new ShakeCurve(_world.Random, duration, strength, vibrato, randomness, fadeOut);
+        if (!_freeOffsets.TryPop(out var tween))
+        {
+            return Add(accessor != null
+                ? new OffsetTween(this, accessor, accessed!, curve, duration, snapping)
+                : new OffsetTween(this, getter!, setter!, curve, duration, snapping));
+        }
+
+        tween.Reuse(getter, setter, accessor, accessed, curve, duration, snapping);
+        return Add(tween);
     }
 
     private Tweener<T> Make<T>(Stack<Tweener<T>> free, Func<T>? getter, Action<T> setter, T start, T end, float duration, TweenValueOps<T> ops)

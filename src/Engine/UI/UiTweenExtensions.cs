@@ -2,42 +2,37 @@ using System.Numerics;
 
 namespace BigBite.Engine;
 
-/// <summary>Ready-made tweens of UI objects; each has the tweened object as its target.</summary>
+/// <summary>
+/// Ready-made tweens of UI objects; each has the tweened object as its target. They read and write through
+/// shared accessors, so making one creates no delegates.
+/// </summary>
 public static class UiTweenExtensions
 {
     /// <summary>Fades the graphic's own colour alpha (images and texts).</summary>
     public static Tweener<ColorRgba> DOFade(this Graphic graphic, float endAlpha, float duration) =>
-        graphic.World.Tweens.ToAlpha(() => graphic.Color, c => graphic.Color = c, endAlpha, duration).SetTarget(graphic);
+        graphic.World.Tweens.ToAlpha(UiAccessors.GraphicColor, graphic, endAlpha, duration).SetTarget(graphic);
 
     public static Tweener<ColorRgba> DOColor(this Graphic graphic, ColorRgba endValue, float duration) =>
-        graphic.World.Tweens.To(() => graphic.Color, c => graphic.Color = c, endValue, duration).SetTarget(graphic);
+        graphic.World.Tweens.To(UiAccessors.GraphicColor, graphic, endValue, duration).SetTarget(graphic);
 
     /// <summary>Fades the whole subtree under the group.</summary>
     public static Tweener<float> DOFade(this CanvasGroup group, float endAlpha, float duration) =>
-        group.World.Tweens.To(() => group.Alpha, a => group.Alpha = a, endAlpha, duration).SetTarget(group);
+        group.World.Tweens.To(UiAccessors.GroupAlpha, group, endAlpha, duration).SetTarget(group);
 
     public static Tweener<float> DOFillAmount(this Image image, float endValue, float duration) =>
-        image.World.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, MathUtil.Clamp01(endValue), duration).SetTarget(image);
+        image.World.Tweens.To(UiAccessors.FillAmount, image, MathUtil.Clamp01(endValue), duration).SetTarget(image);
 
     public static Tweener<Vector2> DOAnchorPos(this RectTransform rect, Vector2 endValue, float duration) =>
-        rect.World.Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, endValue, duration).SetTarget(rect);
+        rect.World.Tweens.To(UiAccessors.AnchoredPosition, rect, endValue, duration).SetTarget(rect);
 
     public static Tweener<float> DOAnchorPosX(this RectTransform rect, float endValue, float duration) =>
-        rect.World.Tweens.To(
-            () => rect.AnchoredPosition.X,
-            x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x },
-            endValue,
-            duration).SetTarget(rect);
+        rect.World.Tweens.To(UiAccessors.AnchoredPositionX, rect, endValue, duration).SetTarget(rect);
 
     public static Tweener<float> DOAnchorPosY(this RectTransform rect, float endValue, float duration) =>
-        rect.World.Tweens.To(
-            () => rect.AnchoredPosition.Y,
-            y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y },
-            endValue,
-            duration).SetTarget(rect);
+        rect.World.Tweens.To(UiAccessors.AnchoredPositionY, rect, endValue, duration).SetTarget(rect);
 
     public static Tweener<Vector2> DOSizeDelta(this RectTransform rect, Vector2 endValue, float duration) =>
-        rect.World.Tweens.To(() => rect.SizeDelta, v => rect.SizeDelta = v, endValue, duration).SetTarget(rect);
+        rect.World.Tweens.To(UiAccessors.SizeDelta, rect, endValue, duration).SetTarget(rect);
 
     /// <summary>Shakes the anchored position around where it is (a button that wants to be pressed).</summary>
     public static OffsetTween DOShakeAnchorPos(
@@ -49,8 +44,8 @@ public static class UiTweenExtensions
         bool snapping = false,
         bool fadeOut = true) =>
         rect.World.Tweens.Shake(
-            () => new Vector3(rect.AnchoredPosition, 0f),
-            v => rect.AnchoredPosition = new Vector2(v.X, v.Y),
+            UiAccessors.AnchoredPosition3,
+            rect,
             duration,
             new Vector3(strength, 0f),
             vibrato,
@@ -59,11 +54,5 @@ public static class UiTweenExtensions
             fadeOut).SetTarget(rect);
 
     public static OffsetTween DOPunchAnchorPos(this RectTransform rect, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        rect.World.Tweens.Punch(
-            () => new Vector3(rect.AnchoredPosition, 0f),
-            v => rect.AnchoredPosition = new Vector2(v.X, v.Y),
-            new Vector3(punch, 0f),
-            duration,
-            vibrato,
-            elasticity).SetTarget(rect);
+        rect.World.Tweens.Punch(UiAccessors.AnchoredPosition3, rect, new Vector3(punch, 0f), duration, vibrato, elasticity).SetTarget(rect);
 }

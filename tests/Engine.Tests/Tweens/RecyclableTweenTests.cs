@@ -129,6 +129,31 @@ public class RecyclableTweenTests
     }
 
     [Fact]
+    public void A_recycled_punch_moves_exactly_like_a_fresh_one_and_leaves_its_old_target_alone()
+    {
+        using var test = new TestWorld(1f / 60f);
+        var first = test.World.CreateObject("first").Transform;
+        var reused = test.World.CreateObject("reused").Transform;
+        var fresh = test.World.CreateObject("fresh").Transform;
+        var old = first.DOPunchScale(new Vector3(1f), 0.2f, 4, 0.2f).SetRecyclable();
+        test.Run(20);
+        Assert.Equal(Vector3.One, first.LocalScale);
+
+        reused.LocalScale = fresh.LocalScale = new Vector3(2f);
+        var again = reused.DOPunchScale(new Vector3(0.5f, 0f, 0f), 0.5f, 10, 1f).SetRecyclable();
+        fresh.DOPunchScale(new Vector3(0.5f, 0f, 0f), 0.5f, 10, 1f);
+        Assert.Same(old, again);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            test.Run(1);
+            Assert.Equal(fresh.LocalScale, reused.LocalScale);
+            Assert.Equal(Vector3.One, first.LocalScale);
+        }
+
+        Assert.Equal(new Vector3(2f), reused.LocalScale);
+    }
+
+    [Fact]
     public void Ready_made_transform_tweens_reuse_their_objects_without_allocating()
     {
         using var test = new TestWorld(1f / 60f);
@@ -155,6 +180,7 @@ public class RecyclableTweenTests
             t.DOLocalMove(new Vector3(1f, 2f, 0f), 0.1f).SetRecyclable();
             t.DOLocalMoveX(1f, 0.1f).SetRecyclable();
             t.DOLocalRotateQuaternion(Quaternion.Identity, 0.1f).SetRecyclable();
+            t.DOPunchRotation(new Vector3(0f, 0f, 30f), 0.1f).SetRecyclable();
             test.Run(10);
             t.LocalPosition = t.LocalPosition with { Z = 3f };
         }
