@@ -37,7 +37,8 @@ public sealed class FoodItem : Component
     private bool _isShaking;
     private int _itemIndex;
     private bool _subscribed;
-    private Tweener<float>? _fillTween;
+    /// <summary>The fill of the running eat cycle; a handle, as the tween object is reused once it ends.</summary>
+    private TweenHandle _fillTween;
     private Action _onFillComplete = null!;
     private float _punchDuration;
     private Action<CurrencyType> _onCurrencyAdded = null!;
@@ -186,9 +187,8 @@ public sealed class FoodItem : Component
         }
 
         _punchDuration = MathF.Min(dur, MaxPunchDuration);
-        _fillTween?.Kill();
-        _fillTween = fillImage.DOFillAmount(1f, dur).SetEase(Ease.Linear).OnComplete(_onFillComplete);
-        _fillTween.SetTarget(fillImage);
+        _fillTween.Kill();
+        _fillTween = fillImage.DOFillAmount(1f, dur).SetEase(Ease.Linear).OnComplete(_onFillComplete).SetRecyclable().Handle;
     }
 
     /// <summary>How long the punch of the running eat cycle lasts.</summary>
@@ -196,14 +196,14 @@ public sealed class FoodItem : Component
 
     private void OnFillComplete()
     {
-        _fillTween = null;
+        _fillTween = default;
         if (IsDestroyed || fillImage == null)
         {
             return;
         }
 
         World.Tweens.Kill(Transform, complete: true);
-        Transform.DOPunchScale(new Vector3(PunchStrength, PunchStrength, PunchStrength), _punchDuration, 15, 1f).SetTarget(Transform);
+        Transform.DOPunchScale(new Vector3(PunchStrength, PunchStrength, PunchStrength), _punchDuration, 15, 1f).SetTarget(Transform).SetRecyclable();
         fillImage.FillAmount = 0f;
     }
 

@@ -34,7 +34,7 @@ public sealed class PunchingText : Component, ITextTarget
     {
         var target = punchTarget ?? Transform;
         World.Tweens.Kill(target, complete: true);
-        target.DOPunchScale(new Vector3(punch, punch, 0f), 0.25f, 6).SetTarget(target);
+        target.DOPunchScale(new Vector3(punch, punch, 0f), 0.25f, 6).SetTarget(target).SetRecyclable();
     }
 
     protected override void OnDestroy()
