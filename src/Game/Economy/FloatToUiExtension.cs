@@ -21,6 +21,20 @@ public static class FloatToUiExtension
         return new string(buffer[..length]);
     }
 
+    /// <summary>The compact format followed by <paramref name="unit"/> ("72.50 kg"), made as one string.</summary>
+    public static string ToUiFormat(this float value, bool afterPointValues, string unit)
+    {
+        Span<char> buffer = stackalloc char[MaxLength + 16];
+        var length = Format(value, afterPointValues, buffer);
+        if (length + unit.Length > buffer.Length)
+        {
+            return new string(buffer[..length]) + unit;
+        }
+
+        unit.AsSpan().CopyTo(buffer[length..]);
+        return new string(buffer[..(length + unit.Length)]);
+    }
+
     /// <summary>
     /// True when <paramref name="text"/> is what <see cref="ToUiFormat"/> gives for the value; checked without
     /// making a string, so a label redrawn every frame is only formatted when it really changes.

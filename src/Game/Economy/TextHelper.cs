@@ -15,7 +15,8 @@ public static class TextHelper
 
     public static string FormatMass(float mass) => mass.ToUiFormat(false);
 
-    public static string FormatWeight(float weight) => weight.ToUiFormat(true) + " kg";
+    /// <summary>The over-head scale redraws it on every growth step, so it is made as one string.</summary>
+    public static string FormatWeight(float weight) => weight.ToUiFormat(true, " kg");
 
     /// <summary>"00:" and the seconds rounded, at least two digits: 5.4 gives "00:05", 75 gives "00:75".</summary>
     public static string FormatSeconds(float sec)

@@ -35,6 +35,8 @@ public class FormatTests
     public void Weight_and_currency_texts()
     {
         Assert.Equal("72.50 kg", TextHelper.FormatWeight(72.5f));
+        Assert.Equal("1.50M kg", TextHelper.FormatWeight(1.5e6f));
+        Assert.Equal("0.00 kg", TextHelper.FormatWeight(-0.001f));
         Assert.Equal("1.50K", TextHelper.FormatCurrency(1500, CurrencyType.Key));
         Assert.Equal("12", TextHelper.FormatMass(12.4f));
     }
