@@ -1,4 +1,3 @@
-using System.Collections;
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
@@ -8,7 +7,8 @@ namespace BigBite.Game.Player;
 
 /// <summary>
 /// Growth on the main level: every bite tweens mass and size up together, tapped bites wait in a short queue,
-/// selling shrinks the character back, and mass milestones pay keys.
+/// selling shrinks the character back, and mass milestones pay keys. A growth animation is a small state kept in
+/// fields and moved on by the character's frame event, so a bite costs no routine.
 /// </summary>
 public sealed class PlayerGrowth : AbstractPlayerGrowth
 {
@@ -24,7 +24,24 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     private CurrencyService _currencyService = null!;
     private int _manualLiftsLeft;
     private float _botScale;
-    private Routine? _scalingRoutine;
+
+    private GrowthStep _step;
+    private float _pendingAmount;
+    private long _startFrame;
+
+    /// <summary>Game time at which a delayed animation starts; NaN to start in the next frame.</summary>
+    private double _startAt = double.NaN;
+
+    private bool _startedWhileResetting;
+    private TweenHandle _sizeTween;
+    private TweenHandle _massTween;
+
+    private enum GrowthStep
+    {
+        Idle,
+        Waiting,
+        Tweening,
+    }
 
     public PlayerGrowth(PlayerController playerController)
         : base(playerController)
@@ -105,8 +122,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         playerController.World.Tweens.Kill(playerController.PlayerReferences.skinHolder);
 
         // A bite or an earlier shrink still waiting to start must not run beside the new shrink.
-        playerController.World.Routines.Stop(_scalingRoutine);
-        _scalingRoutine = null;
+        _step = GrowthStep.Idle;
         _manualLiftsLeft = 0;
         isResetting = true;
         isScaling = false;
@@ -158,23 +174,40 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     public static float MilestoneWeight(PlayersConfig config, int counter) =>
         config.keyRewardCalcInit * MathF.Pow(1f + config.keyRewardCalcCoef, counter);
 
-    private void StartScaling(float amount, float delay)
+    /// <summary>Moves the growth animation on: its start after the wait, then the end of its tweens.</summary>
+    public override void OnUpdate()
     {
-        _scalingRoutine = playerController.StartRoutine(ScalingRoutine(amount, delay));
+        if (_step == GrowthStep.Waiting && IsStartDue())
+        {
+            BeginTweening();
+        }
+        else if (_step == GrowthStep.Tweening)
+        {
+            FollowTweens();
+        }
     }
 
-    private IEnumerator ScalingRoutine(float amount, float delay)
+    private void StartScaling(float amount, float delay)
     {
+        var clock = playerController.World.Clock;
         isScaling = true;
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
-        else
-        {
-            yield return null;
-        }
+        _step = GrowthStep.Waiting;
+        _pendingAmount = amount;
+        _startFrame = clock.FrameCount;
+        _startAt = delay > 0f ? clock.Time + delay : double.NaN;
+    }
 
+    /// <summary>Never in the frame the animation was asked for; after a delay, in the first frame that reaches it.</summary>
+    private bool IsStartDue()
+    {
+        var clock = playerController.World.Clock;
+        return clock.FrameCount > _startFrame && (double.IsNaN(_startAt) || clock.Time + 1e-6 >= _startAt);
+    }
+
+    private void BeginTweening()
+    {
+        var amount = _pendingAmount;
+        _step = GrowthStep.Tweening;
         RaiseOneTimeHeightAdded();
         var modules = playerController.Modules;
         if (amount > 0f)
@@ -184,8 +217,14 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             modules.Single<PlayerVfx>().OnBendArm();
         }
 
+        if (_step != GrowthStep.Tweening)
+        {
+            // A listener of the bite began a shrink meanwhile; it has taken over.
+            return;
+        }
+
         var duration = amount > 0f ? playerController.GetEatDuration() : ResetDuration;
-        var beforeLiftResettingStatus = isResetting;
+        _startedWhileResetting = isResetting;
         var sizeTarget = amount < 0f ? StartScale : Scale + CalculateAddingScale();
         var skinHolder = playerController.PlayerReferences.skinHolder;
         var tweens = playerController.World.Tweens;
@@ -193,30 +232,36 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         // The tween objects are reused once they end, so only their handles are kept; the completion is noted by
         // the mass tween itself (a shrink kills both without completing them).
         _massTweenComplete = false;
-        var sizeTween = tweens.Float(Scale, sizeTarget, duration, _onSizeStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
+        _sizeTween = tweens.Float(Scale, sizeTarget, duration, _onSizeStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
             .SetRecyclable().Handle;
-        var massTween = tweens.Float(currentMass, currentMass + amount, duration, _onMassStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
+        _massTween = tweens.Float(currentMass, currentMass + amount, duration, _onMassStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
             .OnComplete(_onMassTweenComplete).SetRecyclable().Handle;
+        FollowTweens();
+    }
 
-        while (massTween.IsActive && !_massTweenComplete)
+    private void FollowTweens()
+    {
+        if (!_startedWhileResetting && isResetting)
         {
-            if (!beforeLiftResettingStatus && isResetting)
-            {
-                sizeTween.Kill();
-                massTween.Kill();
-                yield break;
-            }
-
-            yield return null;
+            _step = GrowthStep.Idle;
+            _sizeTween.Kill();
+            _massTween.Kill();
+            return;
         }
 
         if (!_massTweenComplete)
         {
-            // Stopped by someone else (a shrink took over): no bookkeeping for this animation.
-            yield break;
+            if (!_massTween.IsActive)
+            {
+                // Stopped by someone else (a shrink took over): no bookkeeping for this animation.
+                _step = GrowthStep.Idle;
+            }
+
+            return;
         }
 
-        if (beforeLiftResettingStatus && isResetting)
+        _step = GrowthStep.Idle;
+        if (_startedWhileResetting && isResetting)
         {
             playerController.Modules.Single<PlayerCamera>().ResetLockFarClipPlane();
         }
@@ -226,7 +271,6 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
 
     private void FinishAnimation()
     {
-        _scalingRoutine = null;
         if (_manualLiftsLeft == 1)
         {
             playerController.Modules.Single<PlayerAutoLifting>().TryResetNextLiftTime(false);
