@@ -21,4 +21,19 @@ public static class AtomicFile
 
         File.Move(temporary, path, overwrite: true);
     }
+
+    /// <summary>The same replace-in-one-rename write for bytes that are ready, with no text encoding and no write buffer.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(contents);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
 }

@@ -120,6 +120,10 @@ public sealed class LocalDataServiceTests : IDisposable
         service.SaveDataFile(null);
         Assert.Equal(42f, new DataHolderJson(_config).Deserialize(File.ReadAllText(DataFile)).lastMass);
 
+        // The file holds exactly the record's text in UTF-8 without a byte-order mark.
+        var text = new DataHolderJson(_config).Serialize(data.DataHolder);
+        Assert.Equal(new System.Text.UTF8Encoding(false).GetBytes(text), File.ReadAllBytes(DataFile));
+
         var blocked = new PersistentLocalDataService(_world);
         blocked.SetDataService(data);
         blocked.GetDataHolder(_config);

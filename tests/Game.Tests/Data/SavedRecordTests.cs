@@ -47,6 +47,24 @@ public class SavedRecordTests
     }
 
     [Fact]
+    public void The_autosave_bytes_are_the_text_of_the_record_in_utf8_byte_for_byte()
+    {
+        var json = new DataHolderJson(_config);
+        var big = new DataHolder(_config) { lastMass = float.NaN, lastScale = float.NegativeInfinity, timer = 1f / 3f };
+        big.battleBotNicknames.AddRange(new[] { "Zoë", "Big \"Bite\" <b>&</b>", "\u00e9t\u00e9 🍔", "Ω\u0001\t" });
+        big.dailyRewardData.todayDate = "2026-12-22";
+        big.currencyData.currencyEntities.Add(new CurrencyEntity(CurrencyType.Money, 1.5e30f));
+        var small = new DataHolder(_config);
+
+        // The reused buffer holds the big record first: nothing of it may be left in the small one.
+        foreach (var record in new[] { big, small, big })
+        {
+            var expected = new System.Text.UTF8Encoding(false).GetBytes(json.Serialize(record));
+            Assert.Equal(expected, json.SerializeUtf8(record).ToArray());
+        }
+    }
+
+    [Fact]
     public void Missing_keys_keep_new_record_values_and_unknown_keys_are_ignored()
     {
         var back = new DataHolderJson(_config).Deserialize("{\"lastMass\":5,\"somethingNew\":[1,2],\"tutorialsData\":{\"completedTutorials\":[2]}}");

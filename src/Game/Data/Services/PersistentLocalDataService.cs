@@ -16,6 +16,7 @@ public sealed class PersistentLocalDataService : LocalDataService
     public const string FirstLaunchKey = "firstLaunch";
 
     private readonly string _persistentPath;
+    private readonly string _dataFilePath;
     private readonly Preferences _preferences;
     private readonly Log _log;
     private DataHolderJson? _json;
@@ -28,12 +29,13 @@ public sealed class PersistentLocalDataService : LocalDataService
     public PersistentLocalDataService(World world)
     {
         _persistentPath = world.Paths?.DataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite");
+        _dataFilePath = Path.Combine(_persistentPath, DataFileName);
         _preferences = world.Preferences;
         _log = world.Log;
         _log.Info($"Persistent data path: {_persistentPath}");
     }
 
-    public string DataFilePath => Path.Combine(_persistentPath, DataFileName);
+    public string DataFilePath => _dataFilePath;
 
     public override DataHolder? GetDataHolder(MainGameConfig config)
     {
@@ -86,7 +88,7 @@ public sealed class PersistentLocalDataService : LocalDataService
             return;
         }
 
-        SaveText(json.Serialize(record), DataFileName);
+        SaveBytes(json.SerializeUtf8(record).Span, DataFileName);
     }
 
     /// <summary>Writes the record's JSON text under <paramref name="fileName"/> in the data folder, replacing any earlier file.</summary>
@@ -138,6 +140,20 @@ public sealed class PersistentLocalDataService : LocalDataService
         try
         {
             AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on; the next autosave tries again.
+            _log.Error($"Could not write '{path}': {exception.Message}");
+        }
+    }
+
+    private void SaveBytes(ReadOnlySpan<byte> utf8, string fileName)
+    {
+        var path = fileName == DataFileName ? _dataFilePath : Path.Combine(_persistentPath, fileName);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, utf8);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
