@@ -70,22 +70,22 @@ public sealed class TweenManager
         Make(_freeFloats, null, onValue, from, to, duration, FloatTweenOps.Instance);
 
     internal Tweener<float> To(TweenAccessor<float> accessor, object accessed, float endValue, float duration) =>
-        Make(_freeFloats, accessor, accessed, endValue, duration, FloatTweenOps.Instance);
+        Make(_freeFloats, accessor, accessed, default, endValue, duration, FloatTweenOps.Instance);
 
     internal Tweener<Vector2> To(TweenAccessor<Vector2> accessor, object accessed, Vector2 endValue, float duration) =>
-        Make(_freeVector2s, accessor, accessed, endValue, duration, Vector2TweenOps.Instance);
+        Make(_freeVector2s, accessor, accessed, default, endValue, duration, Vector2TweenOps.Instance);
 
     internal Tweener<ColorRgba> To(TweenAccessor<ColorRgba> accessor, object accessed, ColorRgba endValue, float duration) =>
-        Make(_freeColors, accessor, accessed, endValue, duration, ColorTweenOps.Instance);
+        Make(_freeColors, accessor, accessed, default, endValue, duration, ColorTweenOps.Instance);
 
     internal Tweener<ColorRgba> ToAlpha(TweenAccessor<ColorRgba> accessor, object accessed, float endAlpha, float duration) =>
-        Make(_freeColors, accessor, accessed, new ColorRgba(0, 0, 0, endAlpha), duration, AlphaTweenOps.Instance);
+        Make(_freeColors, accessor, accessed, default, new ColorRgba(0, 0, 0, endAlpha), duration, AlphaTweenOps.Instance);
 
     internal Tweener<Vector3> To(TweenAccessor<Vector3> accessor, object accessed, Vector3 endValue, float duration) =>
-        Make(_freeVector3s, accessor, accessed, endValue, duration, Vector3TweenOps.Instance);
+        Make(_freeVector3s, accessor, accessed, default, endValue, duration, Vector3TweenOps.Instance);
 
     internal Tweener<Quaternion> To(TweenAccessor<Quaternion> accessor, object accessed, Quaternion endValue, float duration) =>
-        Make(_freeQuaternions, accessor, accessed, endValue, duration, QuaternionTweenOps.Instance);
+        Make(_freeQuaternions, accessor, accessed, Quaternion.Identity, endValue, duration, QuaternionTweenOps.Instance);
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
     public Sequence Sequence() => Add(new Sequence(this));
@@ -330,15 +330,15 @@ public sealed class TweenManager
         return Add(tween);
     }
 
-    private Tweener<T> Make<T>(Stack<Tweener<T>> free, TweenAccessor<T> accessor, object accessed, T end, float duration, TweenValueOps<T> ops)
+    private Tweener<T> Make<T>(Stack<Tweener<T>> free, TweenAccessor<T> accessor, object accessed, T start, T end, float duration, TweenValueOps<T> ops)
         where T : struct
     {
         if (!free.TryPop(out var tween))
         {
-            return Add(new Tweener<T>(this, accessor, accessed, end, duration, ops));
+            return Add(new Tweener<T>(this, accessor, accessed, start, end, duration, ops));
         }
 
-        tween.Reuse(accessor, accessed, end, duration, ops);
+        tween.Reuse(accessor, accessed, start, end, duration, ops);
         return Add(tween);
     }
 

@@ -25,12 +25,13 @@ public sealed class Tweener<T> : Tween where T : struct
     }
 
     /// <summary>A tween that reads and writes a property of <paramref name="accessed"/> through a shared accessor, with no delegates made.</summary>
-    internal Tweener(TweenManager manager, TweenAccessor<T> accessor, object accessed, T end, float duration, TweenValueOps<T> ops)
+    internal Tweener(TweenManager manager, TweenAccessor<T> accessor, object accessed, T start, T end, float duration, TweenValueOps<T> ops)
         : base(manager, duration, Ease.OutQuad)
     {
         _accessor = accessor;
         _accessed = accessed;
         _ops = ops;
+        _start = start;
         EndValue = end;
     }
 
@@ -62,7 +63,7 @@ public sealed class Tweener<T> : Tween where T : struct
     }
 
     /// <summary>Sets a retired tween up as a new accessor-driven one.</summary>
-    internal void Reuse(TweenAccessor<T> accessor, object accessed, T end, float duration, TweenValueOps<T> ops)
+    internal void Reuse(TweenAccessor<T> accessor, object accessed, T start, T end, float duration, TweenValueOps<T> ops)
     {
         Reuse(duration, Ease.OutQuad);
         _getter = null;
@@ -70,7 +71,7 @@ public sealed class Tweener<T> : Tween where T : struct
         _accessor = accessor;
         _accessed = accessed;
         _ops = ops;
-        _start = default;
+        _start = start;
         _fixedStart = false;
         EndValue = end;
     }
