@@ -1,6 +1,5 @@
 using System.Numerics;
 using BigBite.Engine;
-using BigBite.Game.Shell;
 
 namespace BigBite.Game.Player;
 

@@ -165,7 +165,6 @@ public sealed class PlayerItems : PlayerModule
         {
             _audioService?.PlaySound(SoundType.SFX, SoundClipType.Eating, notSameAsPrevious: true, delay: 0f, forcePlay: false);
         }
-
     }
 
     private void SpawnInHand(FoodObjectConfig food, Transform anchor)
