@@ -19,12 +19,16 @@ public static class LevelSurroundings
     private const float NearDetail = 0.6f;
     private const float TreeDetail = 0.7f;
 
+    /// <summary>The holder of the human-size props, one object per prop.</summary>
+    public const string NearProps = "Props.Near";
+
     public static SceneObject Create(SceneObject parent, int seed = 7)
     {
         var root = parent.CreateChild("Environment");
         GroundArt.Create(root);
         var random = new Random(seed);
-        AddBand(root, "Props.Near", BuildNear(random));
+        AddEach(root, NearProps, BuildNear(random));
+        AddBand(root, "Props.Bushes", BuildBushes(random));
         AddBand(root, "Props.Trees", BuildTrees(random));
         AddBand(root, "Props.Giants", BuildGiants(random));
         AddBand(root, "Props.Horizon", BuildHorizon(random));
@@ -38,47 +42,61 @@ public static class LevelSurroundings
         var position = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
         var b = band.For(position);
         b.Detail = 1f;
-        var facing = MathF.Atan2(-position.X, -position.Z) + extraYaw;
-        b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(facing) * Matrix4x4.CreateTranslation(position);
+        Place(b, position, scale, extraYaw);
         return b;
     }
 
-    private static SectoredBand BuildNear(Random random)
+    /// <summary>Places a prop of its own (one object, so it can be hidden alone) at a ground position facing the middle.</summary>
+    private static MeshBuilder PlaceAt(List<(string Name, MeshBuilder Builder)> props, string name, float radius, float angle)
     {
-        var b = new SectoredBand();
+        var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+        var b = new MeshBuilder { Detail = NearDetail };
+        Place(b, position, 1f, 0f);
+        props.Add((name + "." + props.Count, b));
+        return b;
+    }
+
+    private static void Place(MeshBuilder b, Vector3 position, float scale, float extraYaw)
+    {
+        var facing = MathF.Atan2(-position.X, -position.Z) + extraYaw;
+        b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(facing) * Matrix4x4.CreateTranslation(position);
+    }
+
+    /// <summary>The human-size props around the plaza, one object each: they are the ones that can stand in the camera's way.</summary>
+    private static List<(string Name, MeshBuilder Builder)> BuildNear(Random random)
+    {
+        var props = new List<(string Name, MeshBuilder Builder)>();
         // The open side (towards +Z, where the camera sits) stays clear.
         for (var i = 0; i < StandFoods.Length; i++)
         {
             var angle = MathF.PI * (1.15f + i * 0.17f);
-            var prop = PlaceAt(b, 9.5f, angle, 1f);
-            prop.Detail = NearDetail;
-            PropArt.FoodStand(prop, StandFoods[i], ColorRgba.FromHex(StandStripes[i]));
+            PropArt.FoodStand(PlaceAt(props, "Stand", 9.5f, angle), StandFoods[i], ColorRgba.FromHex(StandStripes[i]));
         }
 
         for (var i = 0; i < 6; i++)
         {
             var angle = MathF.PI * (0.95f + i * 0.22f) + (float)random.NextDouble() * 0.08f;
-            var prop = PlaceAt(b, 6.2f, angle, 1f);
-            prop.Detail = NearDetail;
-            PropArt.Bench(prop);
+            PropArt.Bench(PlaceAt(props, "Bench", 6.2f, angle));
         }
 
         for (var i = 0; i < 8; i++)
         {
             var angle = i / 8f * MathF.Tau + 0.2f;
-            var prop = PlaceAt(b, 4.6f, angle, 1f);
-            prop.Detail = NearDetail;
-            PropArt.Lamp(prop);
+            PropArt.Lamp(PlaceAt(props, "Lamp", 4.6f, angle));
         }
 
         for (var i = 0; i < 6; i++)
         {
             var angle = MathF.PI * (1.05f + i * 0.18f) + (float)random.NextDouble() * 0.1f;
-            var prop = PlaceAt(b, 7.8f + (float)random.NextDouble(), angle, 1f);
-            prop.Detail = NearDetail;
-            PropArt.Balloons(prop, i);
+            PropArt.Balloons(PlaceAt(props, "Balloons", 7.8f + (float)random.NextDouble(), angle), i);
         }
 
+        return props;
+    }
+
+    private static SectoredBand BuildBushes(Random random)
+    {
+        var b = new SectoredBand();
         for (var i = 0; i < 14; i++)
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
@@ -181,4 +199,16 @@ public static class LevelSurroundings
     }
 
     private static void AddBand(SceneObject root, string name, SectoredBand band) => band.AddTo(root, name);
+
+    private static void AddEach(SceneObject root, string name, List<(string Name, MeshBuilder Builder)> props)
+    {
+        var holder = root.CreateChild(name);
+        var material = ArtMaterials.VertexColored(name);
+        foreach (var (propName, builder) in props)
+        {
+            var renderer = holder.CreateChild(propName).AddComponent<MeshRenderer>();
+            renderer.Mesh = builder.Build(propName);
+            renderer.Material = material;
+        }
+    }
 }

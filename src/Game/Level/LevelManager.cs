@@ -61,6 +61,7 @@ public sealed class LevelManager : Component
         var users = UserGenerator.GenerateListOfUserData(rivals.Count + 1, 1, _dataService);
 
         _localPlayer = SpawnPlayer(true);
+        environment?.GetComponent<SightLineClearer>()?.Follow(_localPlayer.Transform);
         var skins = PlayersConfig.playerSkinConfigs;
         _localPlayer.Init(skins.Count > 0 ? skins[0] : null, users[0]);
         _playerControllers.Add(_localPlayer);

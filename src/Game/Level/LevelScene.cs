@@ -41,6 +41,17 @@ public sealed class LevelScene
         root.CreateChild("FX").AddComponent<FXManager>();
 
         levelManager.environment = LevelSurroundings.Create(root);
+        var sightLine = levelManager.environment.AddComponent<SightLineClearer>();
+        if (levelManager.environment.Find(LevelSurroundings.NearProps) is { } nearProps)
+        {
+            var renderers = new List<MeshRenderer>();
+            nearProps.GetComponentsInChildren(renderers);
+            foreach (var renderer in renderers)
+            {
+                sightLine.Add(renderer);
+            }
+        }
+
         levelManager.localPlayerHolder = root.CreateChild("LocalPlayerHolder").Transform;
         var enemies = root.CreateChild("Enemies");
         levelManager.enemiesHolder = enemies.Transform;

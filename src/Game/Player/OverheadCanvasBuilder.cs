@@ -78,10 +78,12 @@ public static class OverheadCanvasBuilder
         playerCanvas.highScoreObj = record;
         playerCanvas.highScoreMassText = recordText;
         var crown = recordText.RectTransform.CreateChild("Best");
-        crown.Place(new Vector2(0f, 0.5f), new Vector2(-14f, 0f), new Vector2(28f, 16f));
+        // Above the record's value, left-aligned with it, so the two never overlap whatever the digits.
+        crown.Place(new Vector2(0f, 1f), new Vector2(0f, 12f), new Vector2(34f, 16f));
         var crownText = crown.SceneObject.AddComponent<Text>();
         crownText.Content = "BEST";
         crownText.FontSize = 10f;
+        crownText.Alignment = UiAlignment.MiddleLeft;
         crownText.Color = ColorRgba.White;
         crownText.OutlineWidth = 2f;
         crownText.OutlineColor = Ink;
