@@ -8,7 +8,7 @@ namespace BigBite.Game.UI;
 /// The small number that pops up for one bite's mass: pops in, waits, then floats up fading and is done after a
 /// second. It animates itself on the frame clock, so a copy can play again and again without new objects.
 /// </summary>
-public sealed class MassIncomeItem : Component
+public sealed class MassIncomeItem : PlayOnceHudEffect<MassIncomeItem>
 {
     public const float PopDuration = 0.3f;
     public const float HoldDuration = 0.5f;
@@ -17,12 +17,8 @@ public sealed class MassIncomeItem : Component
     public Text massAmountText = null!;
     private CanvasGroup? _canvasGroup;
     private RectTransform? _rectTransform;
-    private Action<MassIncomeItem>? _finished;
     private Vector2 _start;
     private float _rise;
-    private float _elapsed;
-    private long _playFrame;
-    private bool _playing;
     private float _shownAmount = float.NaN;
 
     /// <summary>Shows <paramref name="massAmount"/> from its current place; destroys itself when done unless <paramref name="finished"/> takes it back.</summary>
@@ -41,58 +37,27 @@ public sealed class MassIncomeItem : Component
         Transform.LocalScale = Vector3.Zero;
         _rise = 20f + (float)World.Random.NextDouble() * 20f;
         _start = _rectTransform!.AnchoredPosition;
-        _finished = finished;
-        _elapsed = 0f;
-        _playFrame = World.Clock.FrameCount;
-        _playing = true;
+        BeginPlay(finished);
     }
 
-    /// <summary>True from <see cref="Init"/> until the number has faded out.</summary>
-    public bool IsPlaying => _playing;
-
-    protected override void Update()
+    protected override bool Animate(float elapsed)
     {
-        // Like a tween, the animation moves from the frame after it was started.
-        if (!_playing || World.Clock.FrameCount == _playFrame)
+        if (elapsed < PopDuration)
         {
-            return;
-        }
-
-        _elapsed += World.Clock.DeltaTime;
-        if (_elapsed < PopDuration)
-        {
-            Transform.LocalScale = new Vector3(Easing.Evaluate(Ease.OutBack, _elapsed / PopDuration));
-            return;
+            Transform.LocalScale = new Vector3(Easing.Evaluate(Ease.OutBack, elapsed / PopDuration));
+            return false;
         }
 
         Transform.LocalScale = Vector3.One;
-        var fade = (_elapsed - PopDuration - HoldDuration) / FadeDuration;
+        var fade = (elapsed - PopDuration - HoldDuration) / FadeDuration;
         if (fade <= 0f)
         {
-            return;
+            return false;
         }
 
         var t = Easing.Evaluate(Ease.OutQuad, MathF.Min(fade, 1f));
         _canvasGroup!.Alpha = 1f - t;
         _rectTransform!.AnchoredPosition = _start + new Vector2(0, _rise * t);
-        if (fade >= 1f)
-        {
-            Finish();
-        }
-    }
-
-    private void Finish()
-    {
-        _playing = false;
-        var finished = _finished;
-        _finished = null;
-        if (finished != null)
-        {
-            finished(this);
-        }
-        else
-        {
-            World.Destroy(SceneObject);
-        }
+        return fade >= 1f;
     }
 }
