@@ -6,23 +6,12 @@ namespace BigBite.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string contents)
-    {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
-        {
-            writer.Write(contents);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
+    private static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes <paramref name="contents"/> as UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string contents) => WriteAllBytes(path, Utf8.GetBytes(contents));
 
-    /// <summary>The same replace-in-one-rename write for bytes that are ready, with no text encoding and no write buffer.</summary>
+    /// <summary>Writes bytes that are ready, with no text encoding and no write buffer.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
