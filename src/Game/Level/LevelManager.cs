@@ -52,10 +52,10 @@ public sealed class LevelManager : Component
         }
 
         _initialized = true;
-        _dataService = AllServices.Container.Single<StaticDataService>();
-        _inputService = AllServices.Container.Single<InputService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _audioService = AllServices.Container.Single<AudioService>();
+        _dataService = AllServices.Container.Require<StaticDataService>();
+        _inputService = AllServices.Container.Require<InputService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _audioService = AllServices.Container.Require<AudioService>();
 
         var rivals = enemiesHolder.Owner.Children;
         var users = UserGenerator.GenerateListOfUserData(rivals.Count + 1, 1, _dataService);

@@ -36,6 +36,15 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     private TweenHandle _sizeTween;
     private TweenHandle _massTween;
 
+    // The character's other modules, fetched once in Init: a growth step runs every frame of a bite.
+    private PlayerCamera _camera = null!;
+    private PlayerCustomization _customization = null!;
+    private PlayerAutoLifting _autoLifting = null!;
+    private PlayerUI _ui = null!;
+    private PlayerAnimator _animator = null!;
+    private PlayerItems _items = null!;
+    private PlayerVfx _vfx = null!;
+
     private enum GrowthStep
     {
         Idle,
@@ -68,7 +77,15 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
 
     public override void Init()
     {
-        _currencyService = AllServices.Container.Single<CurrencyService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        var modules = playerController.Modules;
+        _camera = modules.Require<PlayerCamera>();
+        _customization = modules.Require<PlayerCustomization>();
+        _autoLifting = modules.Require<PlayerAutoLifting>();
+        _ui = modules.Require<PlayerUI>();
+        _animator = modules.Require<PlayerAnimator>();
+        _items = modules.Require<PlayerItems>();
+        _vfx = modules.Require<PlayerVfx>();
         if (playerController.IsBot)
         {
             _botScale = Bot.initScale;
@@ -133,14 +150,14 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         }
         else
         {
-            playerController.Modules.Single<PlayerCamera>().LockFarPlaneClip();
+            _camera.LockFarPlaneClip();
             lastRecordMass = MathF.Max(currentMass, lastRecordMass);
             dataService.DataHolder.lastRecordMass = lastRecordMass;
-            playerController.Modules.Single<PlayerCustomization>().UpdateHeightThreshold(false);
+            _customization.UpdateHeightThreshold(false);
             StartScaling(-currentMass, 0f);
         }
 
-        playerController.Modules.Single<PlayerAutoLifting>().TryResetNextLiftTime(false);
+        _autoLifting.TryResetNextLiftTime(false);
         RaiseHeightAdded();
         if (!playerController.IsBot)
         {
@@ -165,8 +182,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     {
         var amount = dataService.MainGameConfig.monetizationConfig.rewardMassKeyAmount;
         _currencyService.AddCurrency(CurrencyType.Key, amount);
-        var ui = playerController.Modules.Single<PlayerUI>();
-        GameBootstrapper.instance?.StartCoroutine(ui.ClaimRewardScore(amount));
+        GameBootstrapper.instance?.StartCoroutine(_ui.ClaimRewardScore(amount));
         dataService.DataHolder.milestoneMassCounter++;
     }
 
@@ -209,12 +225,11 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         var amount = _pendingAmount;
         _step = GrowthStep.Tweening;
         RaiseOneTimeHeightAdded();
-        var modules = playerController.Modules;
         if (amount > 0f)
         {
-            modules.Single<PlayerAnimator>().BendArm();
-            modules.Single<PlayerItems>().OnBendArm();
-            modules.Single<PlayerVfx>().OnBendArm();
+            _animator.BendArm();
+            _items.OnBendArm();
+            _vfx.OnBendArm();
         }
 
         if (_step != GrowthStep.Tweening)
@@ -263,7 +278,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         _step = GrowthStep.Idle;
         if (_startedWhileResetting && isResetting)
         {
-            playerController.Modules.Single<PlayerCamera>().ResetLockFarClipPlane();
+            _camera.ResetLockFarClipPlane();
         }
 
         FinishAnimation();
@@ -273,7 +288,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     {
         if (_manualLiftsLeft == 1)
         {
-            playerController.Modules.Single<PlayerAutoLifting>().TryResetNextLiftTime(false);
+            _autoLifting.TryResetNextLiftTime(false);
         }
 
         if (_manualLiftsLeft > 0)
@@ -325,7 +340,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
 
         var scale = Scale;
         playerController.PlayerReferences.skinHolder.LocalScale = new System.Numerics.Vector3(scale);
-        playerController.Modules.Single<PlayerCustomization>().UpdateSkinBlendShapes();
+        _customization.UpdateSkinBlendShapes();
         playerController.UpdateShadow();
         RaiseHeightAdded();
     }
