@@ -20,6 +20,7 @@ public sealed class LevelManager : Component
 
     private readonly List<PlayerController> _playerControllers = new();
     private PlayerController? _localPlayer;
+    private AbstractPlayerGrowth? _localGrowth;
     private StaticDataService _dataService = null!;
     private InputService? _inputService;
     private CurrencyService _currencyService = null!;
@@ -178,5 +179,18 @@ public sealed class LevelManager : Component
 
     internal void OnGrowthFinished(AbstractPlayerGrowth growth) => growthFinished?.Invoke(growth);
 
-    private float PlayerScale => _localPlayer?.Modules.Single<AbstractPlayerGrowth>().Scale ?? 1f;
+    /// <summary>Read on every growth step (sky, fog, nicknames): the player's growth module is found once and kept.</summary>
+    private float PlayerScale
+    {
+        get
+        {
+            if (_localPlayer == null)
+            {
+                return 1f;
+            }
+
+            _localGrowth ??= _localPlayer.Modules.Single<AbstractPlayerGrowth>();
+            return _localGrowth.Scale;
+        }
+    }
 }
