@@ -55,7 +55,7 @@ public static class Program
     {
         world.UrlOpener = new RaylibUrlOpener(world.Log);
         var host = new RaylibHost();
-        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log));
+        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log, w.Audio.Mixer));
         host.AddOverlay(w => new RaylibUiRenderer(w));
         return host;
     }
