@@ -23,6 +23,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportSoundsDirectory != null)
+        {
+            return Art.Sounds.SoundPackExporter.Run(options.ExportSoundsDirectory, Console.Out, Console.Error);
+        }
+
         using var world = new World(new WorldOptions
         {
             DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName),

@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
           --seed N              seed of the random numbers
           --stats PATH          write frame timings as JSON at exit
           --autoplay            let a simulated player play
+          --export-sounds DIR   write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit
           --help                show this text
         """;
 
@@ -39,6 +40,9 @@ public sealed class CommandLineOptions
     public string? StatsPath { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Folder to export the sounds to instead of playing (no window opens).</summary>
+    public string? ExportSoundsDirectory { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -87,7 +91,7 @@ public sealed class CommandLineOptions
     }
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--window" or "--frames" or "--screenshot"
-        or "--fixed-step" or "--seed" or "--stats";
+        or "--fixed-step" or "--seed" or "--stats" or "--export-sounds";
 
     private string? Apply(string flag, string value)
     {
@@ -102,6 +106,9 @@ public sealed class CommandLineOptions
             case "--stats":
                 StatsPath = value;
                 return string.IsNullOrWhiteSpace(value) ? "Option '--stats' needs a file path." : null;
+            case "--export-sounds":
+                ExportSoundsDirectory = value;
+                return string.IsNullOrWhiteSpace(value) ? "Option '--export-sounds' needs a folder." : null;
             case "--window":
                 return ParseWindow(value);
             case "--frames":
