@@ -160,21 +160,24 @@ public sealed class AudioFeedTests
         source.Clip = Constant(0.1f, 0.05f);
         var blip = Constant(0.1f, 0.002f);
 
+        // Forty busy frames while the card mixes on its own: fewer requests in all than the queue holds, so
+        // nothing may be lost however the two threads happen to interleave.
         card.RunFree();
-        for (var i = 0; i < 3000; i++)
+        for (var frame = 0; frame < 40; frame++)
         {
-            source.Volume = i % 2 == 0 ? 0.5f : 0.8f;
-            source.PlayOneShot(blip);
-            if (i % 7 == 0)
+            for (var i = 0; i < 25; i++)
             {
-                source.Play();
+                source.Volume = i % 2 == 0 ? 0.5f : 0.8f;
+                source.PlayOneShot(blip);
             }
 
-            if (i % 50 == 0)
+            source.Play();
+            if (frame % 10 == 4)
             {
                 source.Stop();
-                world.Step(1f / 60f);
             }
+
+            world.Step(1f / 60f);
         }
 
         card.Hold();
