@@ -13,8 +13,11 @@ public sealed class AudioMixer
     public const int OutputSampleRate = AudioClip.DefaultSampleRate;
     public const int OutputChannels = 2;
 
-    /// <summary>Room for far more requests than the main thread makes between two mix blocks.</summary>
-    private const int CommandCapacity = 4096;
+    /// <summary>
+    /// Room for far more requests than the main thread makes between two mix blocks (a busy frame makes a few
+    /// dozen), and small enough to stay off the large-object heap: every world has one.
+    /// </summary>
+    private const int CommandCapacity = 1024;
 
     // Main thread.
     private readonly List<AudioSource> _sources = new(32);

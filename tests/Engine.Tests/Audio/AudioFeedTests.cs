@@ -2,6 +2,13 @@ using static BigBite.Engine.Tests.Audio.AudioTestClips;
 
 namespace BigBite.Engine.Tests.Audio;
 
+/// <summary>Runs alone: its sound card thread would otherwise take CPU time from the allocation and timing checks running beside it.</summary>
+[CollectionDefinition(nameof(AudioFeedTests), DisableParallelization = true)]
+public sealed class AudioFeedCollection
+{
+}
+
+[Collection(nameof(AudioFeedTests))]
 public sealed class AudioFeedTests
 {
     /// <summary>
@@ -16,8 +23,9 @@ public sealed class AudioFeedTests
         private readonly Thread _thread;
         private readonly SemaphoreSlim _request = new(0);
         private readonly SemaphoreSlim _done = new(0);
-        private readonly List<float> _played = new();
-        private volatile bool _free;
+        // Small per-block copies of the left channel: nothing here lands on the large-object heap, whose
+        // collections would disturb the allocation checks of other tests.
+        private readonly List<float[]> _played = new();
         private volatile bool _closing;
         private int _blocksWanted;
 
@@ -37,27 +45,23 @@ public sealed class AudioFeedTests
         public void Update(AudioMixer mixer, float deltaSeconds) => MainThreadUpdates++;
 
         /// <summary>Has the card play <paramref name="seconds"/> of sound on its thread; returns what it played.</summary>
-        public float[] Play(float seconds)
+        public IReadOnlyList<float[]> Play(float seconds)
+        {
+            Begin(seconds);
+            Finish();
+            return _played;
+        }
+
+        /// <summary>Starts playing <paramref name="seconds"/> on the card's thread and returns at once.</summary>
+        public void Begin(float seconds)
         {
             _played.Clear();
             _blocksWanted = (int)Math.Ceiling(seconds * AudioMixer.OutputSampleRate / BlockFrames);
             _request.Release();
-            _done.Wait();
-            return _played.ToArray();
         }
 
-        /// <summary>Lets the card pull blocks as fast as it can until <see cref="Hold"/>.</summary>
-        public void RunFree()
-        {
-            _free = true;
-            _request.Release();
-        }
-
-        public void Hold()
-        {
-            _free = false;
-            _done.Wait();
-        }
+        /// <summary>Waits until what <see cref="Begin"/> started has been played.</summary>
+        public void Finish() => _done.Wait();
 
         public void Dispose()
         {
@@ -77,20 +81,16 @@ public sealed class AudioFeedTests
                     return;
                 }
 
-                if (_free)
+                for (var i = 0; i < _blocksWanted; i++)
                 {
-                    while (_free)
+                    _feed.Fill(block);
+                    var left = new float[BlockFrames];
+                    for (var f = 0; f < BlockFrames; f++)
                     {
-                        _feed.Fill(block);
+                        left[f] = block[f * 2];
                     }
-                }
-                else
-                {
-                    for (var i = 0; i < _blocksWanted; i++)
-                    {
-                        _feed.Fill(block);
-                        _played.AddRange(block);
-                    }
+
+                    _played.Add(left);
                 }
 
                 _done.Release();
@@ -103,7 +103,7 @@ public sealed class AudioFeedTests
     {
         public ThreadedCard? Card { get; set; }
 
-        public float[] PlayedDuringStall { get; private set; } = Array.Empty<float>();
+        public IReadOnlyList<float[]> PlayedDuringStall { get; private set; } = Array.Empty<float[]>();
 
         protected internal override void Update()
         {
@@ -134,13 +134,14 @@ public sealed class AudioFeedTests
         world.Step(1f / 60f);
 
         var played = stall.PlayedDuringStall;
-        Assert.True(played.Length >= AudioMixer.OutputSampleRate * AudioMixer.OutputChannels / 2);
+        Assert.True(played.Count * ThreadedCard.BlockFrames >= AudioMixer.OutputSampleRate / 2);
         // The loop wraps during the stall; every frame carries it, the one-shot adds on top for its 0.2 s and then ends.
         var oneShotFrames = (int)(0.2f * AudioMixer.OutputSampleRate);
-        for (var frame = 0; frame < played.Length / 2; frame++)
+        for (var frame = 0; frame < played.Count * ThreadedCard.BlockFrames; frame++)
         {
             var expected = frame < oneShotFrames ? 0.375f : 0.25f;
-            Assert.True(Math.Abs(played[frame * 2] - expected) < 1e-4f, $"frame {frame}: {played[frame * 2]} instead of {expected}");
+            var sample = played[frame / ThreadedCard.BlockFrames][frame % ThreadedCard.BlockFrames];
+            Assert.True(Math.Abs(sample - expected) < 1e-4f, $"frame {frame}: {sample} instead of {expected}");
         }
 
         Assert.Equal(0, effects.ActiveOneShotCount);
@@ -160,9 +161,9 @@ public sealed class AudioFeedTests
         source.Clip = Constant(0.1f, 0.05f);
         var blip = Constant(0.1f, 0.002f);
 
-        // Forty busy frames while the card mixes on its own: fewer requests in all than the queue holds, so
-        // nothing may be lost however the two threads happen to interleave.
-        card.RunFree();
+        // Forty busy frames, each made while the card plays the previous one's sound on its own thread; fewer
+        // requests in all than the queue holds, so nothing may be lost however the two threads interleave.
+        card.Begin(1f / 60f);
         for (var frame = 0; frame < 40; frame++)
         {
             for (var i = 0; i < 25; i++)
@@ -178,9 +179,11 @@ public sealed class AudioFeedTests
             }
 
             world.Step(1f / 60f);
+            card.Finish();
+            card.Begin(1f / 60f);
         }
 
-        card.Hold();
+        card.Finish();
         card.Play(0.1f);
 
         Assert.Equal(0, source.ActiveOneShotCount);
