@@ -19,5 +19,7 @@ public sealed class WorldOptions
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>Name of the log file inside the data folder; null writes no log file.</summary>
-    public string? LogFileName { get; init; } = "log.txt";
+    public string? LogFileName { get; init; } = DefaultLogFileName;
+
+    public const string DefaultLogFileName = "log.txt";
 }
