@@ -19,6 +19,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
+            Console.WriteLine(GameVersion.Title);
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
@@ -44,6 +45,7 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            Banner = GameVersion.Title,
         });
         using var signals = new QuitSignals(world);
         var app = new GameApp(world);

@@ -22,4 +22,7 @@ public sealed class WorldOptions
     public string? LogFileName { get; init; } = DefaultLogFileName;
 
     public const string DefaultLogFileName = "log.txt";
+
+    /// <summary>When set, the first line of the log (for example the program's name and version).</summary>
+    public string? Banner { get; init; }
 }
