@@ -177,6 +177,13 @@ d="$work/fifo"; mkdir -p "$d"; mkfifo "$d/data.json"
 run "fifo" 0 -- --data-dir "$d"
 one_line "fifo" "\[warn\] 'data.json' is not a file"
 
+# A save that cannot be read (no permission) is moved aside byte for byte, not overwritten by the new game.
+d="$(fresh unreadable-save)"; chown nobody "$d" 2>/dev/null || true; chmod 000 "$d/data.json"
+run "unreadable save" 0 "${as_nobody[@]}" -- --data-dir "$d"
+one_line "unreadable save" "\[warn\] 'data.json' is not a valid saved game.*data\.json\.corrupt"
+chmod 644 "$d/data.json.corrupt" 2>/dev/null || true
+same_bytes "unreadable save" "$d/data.json.corrupt" "$work/unreadable-save.expected"
+
 # --- Temporary files of killed runs are cleared at start-up.
 d="$(fresh stale-temp)"
 echo '{"half' >"$d/.data.json.2147483000.tmp"; echo '{"Ints"' >"$d/.prefs.json.2147483000.tmp"
