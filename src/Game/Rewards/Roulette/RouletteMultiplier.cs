@@ -14,9 +14,10 @@ namespace BigBite.Game.Rewards;
 public static class RouletteMultiplier
 {
     public const float WidgetWidth = 820f;
-    public const float CurvedHeight = 640f;
-    public const float StraightHeight = 470f;
-    public const float WheelRadius = 300f;
+    public const float CurvedHeight = 600f;
+    public const float StraightHeight = 600f;
+    public const float WheelRadius = 240f;
+    public const float WheelCentreY = 250f;
     public const float DefaultDuration = 2.2f;
     public const string DeclineCaption = "No, thanks";
 
@@ -27,6 +28,9 @@ public static class RouletteMultiplier
 
     /// <summary>Boosts from the edges inwards: the narrow edge slots carry the biggest multiples.</summary>
     public static readonly float[] DefaultBoosts = { 5f, 3f, 2f, 3f, 5f };
+
+    /// <summary>An even row for the bar: the middle pair is widest, the ends narrow.</summary>
+    public static readonly float[] StraightBoosts = { 4f, 2f, 3f, 5f };
 
     /// <summary>The widget, centred at <paramref name="position"/> from the parent's centre.</summary>
     public static RouletteManager Build(SceneObject parent, RouletteShape shape, IReadOnlyList<float> boosts, Vector2 position)
@@ -47,18 +51,25 @@ public static class RouletteMultiplier
 
     private static BaseRoulette BuildCurved(RectTransform root, List<BaseRoulette.RouletteElement> slots)
     {
-        var wheel = UiKit.Rect(root.SceneObject, "Wheel", new Vector2(0.5f, 1f), new Vector2(0, -WheelRadius - 70f),
-            new Vector2(WheelRadius * 2f + 150f, WheelRadius + 150f));
-        wheel.Pivot = new Vector2(0.5f, 0.25f);
-        var back = UiKit.Panel(wheel, new ColorRgba(0.24f, 0.12f, 0.08f, 0.88f), 200f);
-        back.OutlineWidth = 8f;
+        // A half disc behind the slots: a disc seen through a mask that ends just below its centre.
+        var window = UiKit.Rect(root.SceneObject, "Wheel", new Vector2(0.5f, 0f), new Vector2(0, WheelCentreY - 30f),
+            new Vector2(WheelRadius * 2f + 200f, WheelRadius + 150f));
+        window.Pivot = new Vector2(0.5f, 0f);
+        window.SceneObject.AddComponent<RectMask>();
+        var discSize = WheelRadius * 2f + 180f;
+        var disc = UiKit.Rect(window.SceneObject, "Disc", new Vector2(0.5f, 0f), new Vector2(0, 30f - discSize / 2f), new Vector2(discSize, discSize));
+        var back = disc.SceneObject.AddComponent<Image>();
+        back.Sprite = Sprite.FromShape("circle", SpriteShape.Ellipse);
+        back.Color = new ColorRgba(0.3f, 0.15f, 0.1f, 0.92f);
+        back.OutlineWidth = 10f;
         back.OutlineColor = UiPalette.Yellow;
+        back.RaycastTarget = false;
         var roulette = root.SceneObject.AddComponent<CurvedRoulette>();
         roulette.angleWheel = 180f;
         roulette.arrowDuration = DefaultDuration;
         roulette.slices = slots;
 
-        var centre = UiKit.Rect(wheel.SceneObject, "Centre", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(10, 10));
+        var centre = UiKit.Rect(root.SceneObject, "Centre", new Vector2(0.5f, 0f), new Vector2(0, WheelCentreY), new Vector2(10, 10));
         var spans = new List<(float From, float To)>();
         RouletteSteps.SlotSpans(slots.Count, startsAtPositive: true, spans);
         var sweep = roulette.angleWheel + (roulette.angleWheel == 180f && roulette.angleWheelOffset == 0f ? -2f : roulette.angleWheelOffset);
@@ -69,13 +80,13 @@ public static class RouletteMultiplier
             var radians = degrees * MathF.PI / 180f;
             var arc = (spans[i].To - spans[i].From) * sweep * MathF.PI / 180f * WheelRadius;
             var tile = UiKit.Rect(centre.SceneObject, "Slot" + i, new Vector2(0.5f), new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * WheelRadius,
-                new Vector2(MathF.Max(96f, arc - 12f), 124f));
+                new Vector2(MathF.Max(96f, arc - 12f), 112f));
             tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
             SlotFace(tile, slots[i]);
             roulette.slicesTr.Add(tile);
         }
 
-        var arrow = ArrowObject(centre.SceneObject, new Vector2(52, WheelRadius - 60f), pointsDown: false);
+        var arrow = ArrowObject(centre.SceneObject, new Vector2(64, WheelRadius - 50f), pointsDown: false);
         roulette._arrow = arrow;
         var hub = UiKit.Rect(centre.SceneObject, "Hub", new Vector2(0.5f), Vector2.Zero, new Vector2(84, 84));
         var hubImage = hub.SceneObject.AddComponent<Image>();
@@ -93,10 +104,12 @@ public static class RouletteMultiplier
         roulette._rectSize = new Vector2(WidgetWidth - 40f, 150f);
         roulette._marginBorders = 16f;
         roulette.arrowDuration = DefaultDuration;
-        roulette.offsetYarrow = roulette._rectSize.Y / 2f + 44f;
+        roulette.offsetYarrow = roulette._rectSize.Y / 2f + 40f;
         roulette.slices = slots;
 
-        var bar = UiKit.Rect(root.SceneObject, "Bar", new Vector2(0.5f, 1f), new Vector2(0, -200), roulette._rectSize);
+        var bar = UiKit.Rect(root.SceneObject, "Bar", new Vector2(0.5f, 1f), new Vector2(0, -70), roulette._rectSize);
+        bar.Pivot = new Vector2(0.5f, 0.5f);
+        bar.AnchoredPosition = new Vector2(0, -150f - roulette._rectSize.Y / 2f);
         var back = UiKit.Panel(bar, new ColorRgba(0.24f, 0.12f, 0.08f, 0.88f), 40f);
         back.OutlineWidth = 8f;
         back.OutlineColor = UiPalette.Yellow;
@@ -138,9 +151,9 @@ public static class RouletteMultiplier
         head.Pivot = new Vector2(0.5f, pointsDown ? 0.5f : 0f);
         var needle = head.SceneObject.AddComponent<Image>();
         needle.Sprite = Sprite.FromShape("triangle", SpriteShape.Triangle);
-        needle.Color = UiPalette.White;
+        needle.Color = UiPalette.Red;
         needle.OutlineWidth = 6f;
-        needle.OutlineColor = UiPalette.Outline;
+        needle.OutlineColor = UiPalette.White;
         needle.ShadowColor = UiPalette.Shadow;
         needle.RaycastTarget = false;
         if (pointsDown)
@@ -156,14 +169,14 @@ public static class RouletteMultiplier
 
     private static void BuildButtons(RectTransform root, RouletteManager manager)
     {
-        var collect = UiKit.Rect(root.SceneObject, "CollectButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(560, 150));
+        var collect = UiKit.Rect(root.SceneObject, "CollectButton", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(560, 130));
         collect.Pivot = new Vector2(0.5f, 0f);
         manager._resultBtn = UiKit.Button(collect, UiPalette.Green, 56f);
         manager._label = UiKit.Label(UiKit.Stretch(collect.SceneObject, "Label", 30, 30, 18, 14), string.Format(CultureInfo.InvariantCulture,
             RouletteManager.CollectFormat, manager.roulette.slices.Count > 0 ? manager.roulette.slices[0].boost : 1f), 76f, UiPalette.White, outlined: true);
         manager._resultBtn.SceneObject.AddComponent<Pulse>();
 
-        var decline = UiKit.Rect(root.SceneObject, "DeclineButton", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(380, 90));
+        var decline = UiKit.Rect(root.SceneObject, "DeclineButton", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(380, 76));
         decline.Pivot = new Vector2(0.5f, 0f);
         var declineButton = decline.SceneObject.AddComponent<Button>();
         var hit = decline.SceneObject.AddComponent<Image>();

@@ -157,7 +157,7 @@ public sealed class AutoplayBrain
     /// <summary>Spins the bonus roulette once (collecting when the arrow is on a slot), then takes the food.</summary>
     private void TakeFoodOffer(AdFoodOfferScreen offer)
     {
-        var roulette = offer.bonusRoulette;
+        var roulette = offer.BonusRoulette;
         if (!offer.BonusAnswered && roulette.roulette.Arrow.IsSweeping && roulette.roulette.CurrentIndex >= 0 && IsClickable(roulette._resultBtn))
         {
             TapControl(roulette._resultBtn, Range(0.6f, 1.2f));

@@ -26,7 +26,8 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
     public Text nextFoodTitleText = null!;
     public Button closeButton = null!;
     public Button adButton = null!;
-    public RouletteManager bonusRoulette = null!;
+    public RouletteManager curvedRoulette = null!;
+    public RouletteManager straightRoulette = null!;
     public Text bonusText = null!;
     public PopIn? popIn;
 
@@ -36,6 +37,7 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
     private bool _foodTaken;
     private bool _adPending;
     private bool _bonusAnswered;
+    private RouletteManager? _bonusRoulette;
 
     public override ScreenType ScreenType => ScreenType.FoodItemAdOfferScreen;
 
@@ -46,6 +48,9 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
 
     public bool BonusAnswered => _bonusAnswered;
 
+    /// <summary>The roulette shown this time: the wheel on even foods, the bar on odd ones.</summary>
+    public RouletteManager BonusRoulette => _bonusRoulette ?? curvedRoulette;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -54,8 +59,12 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
         popIn?.Play();
         SetupItems();
         bonusText.Content = string.Format(CultureInfo.InvariantCulture, BonusFormat, BonusBaseKeys);
-        bonusRoulette.SetAction(this);
-        bonusRoulette.Activate();
+        var wheel = dataService.DataHolder.playerSportObjectsData.lastUnlockedObjectIndex % 2 == 0;
+        _bonusRoulette = wheel ? curvedRoulette : straightRoulette;
+        curvedRoulette.SceneObject.SetActive(wheel);
+        straightRoulette.SceneObject.SetActive(!wheel);
+        _bonusRoulette.SetAction(this);
+        _bonusRoulette.Activate();
     }
 
     public void SetupItems()
@@ -129,8 +138,8 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
 
     private void HideRouletteButtons()
     {
-        bonusRoulette._resultBtn.Interactable = false;
-        bonusRoulette._declineBtn.SceneObject.SetActive(false);
+        BonusRoulette._resultBtn.Interactable = false;
+        BonusRoulette._declineBtn.SceneObject.SetActive(false);
     }
 
     private void Fill(FoodObjectConfig food, Image icon, Text title, Text mass)

@@ -22,16 +22,18 @@ public static class OfferTemplates
     {
         var rect = UiKit.Stretch(holder, "SellMassAdItemWidget");
         var button = UiKit.Button(rect, UiPalette.Purple, 56f);
-        var fillRect = UiKit.Stretch(rect.SceneObject, "TimeFill", 10, 10, 10, 10);
+        var track = UiKit.Rect(rect.SceneObject, "TimeTrack", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 26));
+        UiKit.Panel(track, new ColorRgba(0.15f, 0.05f, 0.2f, 0.55f), 13f, shadow: false).RaycastTarget = false;
+        var fillRect = UiKit.Stretch(track.SceneObject, "TimeFill", 4, 4, 4, 4);
         var fill = fillRect.SceneObject.AddComponent<Image>();
-        fill.Color = new ColorRgba(1f, 0.85f, 0.2f, 0.55f);
-        fill.CornerRadius = 46f;
+        fill.Color = UiPalette.Yellow;
+        fill.CornerRadius = 9f;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
-        UiKit.Icon(UiKit.Rect(rect.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(14, 2), new Vector2(80, 80)), art.Get("coin"));
-        var label = UiKit.Label(UiKit.Stretch(rect.SceneObject, "Label", 92, 14, 14, 14), "2x Sell", 64f, UiPalette.White, outlined: true);
+        UiKit.Icon(UiKit.Rect(rect.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(10, 14), new Vector2(64, 64)), art.Get("coin"));
+        var label = UiKit.Label(UiKit.Stretch(rect.SceneObject, "Label", 70, 10, 44, 12), "2x Sell", 76f, UiPalette.White, outlined: true);
         label.OutlineWidth = 7f;
         var ad = UiKit.Rect(rect.SceneObject, "AdTag", new Vector2(1f, 1f), new Vector2(10, 20), new Vector2(86, 52));
         UiKit.Panel(ad, UiPalette.Red, 22f, shadow: false).RaycastTarget = false;
@@ -84,7 +86,8 @@ public static class OfferTemplates
         bonus.Pivot = new Vector2(0.5f, 1f);
         UiKit.Icon(UiKit.Rect(bonus.SceneObject, "Key", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(90, 90)), art.Get("key"));
         screen.bonusText = UiKit.Label(UiKit.Stretch(bonus.SceneObject, "Text", 140, 20, 0, 0), "Bonus keys: 5", 66f, UiPalette.DarkText);
-        screen.bonusRoulette = RouletteMultiplier.Build(content, RouletteShape.Curved, RouletteMultiplier.DefaultBoosts, new Vector2(0, -400));
+        screen.curvedRoulette = RouletteMultiplier.Build(content, RouletteShape.Curved, RouletteMultiplier.DefaultBoosts, new Vector2(0, -380));
+        screen.straightRoulette = RouletteMultiplier.Build(content, RouletteShape.Straight, RouletteMultiplier.StraightBoosts, new Vector2(0, -380));
     }
 
     private static (Image Icon, Text Title, Text Mass) FoodCard(SceneObject parent, string name, Vector2 position, ColorRgba color)
@@ -92,12 +95,12 @@ public static class OfferTemplates
         var card = UiKit.Rect(parent, name, new Vector2(0.5f, 1f), position, new Vector2(360, 380));
         card.Pivot = new Vector2(0.5f, 1f);
         UiKit.Panel(card, color, 44f);
-        var icon = UiKit.Icon(UiKit.Rect(card.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(200, 200)),
+        var icon = UiKit.Icon(UiKit.Rect(card.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(160, 160)),
             Sprite.FromShape("blank", SpriteShape.Ellipse));
         icon.Transform.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        var title = UiKit.Label(UiKit.Rect(card.SceneObject, "Title", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(320, 70)),
+        var title = UiKit.Label(UiKit.Rect(card.SceneObject, "Title", new Vector2(0.5f, 0f), new Vector2(0, 118), new Vector2(320, 70)),
             "", 56f, UiPalette.DarkText);
-        var massRect = UiKit.Rect(card.SceneObject, "Mass", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 80));
+        var massRect = UiKit.Rect(card.SceneObject, "Mass", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(320, 80));
         var mass = UiKit.Label(massRect, "", 64f, UiPalette.Yellow, outlined: true);
         return (icon, title, mass);
     }
