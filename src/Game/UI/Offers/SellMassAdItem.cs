@@ -86,10 +86,15 @@ public sealed class SellMassAdItem : Component
         _offer = GameBootstrapper.instance.StartCoroutine(ShowOfferRoutine(modifier));
     }
 
+    /// <summary>An offer nobody can see any more (the HUD was closed with its level) ends with it.</summary>
     protected override void OnDestroy()
     {
         World.Tweens.Kill(Transform);
         World.Routines.Stop(_offer);
+        if (_offer != null && _adSellMassService is { Offering: true })
+        {
+            _adSellMassService.ForceStopOffering();
+        }
     }
 
     private void StartPulse()
