@@ -95,7 +95,8 @@ public sealed class RewardingEffectsScreen : UIScreenAnimated
             itemIcon.Sprite = art.Get(iconName);
         }
 
-        itemTitle.Content = item != null && item.id.Length > 0 ? item.id.Replace('_', ' ') : "New item!";
+        var id = item != null && item.id.Length > 0 ? item.id : reward.storeItemId;
+        itemTitle.Content = id.Length > 0 ? id.Replace('_', ' ') : "Surprise!";
         itemCard.SceneObject.SetActive(true);
         itemCard.SceneObject.GetComponent<PopIn>()?.Play();
     }

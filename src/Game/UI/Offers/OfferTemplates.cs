@@ -57,15 +57,15 @@ public static class OfferTemplates
         screen.closeButton = frame.CloseButton;
         var content = frame.Content.SceneObject;
 
-        var current = FoodCard(content, "CurrentFood", new Vector2(-220, -20), UiPalette.PanelInset);
+        var current = FoodCard(content, "CurrentFood", new Vector2(-225, -20), UiPalette.PanelInset);
         screen.currentFoodImage = current.Icon;
         screen.currFoodTitleText = current.Title;
         screen.currFoodMassText = current.Mass;
-        var next = FoodCard(content, "NextFood", new Vector2(220, -20), ColorRgba.FromHex("#FFE7A8"));
+        var next = FoodCard(content, "NextFood", new Vector2(225, -20), ColorRgba.FromHex("#FFE7A8"));
         screen.nextFoodImage = next.Icon;
         screen.nextFoodTitleText = next.Title;
         screen.nextFoodMassText = next.Mass;
-        var arrow = UiKit.Rect(content, "Arrow", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(90, 90));
+        var arrow = UiKit.Rect(content, "Arrow", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(76, 76));
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
         arrowImage.Sprite = Sprite.FromShape("triangle", SpriteShape.Triangle);
         arrowImage.Color = UiPalette.Orange;
@@ -92,7 +92,7 @@ public static class OfferTemplates
 
     private static (Image Icon, Text Title, Text Mass) FoodCard(SceneObject parent, string name, Vector2 position, ColorRgba color)
     {
-        var card = UiKit.Rect(parent, name, new Vector2(0.5f, 1f), position, new Vector2(360, 380));
+        var card = UiKit.Rect(parent, name, new Vector2(0.5f, 1f), position, new Vector2(340, 380));
         card.Pivot = new Vector2(0.5f, 1f);
         UiKit.Panel(card, color, 44f);
         var icon = UiKit.Icon(UiKit.Rect(card.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(160, 160)),
