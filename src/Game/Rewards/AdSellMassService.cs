@@ -23,6 +23,7 @@ public sealed class AdSellMassService : Service
     private World _world = null!;
     private SceneLoader? _sceneLoader;
     private LevelManager? _levelManager;
+    private bool _sceneHasNoLevel;
     private OfferState _state;
     private double _showTime;
     private float _offeringTimer;
@@ -79,6 +80,9 @@ public sealed class AdSellMassService : Service
             // Every return from the store or a battle loads a new level: the kept controller belongs to the old one.
             _sceneLoader.SceneChanged += OnSceneChanged;
         }
+
+        // Every level entry opens the HUD: a level may be there again.
+        _screensService.ScreenOpened += OnScreenOpened;
 
         var foods = AllServices.Container.Single<SportObjectsService>();
         if (foods != null)
@@ -234,9 +238,11 @@ public sealed class AdSellMassService : Service
     /// <summary>The level's controller: the kept one while it lives, else the one in the loaded scene.</summary>
     public bool TryGetLevelManager(out LevelManager levelManager)
     {
-        if (_levelManager == null || _levelManager.IsDestroyed)
+        if ((_levelManager == null || _levelManager.IsDestroyed) && !_sceneHasNoLevel)
         {
+            // Searched once per scene: a scene without a level (the battle) is not searched every frame.
             _levelManager = _world.FindObjectOfType<LevelManager>();
+            _sceneHasNoLevel = _levelManager == null;
         }
 
         levelManager = _levelManager!;
@@ -269,9 +275,18 @@ public sealed class AdSellMassService : Service
         ResetShowTime(false);
     }
 
+    private void OnScreenOpened(ScreenType screenType)
+    {
+        if (screenType == ScreenType.InGameScreen)
+        {
+            _sceneHasNoLevel = false;
+        }
+    }
+
     private void OnSceneChanged()
     {
         _levelManager = null;
+        _sceneHasNoLevel = false;
         if (Offering)
         {
             ForceStopOffering();
