@@ -275,6 +275,10 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             _animator.BendArm();
             _items.OnBendArm();
             _vfx.OnBendArm();
+            if (!playerController.IsBot)
+            {
+                AllServices.Container.Single<Rewards.AdSellMassService>()?.CheckForStopOffering();
+            }
         }
 
         if (_state != tweening)

@@ -16,7 +16,7 @@ namespace BigBite.Game.UI;
 /// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
 /// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
 /// This file is the core loop: taps, mass, effects, buttons, the food list and the event bindings. Every other
-/// concern has a partial file of its own (booster strip, offer holders, badges and rank, battle button, coffee
+/// concern has a partial file of its own (booster strip, offers, badges and rank, battle button, coffee
 /// badge); a new subsystem adds its widgets in a new partial file and binds its events through
 /// <c>_bindings</c>, so the one <see cref="EventBindings.UnbindAll"/> frees them with the rest.
 /// </summary>
@@ -125,6 +125,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
 
         BindButtons();
         InitFoodList();
+        InitOffers();
         for (var i = 0; i < buttonsWithSound.Count; i++)
         {
             buttonsWithSound[i].OnClick += PlayShopSound;
