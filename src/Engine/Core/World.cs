@@ -49,6 +49,7 @@ public sealed class World : IDisposable
         Clock = new FrameClock { FixedStep = options.FixedStep };
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Now = options.Now ?? (() => DateTime.Now);
+        UtcNow = options.UtcNow ?? (options.Now is { } local ? () => ToUniversal(local()) : () => DateTime.UtcNow);
         Preferences = new Preferences(Paths?.Combine(Preferences.FileName), Log);
         MainThreadContext = new MainThreadContext(Log);
         Routines = new RoutineScheduler(this);
@@ -71,6 +72,9 @@ public sealed class World : IDisposable
 
     /// <summary>The local date and time (injectable).</summary>
     public Func<DateTime> Now { get; }
+
+    /// <summary>The universal date and time (injectable); always of kind <see cref="DateTimeKind.Utc"/>.</summary>
+    public Func<DateTime> UtcNow { get; }
 
     public Preferences Preferences { get; }
 
@@ -230,6 +234,13 @@ public sealed class World : IDisposable
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
+
+    private static DateTime ToUniversal(DateTime time) => time.Kind switch
+    {
+        DateTimeKind.Utc => time,
+        DateTimeKind.Local => time.ToUniversalTime(),
+        _ => DateTime.SpecifyKind(time, DateTimeKind.Local).ToUniversalTime(),
+    };
 
     private static void UpdateScene(Scene scene)
     {

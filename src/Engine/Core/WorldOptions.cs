@@ -15,6 +15,12 @@ public sealed class WorldOptions
     /// <summary>The local date and time; tests inject a controllable clock.</summary>
     public Func<DateTime>? Now { get; init; }
 
+    /// <summary>
+    /// The universal time; tests inject a controllable clock. When only <see cref="Now"/> is injected, this follows it
+    /// (read as local time), so one injected clock moves both readings.
+    /// </summary>
+    public Func<DateTime>? UtcNow { get; init; }
+
     /// <summary>Write log lines to the console as well.</summary>
     public bool LogToConsole { get; init; } = true;
 

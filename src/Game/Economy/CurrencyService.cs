@@ -21,6 +21,9 @@ public sealed class CurrencyService : Service
     /// <summary>Raised after a balance changed.</summary>
     public event Action<CurrencyType> CurrencyAdded;
 
+    /// <summary>Raised with every real change of a balance (after the floor at 0), announced or not.</summary>
+    public event Action<CurrencyType, float>? BalanceChanged;
+
     public CurrencyData CurrencyData => _staticDataService.DataHolder.currencyData;
 
     /// <summary>The balance entry of the currency, added at 0 if the record has none.</summary>
@@ -44,10 +47,15 @@ public sealed class CurrencyService : Service
     public void AddCurrency(CurrencyType currencyType, float amount, DataHolder? customDataHolder = null, bool invokeEvent = true)
     {
         var entity = GetCurrencyEntity(currencyType, customDataHolder);
-        var sum = entity.amount + amount;
+        var before = entity.amount;
+        var sum = before + amount;
 
         // NaN never reaches the record: a broken amount leaves the balance as it was.
-        entity.amount = float.IsNaN(sum) ? entity.amount : MathF.Max(sum, 0f);
+        entity.amount = float.IsNaN(sum) ? before : MathF.Max(sum, 0f);
+        if (entity.amount != before && customDataHolder == null)
+        {
+            BalanceChanged?.Invoke(currencyType, entity.amount - before);
+        }
         if (invokeEvent)
         {
             CurrencyAdded.Invoke(currencyType);

@@ -97,6 +97,7 @@ public sealed class SportObjectsService : Service
             }
 
             _moneyBoughtFoodCounter++;
+            AllServices.Container.Single<Meta.StatisticsService>()?.RecordFoodBought();
             if (_moneyBoughtFoodCounter >= 2
                 && index < Catalogue.Count - 1
                 && index >= FirstFoodWithAdOfferIndex

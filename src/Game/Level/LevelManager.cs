@@ -107,6 +107,7 @@ public sealed class LevelManager : Component
         }
 
         massSold?.Invoke();
+        AllServices.Container.Single<Meta.StatisticsService>()?.RecordSale();
         AllServices.Container.Single<Rewards.AdSellMassService>()?.OnMassSold();
         _currencyService.AddCurrency(CurrencyType.Money, mass * modifier);
     }

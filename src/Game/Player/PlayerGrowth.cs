@@ -278,6 +278,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             if (!playerController.IsBot)
             {
                 AllServices.Container.Single<Rewards.AdSellMassService>()?.CheckForStopOffering();
+                RecordBite(amount);
             }
         }
 
@@ -299,6 +300,19 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
         _massTween = tweens.Float(currentMass, currentMass + amount, duration, _onMassStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
             .OnComplete(_onMassTweenComplete).SetRecyclable().Handle;
         WatchTweens();
+    }
+
+    /// <summary>The player's bites count in the statistics: the mass eaten and the weight it leads to.</summary>
+    private void RecordBite(float amount)
+    {
+        var statistics = AllServices.Container.Single<Meta.StatisticsService>();
+        if (statistics == null)
+        {
+            return;
+        }
+
+        statistics.RecordMassEaten(amount);
+        statistics.RecordWeight(Economy.ConvertHelper.MassToWeight(currentMass + amount));
     }
 
     /// <summary>While the tweens run: tweens that stopped without completing were killed from outside.</summary>

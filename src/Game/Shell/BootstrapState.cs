@@ -62,7 +62,11 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Meta.StatisticsService>(new Meta.StatisticsService());
         _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
+
+        // Before every other offer: its popup is the first to look for a HUD that is alone.
+        _services.RegisterSingle<Meta.OfflineIncomeService>(new Meta.OfflineIncomeService());
         _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();

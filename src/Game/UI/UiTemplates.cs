@@ -20,6 +20,8 @@ public static class UiTemplates
         world.Templates.Register(InGameScreen, root => InGameScreenTemplate.Build(root, ArtFor(root)));
         world.Templates.Register(SettingsScreen, root => SettingsScreenTemplate.Build(root, ArtFor(root)));
         world.Templates.Register(CheatsScreen, CheatsScreenTemplate.Build);
+        world.Templates.Register(WelcomeBackScreenTemplate.TemplateName, root => WelcomeBackScreenTemplate.Build(root, ArtFor(root)));
+        world.Templates.Register(StatisticsScreenTemplate.TemplateName, root => StatisticsScreenTemplate.Build(root, ArtFor(root)));
         world.Templates.Register(TapEffect, root => BuildTapEffect(root));
         world.Templates.Register(MassIncomeItem, BuildMassIncomeItem);
         world.Templates.Register(FloatingReward, BuildFloatingReward);

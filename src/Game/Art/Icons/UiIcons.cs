@@ -42,6 +42,7 @@ public static class UiIcons
         ["logo"] = Logo,
         ["mass"] = Scale,
         ["clock"] = p => Clock(p, Blue),
+        ["stats"] = Chart,
         ["coffee"] = Coffee,
         ["upgrade_speed"] = p => Lightning(p, Gold),
         ["upgrade_mass"] = Muscle,
@@ -283,6 +284,15 @@ public static class UiIcons
         p.Circle(0.5f, 0.52f, 0.3f, White);
         p.Line(0.5f, 0.52f, 0.5f, 0.3f, 0.03f, ColorRgba.FromHex("#37474F"));
         p.Line(0.5f, 0.52f, 0.66f, 0.6f, 0.03f, ColorRgba.FromHex("#37474F"));
+    }
+
+    /// <summary>Three rising bars on a base line: the statistics.</summary>
+    private static void Chart(IconPainter p)
+    {
+        p.ShadedBox(0.24f, 0.7f, 0.11f, 0.15f, 0.04f, Blue);
+        p.ShadedBox(0.5f, 0.56f, 0.11f, 0.29f, 0.04f, Green);
+        p.ShadedBox(0.76f, 0.45f, 0.11f, 0.4f, 0.04f, Orange);
+        p.Box(0.5f, 0.9f, 0.44f, 0.04f, 0.02f, ColorRgba.FromHex("#6D4C41"));
     }
 
     private static void Coffee(IconPainter p)

@@ -59,4 +59,7 @@ public sealed class MainGameConfig
     /// <summary>Seconds between automatic saves.</summary>
     [JsonRequired]
     public float autoSaveFrequency;
+
+    /// <summary>The most minutes away the offline income pays for.</summary>
+    public float offlineIncomeCapMinutes = 120f;
 }

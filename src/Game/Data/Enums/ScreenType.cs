@@ -23,4 +23,10 @@ public enum ScreenType
     RewardingEffects = 17,
     Settings = 18,
     Cheats = 19,
+
+    /// <summary>The popup that pays the income earned while the game was away.</summary>
+    WelcomeBack = 20,
+
+    /// <summary>The player's lifetime statistics, opened from the settings.</summary>
+    Statistics = 21,
 }

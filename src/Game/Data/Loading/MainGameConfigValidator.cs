@@ -16,7 +16,7 @@ internal sealed class MainGameConfigValidator
         ScreenType.InGameScreen, ScreenType.DailyRewardsScreen, ScreenType.BoosterOfferScreen, ScreenType.StoreScreen, ScreenType.UpgradeScreen,
         ScreenType.BattleLobbyScreen, ScreenType.BattleScreen, ScreenType.BattleWin, ScreenType.CoffeeBreakScreen,
         ScreenType.FoodItemAdOfferScreen, ScreenType.BattleBoostersOffer, ScreenType.FoodInventory, ScreenType.RankRating,
-        ScreenType.BattleLose, ScreenType.RewardingEffects, ScreenType.Settings,
+        ScreenType.BattleLose, ScreenType.RewardingEffects, ScreenType.Settings, ScreenType.WelcomeBack, ScreenType.Statistics,
     };
 
     private readonly string _file;
@@ -360,6 +360,7 @@ internal sealed class MainGameConfigValidator
     private void CheckMisc()
     {
         RequirePositive(_config.autoSaveFrequency, "autoSaveFrequency");
+        RequireFiniteNonNegative(_config.offlineIncomeCapMinutes, "offlineIncomeCapMinutes");
         RequireText(_config.balanceData, "balanceData");
         if (_resourceExists != null && !_resourceExists(_config.balanceData))
         {

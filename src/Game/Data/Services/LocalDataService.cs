@@ -17,6 +17,12 @@ public abstract class LocalDataService : Service
         }
     }
 
+    /// <summary>
+    /// Raised after every write of the record (the autosave, a pause, leaving the store, the exit), whether or not
+    /// the file could be written; what is kept beside the save (statistics, the last-seen time) is written with it.
+    /// </summary>
+    public event Action? Saved;
+
     /// <summary>Seconds until the next automatic save.</summary>
     public float SaveTimer => _saveTimer;
 
@@ -51,6 +57,8 @@ public abstract class LocalDataService : Service
         SaveDataFile(null);
         _saveTimer = NextSaveDelay();
     }
+
+    protected void RaiseSaved() => Saved?.Invoke();
 
     private float NextSaveDelay() => staticDataService?.MainGameConfig is { } config ? config.autoSaveFrequency : 1f;
 }

@@ -110,6 +110,7 @@ public sealed class PersistentLocalDataService : LocalDataService
         }
 
         SaveBytes(json.SerializeUtf8(record).Span, DataFileName);
+        RaiseSaved();
     }
 
     /// <summary>Writes the record's JSON text under <paramref name="fileName"/> in the data folder, replacing any earlier file.</summary>

@@ -23,9 +23,9 @@ public static class UiRootBuilder
         {
             ScreenType.BattleLobbyScreen, ScreenType.UpgradeScreen, ScreenType.FoodInventory, ScreenType.RankRating, ScreenType.Settings,
             ScreenType.DailyRewardsScreen, ScreenType.LevelRewardScreen, ScreenType.CoffeeBreakScreen, ScreenType.BattleWin,
-            ScreenType.BattleLose,
+            ScreenType.BattleLose, ScreenType.Statistics,
         }),
-        ("Offers", new[] { ScreenType.BoosterOfferScreen, ScreenType.FoodItemAdOfferScreen, ScreenType.BattleBoostersOffer }),
+        ("Offers", new[] { ScreenType.BoosterOfferScreen, ScreenType.FoodItemAdOfferScreen, ScreenType.BattleBoostersOffer, ScreenType.WelcomeBack }),
         ("Effects", new[] { ScreenType.RewardingEffects }),
         ("Debug", new[] { ScreenType.Cheats }),
     };

@@ -5,13 +5,17 @@ using BigBite.Game.Shell;
 
 namespace BigBite.Game.UI;
 
-/// <summary>Switches for sound effects, music and vibration; any change applies all three at once.</summary>
+/// <summary>
+/// Switches for sound effects, music and vibration; any change applies all three at once. A button below them
+/// opens the statistics page over the settings.
+/// </summary>
 public sealed class SettingsScreen : UIScreenAnimated
 {
     public AnimatedToggle musicToggle = null!;
     public AnimatedToggle soundToggle = null!;
     public AnimatedToggle vibrationToggle = null!;
     public Button closeButton = null!;
+    public Button? statisticsButton;
     public PopIn? popIn;
     private AudioService _audioService = null!;
     private HapticService _hapticService = null!;
@@ -29,6 +33,11 @@ public sealed class SettingsScreen : UIScreenAnimated
         soundToggle.ValueChanged += OnToggleChanged;
         vibrationToggle.ValueChanged += OnToggleChanged;
         closeButton.OnClick += CloseItself;
+        if (statisticsButton != null)
+        {
+            statisticsButton.OnClick += OpenStatistics;
+        }
+
         soundToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.SFX));
         musicToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.Music));
         vibrationToggle.Init(_hapticService.State);
@@ -60,11 +69,17 @@ public sealed class SettingsScreen : UIScreenAnimated
 
     private void OnToggleChanged(bool _) => ApplySettingsToData();
 
+    private void OpenStatistics() => screensService.Open(ScreenType.Statistics);
+
     private void Unbind()
     {
         musicToggle.ValueChanged -= OnToggleChanged;
         soundToggle.ValueChanged -= OnToggleChanged;
         vibrationToggle.ValueChanged -= OnToggleChanged;
         closeButton.OnClick -= CloseItself;
+        if (statisticsButton != null)
+        {
+            statisticsButton.OnClick -= OpenStatistics;
+        }
     }
 }

@@ -12,7 +12,7 @@ public static class SettingsScreenTemplate
     {
         root.AddComponent<RectTransform>().Stretch();
         var screen = root.AddComponent<SettingsScreen>();
-        var frame = PopupFrame.Build(root, "Settings", new Vector2(880, 980), UiPalette.Blue);
+        var frame = PopupFrame.Build(root, "Settings", new Vector2(880, 1170), UiPalette.Blue);
         screen.popIn = frame.Panel.SceneObject.GetComponent<PopIn>();
         screen.closeButton = frame.CloseButton;
 
@@ -26,6 +26,12 @@ public static class SettingsScreenTemplate
         screen.soundToggle = Row(rows, art, 0, "sound", "Sound", UiPalette.Orange);
         screen.musicToggle = Row(rows, art, 1, "music", "Music", UiPalette.Purple);
         screen.vibrationToggle = Row(rows, art, 2, "vibration", "Vibration", UiPalette.Pink);
+
+        var stats = UiKit.Rect(rows, "StatisticsButton", new Vector2(0.5f, 1f), new Vector2(0, -672), new Vector2(600, 140));
+        stats.Pivot = new Vector2(0.5f, 1f);
+        screen.statisticsButton = UiKit.Button(stats, UiPalette.Green, 56f);
+        UiKit.Icon(UiKit.Rect(stats.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(36, 4), new Vector2(96, 96)), art.Get("stats"));
+        UiKit.Label(UiKit.Stretch(stats.SceneObject, "Label", 140, 36, 18, 14), "Statistics", 70f, UiPalette.White, outlined: true);
 
         var footer = UiKit.Rect(rows, "Version", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(700, 60));
         footer.Pivot = new Vector2(0.5f, 0f);
