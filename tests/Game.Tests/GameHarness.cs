@@ -21,7 +21,7 @@ public sealed class GameHarness : IDisposable
     private bool _pointerDown;
 
     public GameHarness(string? dataDirectory = null, int seed = 1, float fixedStep = Step60, Func<DateTime>? now = null,
-        Action<World>? beforeInstall = null)
+        Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null)
     {
         AllServices.Reset();
         BigBite.Toolkit.DrumoToolKit.ResetAll();
@@ -34,6 +34,7 @@ public sealed class GameHarness : IDisposable
             Seed = seed,
             FixedStep = fixedStep,
             Now = now,
+            UtcNow = utcNow,
             LogToConsole = false,
         });
         World.Log.AddSink(LogLines);

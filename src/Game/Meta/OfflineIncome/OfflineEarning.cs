@@ -3,9 +3,7 @@ namespace BigBite.Game.Meta;
 /// <summary>Why a return to the game paid nothing, or that it paid.</summary>
 public enum OfflineIncomeOutcome
 {
-    Paid,
-
-    /// <summary>No last-seen time was kept (a first start, or an unreadable value).</summary>
+    /// <summary>No last-seen time was kept (a first start, or an unreadable value); also the empty earning.</summary>
     NeverSeen,
 
     /// <summary>Less than a whole minute away.</summary>
@@ -16,6 +14,8 @@ public enum OfflineIncomeOutcome
 
     /// <summary>Away long enough, but the rate pays less than one whole unit.</summary>
     NothingEarned,
+
+    Paid,
 }
 
 /// <summary>
@@ -25,7 +25,7 @@ public enum OfflineIncomeOutcome
 /// </summary>
 public readonly record struct OfflineEarning(OfflineIncomeOutcome Outcome, int Minutes, float PerMinute, int Amount, bool Capped)
 {
-    public bool Pays => Outcome == OfflineIncomeOutcome.Paid;
+    public bool Pays => Outcome == OfflineIncomeOutcome.Paid && Amount > 0;
 
     public static OfflineEarning Calculate(DateTime? lastSeenUtc, DateTime nowUtc, float perMinute, float capMinutes)
     {
