@@ -41,7 +41,7 @@ public sealed class CameraTests
         var camera = level.Player.Modules.Single<PlayerCamera>();
         var main = camera.Cameras[0];
         level.Harness.Step(2f);
-        var (near, far) = PlayerCamera.ClipPlanes(level.Config, level.Growth.Scale);
+        var (near, far) = ExpectedClipPlanes(level.Config, level.Growth.Scale);
         Assert.Equal(far, main.FarClipPlane, 2);
         Assert.Equal(near, main.NearClipPlane, 3);
         var toCamera = main.Transform.Position - level.Player.Transform.Position;
@@ -49,13 +49,31 @@ public sealed class CameraTests
 
         level.Record.lastScale = 300f;
         level.Harness.Step(1f);
+        (near, far) = ExpectedClipPlanes(level.Config, level.Growth.Scale);
+        Assert.Equal(far, main.FarClipPlane, 0);
+        Assert.Equal(near, main.NearClipPlane, 0);
+        Assert.True(near > 0.1f, "a giant's camera stands far enough away for the near plane to move out");
+
         var farBefore = main.FarClipPlane;
         level.Level.ConvertPlayerMassToMoney(1);
         level.Harness.Step(0.5f);
         Assert.True(camera.FarClipPlaneLocked);
         Assert.Equal(farBefore, main.FarClipPlane, 2);
+        Assert.True(ExpectedClipPlanes(level.Config, level.Growth.Scale).Far < farBefore - 1f, "the shrink has moved the unlocked far plane in");
         Assert.Equal(0.1f, main.NearClipPlane);
         level.Harness.StepUntil(() => !camera.FarClipPlaneLocked, maxSeconds: 3f);
+        level.Harness.Frames(1);
+        Assert.Equal(ExpectedClipPlanes(level.Config, level.Growth.Scale).Far, main.FarClipPlane, 1);
+    }
+
+    /// <summary>The clip planes worked out from the camera's distance and the character's box, independently of the camera code.</summary>
+    private static (float Near, float Far) ExpectedClipPlanes(PlayersConfig config, float scale)
+    {
+        var distance = config.cameraDistanceModifier * scale * config.basePhysicalHeight;
+        var halfDiagonal = 0.5f * scale * MathF.Sqrt(config.basePhysicalHeight * config.basePhysicalHeight + config.baseDepth * config.baseDepth);
+        var far = MathF.Max(distance + MathF.Max(halfDiagonal, 2800f), 200f);
+        var near = distance < 500f ? 0.1f : MathF.Min(MathF.Max(distance - halfDiagonal, 0f), MathF.Max(distance - 500f, 0.1f));
+        return (near, far);
     }
 
     [Fact]
