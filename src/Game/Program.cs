@@ -44,6 +44,7 @@ public static class Program
             StatsPath = options.StatsPath,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
+            WindowSizeGiven = options.WindowSizeGiven,
             Title = AppName,
         };
         var code = host.Run(world, runOptions);

@@ -19,7 +19,24 @@ public sealed class FrameStats
     private int[] _collectionsAtWarmUp = new int[3];
     private bool _warm;
 
+    private long _pointerPresses;
+    private long _pointerReleases;
+
     public long Frames => _frames;
+
+    /// <summary>Counts the frames in which the pointer was pressed and released: every click should show as one of each.</summary>
+    public void RecordPointer(PointerInput pointer)
+    {
+        if (pointer.Pressed)
+        {
+            _pointerPresses++;
+        }
+
+        if (pointer.Released)
+        {
+            _pointerReleases++;
+        }
+    }
 
     public void Record(double updateMilliseconds, double drawMilliseconds)
     {
@@ -66,6 +83,8 @@ public sealed class FrameStats
             Draw = Summary.Of(_draw),
             AllocatedBytesAfterWarmUp = allocated,
             CollectionsAfterWarmUp = collections,
+            PointerPresses = _pointerPresses,
+            PointerReleases = _pointerReleases,
         };
     }
 
@@ -91,6 +110,12 @@ public sealed class FrameStatsReport
 
     [JsonPropertyName("gcCollectionsAfterWarmUp")]
     public int CollectionsAfterWarmUp { get; init; }
+
+    [JsonPropertyName("pointerPresses")]
+    public long PointerPresses { get; init; }
+
+    [JsonPropertyName("pointerReleases")]
+    public long PointerReleases { get; init; }
 }
 
 public sealed class Summary

@@ -26,6 +26,9 @@ public sealed class CommandLineOptions
 
     public int WindowHeight { get; private set; } = 960;
 
+    /// <summary>True when <c>--window</c> was given (the remembered window size is then not used).</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     public long? Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
@@ -145,6 +148,7 @@ public sealed class CommandLineOptions
 
         WindowWidth = width;
         WindowHeight = height;
+        WindowSizeGiven = true;
         return null;
     }
 }
