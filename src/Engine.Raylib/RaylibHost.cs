@@ -106,6 +106,11 @@ public sealed class RaylibHost : IHost
                 }
 
                 Rlgl.DrawRenderBatchActive();
+                while (world.Screenshots.TryTake(out var requested))
+                {
+                    WriteScreenshot(world.Log, requested);
+                }
+
                 if (last && options.ScreenshotPath != null)
                 {
                     screenshotWritten = WriteScreenshot(world.Log, options.ScreenshotPath);

@@ -37,6 +37,12 @@ public static class Program
             var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
+
+        var tour = options.TourDirectory != null ? new ScreenTour(world, options.TourDirectory) : null;
+        if (tour != null)
+        {
+            host.BeforeFrame += tour.OnBeforeFrame;
+        }
         var runOptions = new RunOptions
         {
             Frames = options.Frames,
@@ -48,6 +54,11 @@ public static class Program
             Title = AppName,
         };
         var code = host.Run(world, runOptions);
+        if (code == 0 && tour is { Failed: true })
+        {
+            return 1;
+        }
+
         return code != 0 ? code : app.ExitCode;
     }
 

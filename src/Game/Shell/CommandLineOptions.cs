@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
           --seed N              seed of the random numbers
           --stats PATH          write frame timings as JSON at exit
           --autoplay            let a simulated player play
+          --tour DIR            write DIR/<screen>.png of every screen, then quit
           --help                show this text
         """;
 
@@ -42,6 +43,9 @@ public sealed class CommandLineOptions
     public string? StatsPath { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Folder for <c>--tour</c>: one picture of every screen, then quit.</summary>
+    public string? TourDirectory { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -90,7 +94,7 @@ public sealed class CommandLineOptions
     }
 
     private static bool TakesValue(string flag) => flag is "--data-dir" or "--window" or "--frames" or "--screenshot"
-        or "--fixed-step" or "--seed" or "--stats";
+        or "--fixed-step" or "--seed" or "--stats" or "--tour";
 
     private string? Apply(string flag, string value)
     {
@@ -102,6 +106,9 @@ public sealed class CommandLineOptions
             case "--screenshot":
                 ScreenshotPath = value;
                 return string.IsNullOrWhiteSpace(value) ? "Option '--screenshot' needs a file path." : null;
+            case "--tour":
+                TourDirectory = value;
+                return string.IsNullOrWhiteSpace(value) ? "Option '--tour' needs a folder." : null;
             case "--stats":
                 StatsPath = value;
                 return string.IsNullOrWhiteSpace(value) ? "Option '--stats' needs a file path." : null;

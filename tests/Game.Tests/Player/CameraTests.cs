@@ -1,5 +1,6 @@
 using BigBite.Game.Data;
 using BigBite.Game.Player;
+using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Player;
 
@@ -87,6 +88,32 @@ public sealed class CameraTests
         level.Record.tutorialsData.completedTutorials.Add(TutorialType.Introduce);
         Drag(level);
         Assert.NotEqual(0f, camera.TargetOrbitAngleOffset);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(8)]
+    public void A_full_width_drag_turns_the_camera_half_a_circle_in_any_number_of_frames_and_its_release_is_no_bite(int frames)
+    {
+        using var level = new LevelFixture();
+        level.Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
+        level.Record.tutorialsData.completedTutorials.Add(TutorialType.Introduce);
+        level.WaitIdle(level.Player);
+        var camera = level.Player.Modules.Single<PlayerCamera>();
+        var world = level.Harness.World;
+        var width = world.ScreenSize.X;
+        world.Pointer.BeginFrame(new System.Numerics.Vector2(0f, 560), true);
+        world.Step(0);
+        for (var i = 1; i <= frames; i++)
+        {
+            world.Pointer.BeginFrame(new System.Numerics.Vector2(width * i / frames, 560), true);
+            world.Step(0);
+        }
+
+        world.Pointer.BeginFrame(new System.Numerics.Vector2(width, 560), false);
+        world.Step(0);
+        Assert.InRange(MathF.Abs(camera.TargetOrbitAngleOffset), 170f, 190f);
+        Assert.Equal(0, level.Growth.ManualLiftsLeft);
     }
 
     private static void Drag(LevelFixture level)
