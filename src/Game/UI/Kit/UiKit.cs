@@ -106,6 +106,20 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A button that spends money: it turns grey while the balance does not cover the price, and a press without
+    /// the money shakes it with a soft click.
+    /// </summary>
+    public static Button MoneyButton(RectTransform rect, ColorRgba color, float radius = ButtonRadius)
+    {
+        var button = Button(rect, color, radius);
+        var face = (Image)button.TargetGraphic!;
+        var lip = rect.SceneObject.Find("Lip")!.GetComponent<Image>()!;
+        DisabledButtonLook.Attach(button, face, lip);
+        RefusedPressFeedback.Attach(button);
+        return button;
+    }
+
     /// <summary>A round icon button with a caption under it (the HUD's side buttons).</summary>
     public static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, ColorRgba color,
         Sprite icon, string caption)
