@@ -19,6 +19,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
+            Console.WriteLine(GameVersion.Title);
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
@@ -28,6 +29,7 @@ public static class Program
             DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName),
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            Banner = GameVersion.Title,
         });
         var app = new GameApp(world);
         app.Install();

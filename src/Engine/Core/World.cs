@@ -32,6 +32,11 @@ public sealed class World : IDisposable
             }
         }
 
+        if (options.Banner != null)
+        {
+            Log.Info(options.Banner);
+        }
+
         Clock = new FrameClock { FixedStep = options.FixedStep };
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Now = options.Now ?? (() => DateTime.Now);

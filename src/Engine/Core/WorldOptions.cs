@@ -20,4 +20,7 @@ public sealed class WorldOptions
 
     /// <summary>Name of the log file inside the data folder; null writes no log file.</summary>
     public string? LogFileName { get; init; } = "log.txt";
+
+    /// <summary>When set, the first line of the log (for example the program's name and version).</summary>
+    public string? Banner { get; init; }
 }
