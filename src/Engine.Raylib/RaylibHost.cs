@@ -90,7 +90,7 @@ public sealed class RaylibHost : IHost
                     pointer.Poll(world, renderSize / screenSize);
                 }
 
-                stats.RecordPointer(world.Pointer);
+                stats.RecordInput(world.Pointer, world.Keyboard);
                 var updateStart = Stopwatch.GetTimestamp();
                 world.Step(Rl.GetFrameTime());
                 var updateMilliseconds = FrameStats.Milliseconds(updateStart);

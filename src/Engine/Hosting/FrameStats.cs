@@ -21,12 +21,21 @@ public sealed class FrameStats
 
     private long _pointerPresses;
     private long _pointerReleases;
+    private long _backPresses;
 
     public long Frames => _frames;
 
-    /// <summary>Counts the frames in which the pointer was pressed and released: every click should show as one of each.</summary>
-    public void RecordPointer(PointerInput pointer)
+    /// <summary>
+    /// Counts the frames in which the pointer was pressed and released and the back key pressed: every click
+    /// should show as one press and one release, every key tap as one back press.
+    /// </summary>
+    public void RecordInput(PointerInput pointer, KeyboardInput keyboard)
     {
+        if (keyboard.BackPressed)
+        {
+            _backPresses++;
+        }
+
         if (pointer.Pressed)
         {
             _pointerPresses++;
@@ -85,6 +94,7 @@ public sealed class FrameStats
             CollectionsAfterWarmUp = collections,
             PointerPresses = _pointerPresses,
             PointerReleases = _pointerReleases,
+            BackPresses = _backPresses,
         };
     }
 
@@ -116,6 +126,9 @@ public sealed class FrameStatsReport
 
     [JsonPropertyName("pointerReleases")]
     public long PointerReleases { get; init; }
+
+    [JsonPropertyName("backPresses")]
+    public long BackPresses { get; init; }
 }
 
 public sealed class Summary
