@@ -68,3 +68,33 @@ public sealed class OverheadMarkerSpacingTests
         Assert.Equal((300f, 600f), PlayerUI.SeparatedMarkers(100f, true, 300f, true, 600f));
     }
 }
+
+public sealed class RivalLabelsUnderHudTests
+{
+    [Fact]
+    public void Rivals_names_and_bubbles_under_the_huds_top_panels_are_left_out_and_the_others_shown()
+    {
+        using var level = new LevelFixture();
+        level.Harness.Step(2f);
+        var under = 0;
+        var shown = 0;
+        foreach (var rival in level.Rivals)
+        {
+            var ui = rival.Modules.Single<PlayerUI>();
+            var nick = ui.Canvas!.nickText;
+            Assert.Equal(!ui.UnderHudPanels, nick.Enabled);
+            Assert.Equal(!ui.UnderHudPanels, ui.Canvas.phraseImage.Enabled);
+            if (ui.UnderHudPanels)
+            {
+                under++;
+            }
+            else if (nick.SceneObject.ActiveInHierarchy)
+            {
+                shown++;
+            }
+        }
+
+        Assert.True(under > 0, "the park puts a rival's name high on a 540x960 screen; without one the check proves nothing");
+        Assert.True(shown > 0);
+    }
+}
