@@ -25,7 +25,19 @@ public sealed class ScreenTour
         new TourStop(ScreenType.RankRating),
         new TourStop(ScreenType.DailyRewardsScreen),
         new TourStop(ScreenType.CoffeeBreakScreen),
+        new TourStop(ScreenType.FoodItemAdOfferScreen),
+        new TourStop(ScreenType.RewardingEffects, Open: screens =>
+        {
+            // The effect alone, as a reward of keys shows it; nothing is granted.
+            if (screens.Open(ScreenType.RewardingEffects) is Rewards.RewardingEffectsScreen effects)
+            {
+                effects.PlayRewardingEffect(new Reward { rewardType = RewardType.Key, amount = 5f });
+            }
+        }),
     };
+
+    /// <summary>Screens the tour leaves out on purpose: the debug panel is no part of the game a player sees.</summary>
+    public static readonly IReadOnlyList<ScreenType> NotToured = new[] { ScreenType.Cheats };
 
     /// <summary>Time the level gets to settle (curtain lifted, first bites) before the first picture.</summary>
     public const float SettleSeconds = 2f;
@@ -100,6 +112,19 @@ public sealed class ScreenTour
             case TourState.Done:
                 break;
         }
+    }
+
+    private bool HasStop(ScreenType type)
+    {
+        for (var i = 0; i < _stops.Count; i++)
+        {
+            if (_stops[i].Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ChangeState(TourState state)
@@ -188,6 +213,15 @@ public sealed class ScreenTour
 
     private void Finish()
     {
+        var screens = Screens;
+        foreach (var type in Enum.GetValues<ScreenType>())
+        {
+            if (screens != null && screens.HasScreen(type) && !HasStop(type) && !NotToured.Contains(type))
+            {
+                _world.Log.Warning($"Tour: the {type} screen has no stop in the tour yet.");
+            }
+        }
+
         _world.Log.Info($"Tour: {Pictured.Count} screens pictured.");
         ChangeState(TourState.Done);
         _world.RequestQuit();

@@ -16,7 +16,7 @@ namespace BigBite.Game.UI;
 /// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
 /// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
 /// </summary>
-public sealed class InGameScreen : UIScreenAnimated
+public sealed partial class InGameScreen : UIScreenAnimated
 {
     public const float TapEffectLifetime = TapEffect.Lifetime;
 
@@ -122,6 +122,7 @@ public sealed class InGameScreen : UIScreenAnimated
         Subscribe();
         BindButtons();
         InitFoodList();
+        InitOffers();
         for (var i = 0; i < buttonsWithSound.Count; i++)
         {
             buttonsWithSound[i].OnClick += PlayShopSound;
