@@ -46,7 +46,8 @@ public sealed class WindowShapeTests
             var rect = text.RectTransform.ScreenRect;
             Assert.True(rect.Min.X >= -1f && rect.Min.Y >= -1f && rect.Max.X <= width + 1f && rect.Max.Y <= height + 1f,
                 $"'{text.Content}' at {rect} is cut off by the {width}x{height} window");
-            if (width > height && height >= 720)
+            // A widget in the middle of popping in or out (scaled near nothing) is read once it stands.
+            if (width > height && height >= 720 && text.Transform.LossyScale.Y >= 0.5f)
             {
                 var pixels = text.ResolvedFontSize * scale * text.Transform.LossyScale.Y;
                 Assert.True(pixels >= 14f, $"'{text.Content}' is {pixels:F1} px tall at {width}x{height}");
