@@ -76,7 +76,7 @@ public sealed class LevelManagerTests
         screens.Close(ScreenType.Settings, true, null, true);
         level.Harness.Step(0.5f);
 
-        level.Harness.TapScreen(CenterOf(hud.foodInventoryButton));
+        level.Harness.Tap(hud.foodInventoryButton);
         Assert.True(screens.TryGetWindow(ScreenType.FoodInventory, out _));
         Assert.False(environment.ActiveSelf);
 
@@ -97,7 +97,7 @@ public sealed class LevelManagerTests
         Assert.True(screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
         level.Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
         level.WaitIdle(level.Player);
-        level.Harness.TapScreen(CenterOf(hud.foodInventoryButton));
+        level.Harness.Tap(hud.foodInventoryButton);
         Assert.True(screens.TryGetWindow(ScreenType.FoodInventory, out _));
         level.WaitIdle(level.Player);
 
@@ -129,6 +129,4 @@ public sealed class LevelManagerTests
         Assert.True(level.Growth.IsScaling);
         level.Harness.BeforeFrame = null;
     }
-
-    private static Vector2 CenterOf(Component component) => component.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
 }

@@ -23,7 +23,7 @@ public sealed class MoneyButtonTests
         var rest = button.RectTransform.AnchoredPosition;
 
         var unlocked = FoodUiBoot.Data.DataHolder.playerSportObjectsData.lastUnlockedObjectIndex;
-        boot.Harness.TapScreen(FoodUiBoot.CenterOf(button));
+        boot.Tap(button);
         Assert.Equal(1, feedback.Refusals);
         boot.Harness.Frames(3);
         Assert.NotEqual(rest, button.RectTransform.AnchoredPosition);
@@ -48,7 +48,7 @@ public sealed class MoneyButtonTests
         var next = inventory.SpawnedFoodItems[FoodUiBoot.Data.DataHolder.playerSportObjectsData.lastUnlockedObjectIndex + 1];
         var button = next.buyButton!;
         Assert.True(button.SceneObject.GetComponent<DisabledButtonLook>()!.IsGreyed);
-        boot.Harness.TapScreen(FoodUiBoot.CenterOf(button));
+        boot.Tap(button);
         Assert.Equal(1, button.SceneObject.GetComponent<RefusedPressFeedback>()!.Refusals);
     }
 }
