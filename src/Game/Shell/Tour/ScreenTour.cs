@@ -22,6 +22,8 @@ public sealed class ScreenTour
         new TourStop(ScreenType.UpgradeScreen),
         new TourStop(ScreenType.FoodInventory),
         new TourStop(ScreenType.Settings),
+        new TourStop(ScreenType.Statistics),
+        new TourStop(ScreenType.WelcomeBack, Payload: SampleEarning),
         new TourStop(ScreenType.RankRating),
         new TourStop(ScreenType.DailyRewardsScreen),
         new TourStop(ScreenType.CoffeeBreakScreen),
@@ -35,6 +37,13 @@ public sealed class ScreenTour
             }
         }),
     };
+
+    /// <summary>An hour and a half away at the current offline rate; showing it pays nothing (the tour closes it from code).</summary>
+    private static object SampleEarning()
+    {
+        var rate = AllServices.Container.Single<Meta.OfflineIncomeService>()?.PerMinute ?? 10f;
+        return new Meta.OfflineEarning(Meta.OfflineIncomeOutcome.Paid, 95, rate, (int)(rate * 95), Capped: false);
+    }
 
     /// <summary>Screens the tour leaves out on purpose: the debug panel is no part of the game a player sees.</summary>
     public static readonly IReadOnlyList<ScreenType> NotToured = new[] { ScreenType.Cheats };

@@ -8,7 +8,7 @@ namespace BigBite.Game.UI;
 public static class StatisticsScreenTemplate
 {
     public const string TemplateName = "StatisticsScreen";
-    public const float RowHeight = 112f;
+    public const float RowHeight = 116f;
     public const float RowGap = 10f;
     public static readonly Vector2 PanelSize = new(940, 1620);
 
@@ -20,7 +20,7 @@ public static class StatisticsScreenTemplate
         screen.popIn = frame.Panel.SceneObject.GetComponent<PopIn>();
         screen.closeButton = frame.CloseButton;
 
-        var chart = UiKit.Rect(frame.Panel.SceneObject, "Chart", new Vector2(0f, 1f), new Vector2(110, 20), new Vector2(180, 180));
+        var chart = UiKit.Rect(frame.Panel.SceneObject, "Chart", new Vector2(0f, 1f), new Vector2(104, -16), new Vector2(170, 170));
         chart.Pivot = new Vector2(0.5f, 0.5f);
         chart.SceneObject.SetAsFirstSibling();
         UiKit.Icon(chart, art.Get("stats"));

@@ -23,7 +23,7 @@ public static class WelcomeBackScreenTemplate
         screen.closeButton = frame.CloseButton;
         var content = frame.Content.SceneObject;
 
-        var moon = UiKit.Rect(frame.Panel.SceneObject, "Moon", new Vector2(0f, 1f), new Vector2(110, 20), new Vector2(190, 190));
+        var moon = UiKit.Rect(frame.Panel.SceneObject, "Moon", new Vector2(0f, 1f), new Vector2(104, -16), new Vector2(180, 180));
         moon.Pivot = new Vector2(0.5f, 0.5f);
         moon.SceneObject.SetAsFirstSibling();
         UiKit.Icon(moon, art.Get("upgrade_offline"));
@@ -56,10 +56,10 @@ public static class WelcomeBackScreenTemplate
         boostedBack.RaycastTarget = false;
         screen.boostedText = UiKit.Label(UiKit.Stretch(boosted.SceneObject, "Text", 20, 20, 6, 6), "", 52f, UiPalette.White, outlined: true);
 
-        screen.roulette = RouletteMultiplier.Build(content, RouletteShape.Curved, RouletteMultiplier.DefaultBoosts, new Vector2(0, -180));
+        screen.roulette = RouletteMultiplier.Build(content, RouletteShape.Curved, RouletteMultiplier.DefaultBoosts, new Vector2(0, -205));
         AdTag(screen.roulette._resultBtn.SceneObject);
 
-        var collect = UiKit.Rect(content, "CollectButton", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(560, 140));
+        var collect = UiKit.Rect(content, "CollectButton", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(560, 140));
         collect.Pivot = new Vector2(0.5f, 0f);
         screen.collectButton = UiKit.Button(collect, UiPalette.Orange, 60f);
         UiKit.Icon(UiKit.Rect(collect.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(34, 4), new Vector2(84, 84)), art.Get("coin"));
