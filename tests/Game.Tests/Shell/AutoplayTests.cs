@@ -19,10 +19,27 @@ public sealed class AutoplayTests
         Assert.True(autoplay.FoodsBought >= 3, autoplay.Summary());
         Assert.True(autoplay.UpgradesBought >= 1, autoplay.Summary());
         Assert.True(record.tutorialsData.IsCompleted(TutorialType.Introduce), autoplay.Summary());
+        Assert.True(autoplay.Counters.statisticsViewed >= 1, autoplay.Summary());
+        Assert.False(AllServices.Container.Single<BigBite.Game.UI.ScreensService>().TryGetWindow(ScreenType.Statistics, out _));
         Assert.DoesNotContain(harness.LogLines.Entries, entry => entry.Level == LogLevel.Error);
 
         harness.World.Quit();
         Assert.True(harness.LogLines.Contains(LogLevel.Info, "Autoplay: "));
+    }
+
+    [Fact]
+    public void A_return_after_time_away_is_collected_through_the_welcome_back_popup()
+    {
+        using var away = new BigBite.Game.Tests.Meta.AwayGame();
+        var harness = away.Return(TimeSpan.FromMinutes(40));
+        var autoplay = new AutoplayPlayer(harness.World, seed: 3);
+        harness.BeforeFrame = autoplay.OnBeforeFrame;
+
+        harness.Step(20f);
+
+        Assert.Equal(1, autoplay.Counters.welcomeBacksCollected);
+        Assert.False(BigBite.Game.Tests.Meta.AwayGame.Offline.HasPendingEarning);
+        Assert.True(autoplay.Counters.rewardsGranted >= 1, autoplay.Summary());
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class AutoplayBrain
     public const float BrowseEveryMin = 90f;
     public const float BrowseEveryMax = 160f;
     public const int MaxUpgradesPerVisit = 4;
+    public const float StatisticsEveryMin = 240f;
+    public const float StatisticsEveryMax = 420f;
 
     private readonly World _world;
     private readonly AutoplayInput _input;
@@ -31,6 +33,8 @@ public sealed class AutoplayBrain
     private float _nextBrowseTime;
     private int _upgradesThisVisit;
     private bool _browsing;
+    private bool _viewingStatistics;
+    private float _nextStatisticsTime;
     private int _closeAttempts;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random)
@@ -39,6 +43,7 @@ public sealed class AutoplayBrain
         _input = input;
         _random = random;
         _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
+        _nextStatisticsTime = Range(StatisticsEveryMin, StatisticsEveryMax);
     }
 
     /// <summary>Queues the next few pointer steps; called whenever the hand is idle.</summary>
@@ -68,6 +73,7 @@ public sealed class AutoplayBrain
         _closeAttempts = 0;
         _upgradesThisVisit = 0;
         _browsing = false;
+        _viewingStatistics = false;
         if (hud.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.2f);
@@ -108,6 +114,14 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (time >= _nextStatisticsTime && IsClickable(hud.settingsButton))
+        {
+            _nextStatisticsTime = time + Range(StatisticsEveryMin, StatisticsEveryMax);
+            _viewingStatistics = true;
+            TapControl(hud.settingsButton, 0.7f);
+            return;
+        }
+
         EatBurst();
     }
 
@@ -138,6 +152,26 @@ public sealed class AutoplayBrain
         if (top is AdFoodOfferScreen foodOffer)
         {
             TakeFoodOffer(foodOffer);
+            return;
+        }
+
+        if (top is WelcomeBackScreen welcome)
+        {
+            TakeWelcomeBack(welcome);
+            return;
+        }
+
+        if (top is SettingsScreen settings && _viewingStatistics && settings.statisticsButton is { } statistics && IsClickable(statistics))
+        {
+            TapControl(statistics, 0.8f);
+            return;
+        }
+
+        if (top is StatisticsScreen && _viewingStatistics)
+        {
+            // A look at the numbers, then the page and the settings close like any other window.
+            _viewingStatistics = false;
+            _input.Rest(Range(1.2f, 2.4f));
             return;
         }
 
@@ -177,6 +211,31 @@ public sealed class AutoplayBrain
         }
 
         Close(offer);
+    }
+
+    /// <summary>Half the time spins the roulette for the multiple (collecting when the arrow is on a slot), else collects plainly.</summary>
+    private void TakeWelcomeBack(WelcomeBackScreen popup)
+    {
+        if (popup.IsCollected)
+        {
+            _input.Rest(0.3f);
+            return;
+        }
+
+        var roulette = popup.roulette;
+        if (_random.NextDouble() < 0.5 && roulette.roulette.Arrow.IsSweeping && roulette.roulette.CurrentIndex >= 0 && IsClickable(roulette._resultBtn))
+        {
+            TapControl(roulette._resultBtn, Range(0.6f, 1.2f));
+            return;
+        }
+
+        if (IsClickable(popup.collectButton))
+        {
+            TapControl(popup.collectButton, 0.8f);
+            return;
+        }
+
+        _input.Rest(Range(0.2f, 0.5f));
     }
 
     private void Close(UIScreenAnimated screen)

@@ -20,6 +20,12 @@ public sealed class AutoplayCounters
     /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
     public int rewardsGranted;
 
+    /// <summary>Offline earnings collected on the "Welcome back" popup (plain or through its roulette).</summary>
+    public int welcomeBacksCollected;
+
+    /// <summary>Visits of the statistics page (through the settings).</summary>
+    public int statisticsViewed;
+
     public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
 
     /// <summary>Adds this object to a stats report.</summary>

@@ -139,7 +139,9 @@ public sealed class AutoplayPlayer
         var sell = services.Single<Rewards.AdSellMassService>();
         var foods = services.Single<SportObjectsService>();
         var rewards = services.Single<Rewards.RewardsService>();
-        if (sell == null || foods == null || rewards == null)
+        var offline = services.Single<Meta.OfflineIncomeService>();
+        var screens = services.Single<UI.ScreensService>();
+        if (sell == null || foods == null || rewards == null || offline == null || screens == null)
         {
             return;
         }
@@ -148,6 +150,14 @@ public sealed class AutoplayPlayer
         sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
         foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
         rewards.RewardGranted += _ => Counters.rewardsGranted++;
+        offline.Collected += _ => Counters.welcomeBacksCollected++;
+        screens.ScreenOpened += type =>
+        {
+            if (type == Data.ScreenType.Statistics)
+            {
+                Counters.statisticsViewed++;
+            }
+        };
     }
 
     private void LogSummary() => _world.Log.Info(Summary());
