@@ -177,6 +177,33 @@ public sealed class OfflineIncomeTests
         Assert.Equal(AwayGame.StartMoney + expected, AwayGame.Money);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_close_button_and_the_back_key_collect_the_plain_amount_once(bool backKey)
+    {
+        using var away = new AwayGame();
+        var game = away.Return(TimeSpan.FromMinutes(7));
+        Assert.True(AwayGame.Screens.TryGet<WelcomeBackScreen>(ScreenType.WelcomeBack, out var popup));
+        game.Step(0.5f);
+
+        if (backKey)
+        {
+            game.PressBack();
+            game.PressBack();
+        }
+        else
+        {
+            game.Tap(popup.closeButton);
+            game.Tap(popup.closeButton);
+        }
+
+        game.Step(1f);
+        Assert.Equal(AwayGame.StartMoney + 7 * AwayGame.PerMinute, AwayGame.Money);
+        Assert.False(AwayGame.Screens.TryGetWindow(ScreenType.WelcomeBack, out _));
+        Assert.False(AwayGame.Offline.HasPendingEarning);
+    }
+
     [Fact]
     public void Leaving_with_the_popup_open_pays_the_plain_amount_into_the_save()
     {
