@@ -94,6 +94,7 @@ public sealed class OfflineIncomeTests
 
         Assert.True(AwayGame.Screens.TryGet<WelcomeBackScreen>(ScreenType.WelcomeBack, out var popup));
         Assert.Equal(paidMinutes, popup.Shown.Minutes);
+        Assert.Equal(WelcomeBackScreen.FormatAway(minutesAway), popup.awayText.Content);
         Assert.Equal(capped, popup.Shown.Capped);
         var expected = paidMinutes * AwayGame.PerMinute;
         Assert.Equal(expected, popup.Shown.Amount);

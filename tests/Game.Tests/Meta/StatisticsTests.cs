@@ -180,6 +180,7 @@ public sealed class StatisticsTests
     [InlineData(60, "1 h")]
     [InlineData(65, "1 h 05 min")]
     [InlineData(120, "2 h")]
+    [InlineData(3 * 24 * 60 + 4 * 60 + 30, "3 d 4 h")]
     public void Time_away_reads_in_minutes_and_hours(int minutes, string expected) =>
         Assert.Equal(expected, WelcomeBackScreen.FormatAway(minutes));
 }

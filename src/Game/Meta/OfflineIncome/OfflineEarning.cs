@@ -25,6 +25,9 @@ public enum OfflineIncomeOutcome
 /// </summary>
 public readonly record struct OfflineEarning(OfflineIncomeOutcome Outcome, int Minutes, float PerMinute, int Amount, bool Capped)
 {
+    /// <summary>Whole minutes really away (the paid <see cref="Minutes"/> stop at the cap); the popup shows these.</summary>
+    public int AwayMinutes { get; init; } = Minutes;
+
     public bool Pays => Outcome == OfflineIncomeOutcome.Paid && Amount > 0;
 
     public static OfflineEarning Calculate(DateTime? lastSeenUtc, DateTime nowUtc, float perMinute, float capMinutes)
@@ -46,16 +49,20 @@ public readonly record struct OfflineEarning(OfflineIncomeOutcome Outcome, int M
             return None(OfflineIncomeOutcome.TooShort, perMinute);
         }
 
-        var cap = float.IsFinite(capMinutes) ? Math.Max(0.0, Math.Floor(capMinutes)) : 0.0;
+        var cap = float.IsFinite(capMinutes) ? Math.Clamp(Math.Floor(capMinutes), 0.0, int.MaxValue) : 0.0;
         var capped = minutes > cap;
         var paidMinutes = (int)Math.Min(minutes, cap);
+        var awayMinutes = (int)Math.Min(minutes, int.MaxValue);
         var amount = float.IsFinite(perMinute) && perMinute > 0f ? Math.Floor((double)perMinute * paidMinutes) : 0.0;
         if (paidMinutes < 1 || amount < 1.0)
         {
-            return new OfflineEarning(OfflineIncomeOutcome.NothingEarned, paidMinutes, perMinute, 0, capped);
+            return new OfflineEarning(OfflineIncomeOutcome.NothingEarned, paidMinutes, perMinute, 0, capped) { AwayMinutes = awayMinutes };
         }
 
-        return new OfflineEarning(OfflineIncomeOutcome.Paid, paidMinutes, perMinute, (int)Math.Min(amount, int.MaxValue), capped);
+        return new OfflineEarning(OfflineIncomeOutcome.Paid, paidMinutes, perMinute, (int)Math.Min(amount, int.MaxValue), capped)
+        {
+            AwayMinutes = awayMinutes,
+        };
     }
 
     /// <summary>The whole money a collection pays at a boost (1 without the roulette).</summary>

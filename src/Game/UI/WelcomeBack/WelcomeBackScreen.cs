@@ -95,12 +95,17 @@ public sealed class WelcomeBackScreen : UIScreenAnimated, IAction
         Unbind();
     }
 
-    /// <summary>"45 min", "2 h", "1 h 05 min".</summary>
+    /// <summary>"45 min", "2 h", "1 h 05 min", "3 d 4 h".</summary>
     public static string FormatAway(int minutes)
     {
         if (minutes < 60)
         {
             return minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        }
+
+        if (minutes >= 24 * 60)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0} d {1} h", minutes / (24 * 60), minutes / 60 % 24);
         }
 
         var hours = minutes / 60;
@@ -137,7 +142,7 @@ public sealed class WelcomeBackScreen : UIScreenAnimated, IAction
     private void Refresh(OfflineEarning earning)
     {
         _shown = earning;
-        awayText.Content = FormatAway(earning.Minutes);
+        awayText.Content = FormatAway(earning.AwayMinutes);
         amountText.Content = "+" + TextHelper.FormatCurrency(earning.Amount, CurrencyType.Money);
         var rate = TextHelper.FormatCurrency(earning.PerMinute, CurrencyType.Money);
         rateText.Content = earning.Capped && _service != null
