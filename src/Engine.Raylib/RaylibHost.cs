@@ -117,7 +117,7 @@ public sealed class RaylibHost : IHost
             world.Quit();
             if (options.StatsPath != null)
             {
-                stats.Write(options.StatsPath);
+                stats.Write(options.StatsPath, options.AddStats);
             }
 
             for (var i = 0; i < _overlays.Count; i++)

@@ -32,16 +32,19 @@ public static class Program
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
+        AutoplayPlayer? autoplay = null;
         if (options.Autoplay)
         {
-            var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
+
         var runOptions = new RunOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            AddStats = autoplay == null ? null : stats => stats["autoplay"] = autoplay.Counters.ToJson(),
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Title = AppName,

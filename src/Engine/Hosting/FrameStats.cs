@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace BigBite.Engine;
@@ -69,8 +70,13 @@ public sealed class FrameStats
         };
     }
 
-    public void Write(string path) =>
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(BuildReport(), FrameStatsJsonContext.Default.FrameStatsReport));
+    /// <summary>Writes the report; <paramref name="addSections"/> may add objects of its own next to the timings.</summary>
+    public void Write(string path, Action<JsonObject>? addSections = null)
+    {
+        var report = JsonSerializer.SerializeToNode(BuildReport(), FrameStatsJsonContext.Default.FrameStatsReport)!.AsObject();
+        addSections?.Invoke(report);
+        AtomicFile.WriteAllText(path, report.ToJsonString(FrameStatsJsonContext.Default.Options));
+    }
 
     public static double Milliseconds(long startTimestamp) => Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
 }

@@ -44,7 +44,7 @@ public sealed class HeadlessHost : IHost
         world.Quit();
         if (options.StatsPath != null)
         {
-            stats.Write(options.StatsPath);
+            stats.Write(options.StatsPath, options.AddStats);
         }
 
         return 0;

@@ -12,6 +12,9 @@ public sealed class RunOptions
     /// <summary>Frame timing JSON written at exit.</summary>
     public string? StatsPath { get; init; }
 
+    /// <summary>Adds the caller's own objects to the stats JSON just before it is written.</summary>
+    public Action<System.Text.Json.Nodes.JsonObject>? AddStats { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

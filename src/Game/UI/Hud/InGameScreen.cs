@@ -16,7 +16,7 @@ namespace BigBite.Game.UI;
 /// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
 /// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
 /// </summary>
-public sealed class InGameScreen : UIScreenAnimated
+public sealed partial class InGameScreen : UIScreenAnimated
 {
     public const float TapEffectLifetime = TapEffect.Lifetime;
 
@@ -120,6 +120,7 @@ public sealed class InGameScreen : UIScreenAnimated
         _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
 
         Subscribe();
+        BindBoosters();
         BindButtons();
         InitFoodList();
         for (var i = 0; i < buttonsWithSound.Count; i++)
@@ -504,6 +505,7 @@ public sealed class InGameScreen : UIScreenAnimated
         }
 
         _subscribed = false;
+        UnbindBoosters();
         if (_inputService != null)
         {
             _inputService.OnReleased -= OnTap;

@@ -1,0 +1,185 @@
+using BigBite.Game.Data;
+using BigBite.Game.Player;
+
+namespace BigBite.Game.Boosters;
+
+/// <summary>
+/// The over-head boosters (turbo taps, speedy bites, fat bites). Once fat bites are unlocked, and while none of
+/// them runs, it shows a bubble above the character after a delay; the bubble stays a limited time, and a tap on
+/// it plays a rewarded ad and starts the booster, whose countdown the bubble then shows until it ends.
+/// </summary>
+public sealed class OverHeadBoostersService : BoostersService
+{
+    private float _nextOfferTimer;
+    private bool _isOffering;
+    private BoosterType _boosterOfferingType = BoosterType.DoubleHand;
+    private PlayerUI? _playerUI;
+
+    /// <summary>A bubble is shown.</summary>
+    public bool IsOffering => _isOffering;
+
+    /// <summary>Seconds until the next bubble.</summary>
+    public float NextOfferTimer => _nextOfferTimer;
+
+    /// <summary>The type offered last.</summary>
+    public BoosterType OfferingType => _boosterOfferingType;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        AddBooster(BoosterType.xClick);
+        AddBooster(BoosterType.xFiveEastSpeed);
+        AddBooster(BoosterType.xFiveEastMass);
+        ResetNextOfferingTime();
+    }
+
+    public void ResetNextOfferingTime() => _nextOfferTimer = monetizationConfig.overHeadBoosterOfferDelay;
+
+    public override void FindLevelManager()
+    {
+        base.FindLevelManager();
+        var player = levelManager?.LocalPlayer;
+        _playerUI = player != null ? player.Modules.Single<PlayerUI>() : null;
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        WaitingOffering();
+        Offering();
+    }
+
+    /// <summary>
+    /// The wait for the next bubble: it needs fat bites unlocked, no bubble on show and no over-head booster
+    /// running, and it runs also outside the level; once over, the bubble shows as soon as the HUD is alone.
+    /// </summary>
+    public void WaitingOffering()
+    {
+        if (!IsBoosterAvailable(BoosterType.xFiveEastMass) || _isOffering || IsAnyBoosterActive())
+        {
+            return;
+        }
+
+        if (_nextOfferTimer > 0f)
+        {
+            _nextOfferTimer -= FrameTime;
+            return;
+        }
+
+        var playerUI = LivePlayerUI;
+        if (playerUI == null || !screensService.IsOnlyScreenOpened(ScreenType.InGameScreen))
+        {
+            return;
+        }
+
+        ChooseOverHeadBoosterIndex();
+        var type = _boosterOfferingType;
+        EnableBoosterOffering(type);
+        _isOffering = true;
+        playerUI.SpawnBooster(type, boosters[type]);
+    }
+
+    /// <summary>The shown bubble's own countdown, while the level runs; an untaken bubble ends like a booster.</summary>
+    public void Offering()
+    {
+        if (!_isOffering || !isActive)
+        {
+            return;
+        }
+
+        var record = boosters[_boosterOfferingType];
+        record.timer -= FrameTime;
+        record.onUpdate?.Invoke();
+        if (record.timer <= 0f)
+        {
+            record.onDone?.Invoke();
+            _isOffering = false;
+            ResetNextOfferingTime();
+        }
+    }
+
+    /// <summary>Draws the bubble's type among all over-head boosters, never the one offered last while there is a choice.</summary>
+    public void ChooseOverHeadBoosterIndex()
+    {
+        var configs = boostersPackConfig.OverHeadBoosterConfigs;
+        if (configs.Count == 0)
+        {
+            return;
+        }
+
+        var type = configs[Random.Next(configs.Count)].boosterType;
+        while (type == _boosterOfferingType && configs.Count > 1)
+        {
+            type = configs[Random.Next(configs.Count)].boosterType;
+        }
+
+        _boosterOfferingType = type;
+    }
+
+    /// <summary>Arms the record for a bubble: the offer's own time, and what the bubble does when taken or left.</summary>
+    public void EnableBoosterOffering(BoosterType boosterType)
+    {
+        var record = boosters[boosterType];
+        record.timer = monetizationConfig.overHeadBoosterOfferDuration;
+        record.fullTimer = record.timer;
+        record.onUpdate = () => OnBoosterUpdate(boosterType);
+        record.onDone = () => OnBoosterEnded(boosterType);
+        record.onAccepted = () => OnBoosterOfferAccepted(boosterType);
+        record.isActive = false;
+    }
+
+    public void OnBoosterOfferAccepted(BoosterType boosterType)
+    {
+        UseBooster(boosterType, true);
+        _isOffering = false;
+    }
+
+    public override void UseBooster(BoosterType boosterType, bool setupTimer)
+    {
+        base.UseBooster(boosterType, setupTimer);
+        PlayerBoosters?.OnStartBooster(boosterType);
+    }
+
+    public override void OnBoosterUpdate(BoosterType boosterType) => LivePlayerUI?.UpdateBoosterItem(boosters[boosterType]);
+
+    /// <summary>A booster or an untaken bubble ended: the character is told, the bubble goes and the next wait starts.</summary>
+    public override void OnBoosterEnded(BoosterType boosterType)
+    {
+        base.OnBoosterEnded(boosterType);
+        PlayerBoosters?.OnEndBooster(boosterType);
+        _isOffering = false;
+        ResetNextOfferingTime();
+        LivePlayerUI?.RemoveBoosterItem();
+    }
+
+    /// <summary>
+    /// On entering the level: a bubble that was on show is dropped (its record too), the wait starts afresh,
+    /// and a running booster comes back above the new character as its countdown and continues.
+    /// </summary>
+    public override void CheckForActiveBoosters()
+    {
+        _isOffering = false;
+        isActive = false;
+        ResetNextOfferingTime();
+        for (var i = 0; i < boosters.Count; i++)
+        {
+            var record = boosters.RecordAt(i);
+            var type = boosters.TypeAt(i);
+            if (!record.isActive)
+            {
+                if (record.onAccepted != null)
+                {
+                    base.DisableBooster(type);
+                }
+
+                continue;
+            }
+
+            isActive = true;
+            LivePlayerUI?.SpawnBooster(_boosterOfferingType, record);
+            UseBooster(type, false);
+        }
+    }
+
+    private PlayerUI? LivePlayerUI => _playerUI != null && _playerUI.PlayerController.IsAlive ? _playerUI : null;
+}
