@@ -16,7 +16,7 @@ public sealed class InGameScreenBoostersService : BoostersService
     private readonly List<BoosterType> _single = new(1);
     private readonly Action _onFoodBought;
     private InGameScreen? _inGameScreen;
-    private bool _isOffering;
+    private OfferState _state = OfferState.Waiting;
     private float _nextOfferTimer;
     private BoosterType _boosterOfferType = BoosterType.DoubleHand;
 
@@ -25,8 +25,17 @@ public sealed class InGameScreenBoostersService : BoostersService
         _onFoodBought = OnFoodBought;
     }
 
+    /// <summary>Waiting for the next offer, or an offer screen is open.</summary>
+    public enum OfferState
+    {
+        Waiting,
+        Open,
+    }
+
+    public OfferState State => _state;
+
     /// <summary>An offer screen is open.</summary>
-    public bool IsOffering => _isOffering;
+    public bool IsOffering => _state == OfferState.Open;
 
     /// <summary>Seconds until the next offer.</summary>
     public float NextOfferTimer => _nextOfferTimer;
@@ -98,25 +107,17 @@ public sealed class InGameScreenBoostersService : BoostersService
         BoostersOfferLifeTime();
     }
 
-    /// <summary>
-    /// The wait for the next offer runs while no offer is open and some booster could be offered (also outside
-    /// the level); once it is over, the offer opens as soon as the HUD is alone on screen.
-    /// </summary>
+    /// <summary>The offer's step of one frame: only the wait has work to do; an open offer waits for its answer.</summary>
     public void BoostersOfferLifeTime()
     {
-        var anyOfferable = HasOfferableBooster();
-        if (_nextOfferTimer > 0f && !_isOffering && anyOfferable)
+        switch (_state)
         {
-            _nextOfferTimer -= FrameTime;
-            return;
+            case OfferState.Waiting:
+                WaitForOffer();
+                break;
+            case OfferState.Open:
+                break;
         }
-
-        if (_nextOfferTimer > 0f || _isOffering || !anyOfferable || !screensService.IsOnlyScreenOpened(ScreenType.InGameScreen))
-        {
-            return;
-        }
-
-        OpenOffer();
     }
 
     /// <summary>Draws the type to offer, never the one offered last while there is a choice.</summary>
@@ -198,9 +199,42 @@ public sealed class InGameScreenBoostersService : BoostersService
 
     private BoosterItem? StripButton(BoosterType boosterType) => Hud?.GetBoosterItem(boosterType);
 
+    /// <summary>
+    /// The wait runs while some booster could be offered (also outside the level); once it is over, the offer
+    /// opens as soon as the HUD is alone on screen.
+    /// </summary>
+    private void WaitForOffer()
+    {
+        if (!HasOfferableBooster())
+        {
+            return;
+        }
+
+        if (_nextOfferTimer > 0f)
+        {
+            _nextOfferTimer -= FrameTime;
+            return;
+        }
+
+        if (screensService.IsOnlyScreenOpened(ScreenType.InGameScreen))
+        {
+            OpenOffer();
+        }
+    }
+
+    /// <summary>Every return to waiting starts the full wait.</summary>
+    private void ChangeState(OfferState state)
+    {
+        _state = state;
+        if (state == OfferState.Waiting)
+        {
+            _nextOfferTimer = monetizationConfig.boosterOfferDelay;
+        }
+    }
+
     private void OpenOffer()
     {
-        _isOffering = true;
+        ChangeState(OfferState.Open);
         ChooseBoosterOfferIndex();
         var type = _boosterOfferType;
         var data = new BoosterScreenData(
@@ -221,11 +255,7 @@ public sealed class InGameScreenBoostersService : BoostersService
         UseBooster(boosterType, true);
     }
 
-    private void OnOfferClosed()
-    {
-        _isOffering = false;
-        _nextOfferTimer = monetizationConfig.boosterOfferDelay;
-    }
+    private void OnOfferClosed() => ChangeState(OfferState.Waiting);
 
     private bool HasOfferableBooster()
     {

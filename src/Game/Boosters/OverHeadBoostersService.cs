@@ -11,12 +11,21 @@ namespace BigBite.Game.Boosters;
 public sealed class OverHeadBoostersService : BoostersService
 {
     private float _nextOfferTimer;
-    private bool _isOffering;
+    private BubbleState _state = BubbleState.Waiting;
     private BoosterType _boosterOfferingType = BoosterType.DoubleHand;
     private PlayerUI? _playerUI;
 
+    /// <summary>Waiting for the next bubble (also while an over-head booster runs), or a bubble is shown.</summary>
+    public enum BubbleState
+    {
+        Waiting,
+        Showing,
+    }
+
+    public BubbleState State => _state;
+
     /// <summary>A bubble is shown.</summary>
-    public bool IsOffering => _isOffering;
+    public bool IsOffering => _state == BubbleState.Showing;
 
     /// <summary>Seconds until the next bubble.</summary>
     public float NextOfferTimer => _nextOfferTimer;
@@ -45,8 +54,15 @@ public sealed class OverHeadBoostersService : BoostersService
     public override void OnUpdate()
     {
         base.OnUpdate();
-        WaitingOffering();
-        Offering();
+        switch (_state)
+        {
+            case BubbleState.Waiting:
+                WaitingOffering();
+                break;
+            case BubbleState.Showing:
+                Offering();
+                break;
+        }
     }
 
     /// <summary>
@@ -55,7 +71,7 @@ public sealed class OverHeadBoostersService : BoostersService
     /// </summary>
     public void WaitingOffering()
     {
-        if (!IsBoosterAvailable(BoosterType.xFiveEastMass) || _isOffering || IsAnyBoosterActive())
+        if (_state != BubbleState.Waiting || !IsBoosterAvailable(BoosterType.xFiveEastMass) || IsAnyBoosterActive())
         {
             return;
         }
@@ -75,14 +91,14 @@ public sealed class OverHeadBoostersService : BoostersService
         ChooseOverHeadBoosterIndex();
         var type = _boosterOfferingType;
         EnableBoosterOffering(type);
-        _isOffering = true;
+        ChangeState(BubbleState.Showing);
         playerUI.SpawnBooster(type, boosters[type]);
     }
 
     /// <summary>The shown bubble's own countdown, while the level runs; an untaken bubble ends like a booster.</summary>
     public void Offering()
     {
-        if (!_isOffering || !isActive)
+        if (_state != BubbleState.Showing || !isActive)
         {
             return;
         }
@@ -93,8 +109,7 @@ public sealed class OverHeadBoostersService : BoostersService
         if (record.timer <= 0f)
         {
             record.onDone?.Invoke();
-            _isOffering = false;
-            ResetNextOfferingTime();
+            ChangeState(BubbleState.Waiting);
         }
     }
 
@@ -131,7 +146,7 @@ public sealed class OverHeadBoostersService : BoostersService
     public void OnBoosterOfferAccepted(BoosterType boosterType)
     {
         UseBooster(boosterType, true);
-        _isOffering = false;
+        ChangeState(BubbleState.Waiting);
     }
 
     public override void UseBooster(BoosterType boosterType, bool setupTimer)
@@ -147,8 +162,7 @@ public sealed class OverHeadBoostersService : BoostersService
     {
         base.OnBoosterEnded(boosterType);
         PlayerBoosters?.OnEndBooster(boosterType);
-        _isOffering = false;
-        ResetNextOfferingTime();
+        ChangeState(BubbleState.Waiting);
         LivePlayerUI?.RemoveBoosterItem();
     }
 
@@ -158,9 +172,8 @@ public sealed class OverHeadBoostersService : BoostersService
     /// </summary>
     public override void CheckForActiveBoosters()
     {
-        _isOffering = false;
+        ChangeState(BubbleState.Waiting);
         isActive = false;
-        ResetNextOfferingTime();
         for (var i = 0; i < boosters.Count; i++)
         {
             var record = boosters.RecordAt(i);
@@ -178,6 +191,16 @@ public sealed class OverHeadBoostersService : BoostersService
             isActive = true;
             LivePlayerUI?.SpawnBooster(_boosterOfferingType, record);
             UseBooster(type, false);
+        }
+    }
+
+    /// <summary>Every return to waiting starts the full wait.</summary>
+    private void ChangeState(BubbleState state)
+    {
+        _state = state;
+        if (state == BubbleState.Waiting)
+        {
+            ResetNextOfferingTime();
         }
     }
 
