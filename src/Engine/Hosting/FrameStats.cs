@@ -70,8 +70,10 @@ public sealed class FrameStats
         };
     }
 
-    /// <summary>Writes the report; <paramref name="addSections"/> may add objects of its own next to the timings.</summary>
-    public void Write(string path, Action<JsonObject>? addSections = null)
+    public void Write(string path) => Write(path, null);
+
+    /// <summary>Writes the report; <paramref name="addSections"/> may add objects of its own (the game's counters) beside the timings.</summary>
+    public void Write(string path, Action<JsonObject>? addSections)
     {
         var report = JsonSerializer.SerializeToNode(BuildReport(), FrameStatsJsonContext.Default.FrameStatsReport)!.AsObject();
         addSections?.Invoke(report);

@@ -106,6 +106,7 @@ public sealed class LevelManager : Component
         }
 
         massSold?.Invoke();
+        AllServices.Container.Single<Rewards.AdSellMassService>()?.OnMassSold();
         _currencyService.AddCurrency(CurrencyType.Money, mass * modifier);
     }
 

@@ -215,6 +215,10 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             modules.Single<PlayerAnimator>().BendArm();
             modules.Single<PlayerItems>().OnBendArm();
             modules.Single<PlayerVfx>().OnBendArm();
+            if (!playerController.IsBot)
+            {
+                AllServices.Container.Single<Rewards.AdSellMassService>()?.CheckForStopOffering();
+            }
         }
 
         if (_step != GrowthStep.Tweening)

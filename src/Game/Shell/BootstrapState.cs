@@ -26,7 +26,7 @@ public sealed class BootstrapState : IEnterableState
         }
         catch (Exception exception)
         {
-            GameLog.Error($"Start-up failed: {exception.Message}");
+            // Reported once, by the shell that ends the run.
             StartupError = exception;
         }
     }
@@ -64,6 +64,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Boosters.InGameScreenBoostersService>(new Boosters.InGameScreenBoostersService());
         _services.RegisterSingle<Boosters.OverHeadBoostersService>(new Boosters.OverHeadBoostersService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
+        _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -24,6 +24,7 @@ public static class UiTemplates
         world.Templates.Register(MassIncomeItem, BuildMassIncomeItem);
         world.Templates.Register(FloatingReward, BuildFloatingReward);
         world.Templates.Register(BoosterItem, root => BuildBoosterItem(root, ArtFor(root)));
+        OfferTemplates.Register(world);
         BoosterOfferScreenTemplate.Register(world);
     }
 

@@ -19,7 +19,7 @@ public sealed class AutoplayStatsTests
         {
             Frames = 30 * 180,
             StatsPath = path,
-            AddStats = stats => stats["autoplay"] = autoplay.Counters.ToJson(),
+            AddStatsSections = autoplay.Counters.WriteTo,
         });
 
         using var json = JsonDocument.Parse(File.ReadAllText(path));
@@ -31,9 +31,9 @@ public sealed class AutoplayStatsTests
             Assert.True(counters.GetProperty(name).TryGetInt32(out _), name);
         }
 
-        Assert.Equal(autoplay.Counters.Sales, counters.GetProperty("sales").GetInt32());
-        Assert.True(autoplay.Counters.Sales >= 1, autoplay.Summary());
-        Assert.True(autoplay.Counters.OffersAccepted <= autoplay.Counters.BoostersStarted);
+        Assert.Equal(autoplay.Counters.sales, counters.GetProperty("sales").GetInt32());
+        Assert.True(autoplay.Counters.sales >= 1, autoplay.Summary());
+        Assert.True(autoplay.Counters.offersAccepted <= autoplay.Counters.boostersStarted);
         Assert.DoesNotContain(harness.LogLines.Entries, entry => entry.Level is LogLevel.Error or LogLevel.Warning);
     }
 }

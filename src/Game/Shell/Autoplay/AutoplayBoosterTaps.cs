@@ -48,14 +48,14 @@ public sealed class AutoplayBoosterTaps
             return;
         }
 
-        _counters.BoostersStarted++;
+        _counters.boostersStarted++;
         if (source == Source.Offer)
         {
-            _counters.OffersAccepted++;
+            _counters.offersAccepted++;
         }
         else if (source == Source.Bubble)
         {
-            _counters.BubblesTapped++;
+            _counters.bubblesTapped++;
         }
     }
 

@@ -67,6 +67,13 @@ public sealed class AutoplayBrain
         }
 
         var top = TopScreen(screens);
+        if (top is Rewards.RewardingEffectsScreen)
+        {
+            // The effects layer lets taps through and closes itself; wait for it rather than tap through it.
+            _input.Rest(0.3f);
+            return;
+        }
+
         if (top != null && top != hud)
         {
             HandleWindow(top, time);
@@ -84,6 +91,13 @@ public sealed class AutoplayBrain
 
         if (TryTapBubble())
         {
+            return;
+        }
+
+        if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
+            && IsClickable(sellOffer.adRewardButton))
+        {
+            TapControl(sellOffer.adRewardButton, 0.8f);
             return;
         }
 
@@ -150,6 +164,12 @@ public sealed class AutoplayBrain
         if (top is BoosterOfferScreen offer)
         {
             AnswerBoosterOffer(offer);
+            return;
+        }
+
+        if (top is AdFoodOfferScreen foodOffer)
+        {
+            TakeFoodOffer(foodOffer);
             return;
         }
 
@@ -235,6 +255,31 @@ public sealed class AutoplayBrain
         }
 
         return false;
+    }
+
+    /// <summary>Spins the bonus roulette once (collecting when the arrow is on a slot), then takes the food.</summary>
+    private void TakeFoodOffer(AdFoodOfferScreen offer)
+    {
+        var roulette = offer.BonusRoulette;
+        if (!offer.BonusAnswered && roulette.roulette.Arrow.IsSweeping && roulette.roulette.CurrentIndex >= 0 && IsClickable(roulette._resultBtn))
+        {
+            TapControl(roulette._resultBtn, Range(0.6f, 1.2f));
+            return;
+        }
+
+        if (!offer.BonusAnswered && _random.NextDouble() < 0.5)
+        {
+            _input.Rest(Range(0.2f, 0.6f));
+            return;
+        }
+
+        if (!offer.FoodTaken && IsClickable(offer.adButton))
+        {
+            TapControl(offer.adButton, 0.8f);
+            return;
+        }
+
+        Close(offer);
     }
 
     private void Close(UIScreenAnimated screen)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
@@ -6,36 +5,45 @@ namespace BigBite.Game.Shell;
 
 /// <summary>
 /// What the simulated player did, as flat integer counters; written as the "autoplay" object of the
-/// <c>--stats</c> JSON. A feature the simulated player learns to use adds its counter here.
+/// <c>--stats</c> JSON. Every public field is written, so a new counter is one more field.
 /// </summary>
 public sealed class AutoplayCounters
 {
-    [JsonPropertyName("foodsBought")]
-    public int FoodsBought { get; set; }
+    public const string StatsSection = "autoplay";
 
-    [JsonPropertyName("upgradesBought")]
-    public int UpgradesBought { get; set; }
+    public int foodsBought;
 
-    /// <summary>Sales of the mass made with the sell button.</summary>
-    [JsonPropertyName("sales")]
-    public int Sales { get; set; }
+    public int upgradesBought;
+
+    /// <summary>Sales of the mass.</summary>
+    public int sales;
 
     /// <summary>Boosters started for an ad: from an offer, the booster strip or the over-head bubble.</summary>
-    [JsonPropertyName("boostersStarted")]
-    public int BoostersStarted { get; set; }
+    public int boostersStarted;
 
-    /// <summary>Booster offer screens answered with the ad button.</summary>
-    [JsonPropertyName("offersAccepted")]
-    public int OffersAccepted { get; set; }
+    /// <summary>Booster offer screens answered with the ad button (and their booster started).</summary>
+    public int offersAccepted;
 
     /// <summary>Over-head bubbles tapped (and their booster started).</summary>
-    [JsonPropertyName("bubblesTapped")]
-    public int BubblesTapped { get; set; }
+    public int bubblesTapped;
 
-    public JsonObject ToJson() => JsonSerializer.SerializeToNode(this, AutoplayJsonContext.Default.AutoplayCounters)!.AsObject();
+    /// <summary>Food-for-an-ad offers taken (the next food arrived through the offer's ad).</summary>
+    public int foodOffersTaken;
+
+    /// <summary>Sell-mass ad offers taken (the mass was sold at the offered multiple).</summary>
+    public int sellOffersTaken;
+
+    /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
+    public int rewardsGranted;
+
+    public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
+
+    /// <summary>Adds this object to a stats report.</summary>
+    public void WriteTo(JsonObject stats) => stats[StatsSection] = ToJson();
 }
 
 [JsonSerializable(typeof(AutoplayCounters))]
-internal sealed partial class AutoplayJsonContext : JsonSerializerContext
+[JsonSourceGenerationOptions(IncludeFields = true)]
+internal sealed partial class AutoplayCountersJsonContext : JsonSerializerContext
 {
 }

@@ -8,7 +8,8 @@ namespace BigBite.Game.Shell;
 /// <summary>
 /// The simulated player of <c>--autoplay</c>: before every frame it lets the brain plan when the hand is idle
 /// and feeds the hand's pointer into the world, the same path a mouse takes. It counts what it did (foods and
-/// upgrades bought, sales, boosters) in <see cref="Counters"/> and logs a one-line summary when the run ends.
+/// upgrades bought, sales, boosters, offers, rewards) in <see cref="Counters"/> and logs a one-line summary when
+/// the run ends.
 /// </summary>
 public sealed class AutoplayPlayer
 {
@@ -17,6 +18,7 @@ public sealed class AutoplayPlayer
     private readonly AutoplayBrain _brain;
     private readonly Action _onMassSold;
     private Level.LevelManager? _watchedLevel;
+    private bool _listening;
     private int _startFoods = -1;
     private int _startLevels;
     private float _time;
@@ -25,16 +27,16 @@ public sealed class AutoplayPlayer
     {
         _world = world;
         _brain = new AutoplayBrain(world, _input, new Random(seed), Counters);
-        _onMassSold = () => Counters.Sales++;
+        _onMassSold = () => Counters.sales++;
         world.Quitting += LogSummary;
     }
 
     /// <summary>What the simulated player did; the "autoplay" object of the stats JSON.</summary>
     public AutoplayCounters Counters { get; } = new();
 
-    public int FoodsBought => Counters.FoodsBought;
+    public int FoodsBought => Counters.foodsBought;
 
-    public int UpgradesBought => Counters.UpgradesBought;
+    public int UpgradesBought => Counters.upgradesBought;
 
     public AutoplayInput Input => _input;
 
@@ -61,22 +63,26 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}, sell offers {9}, food offers {10}, rewards {11}",
             _time,
             FoodsBought,
             UpgradesBought,
-            Counters.Sales,
-            Counters.BoostersStarted,
-            Counters.OffersAccepted,
-            Counters.BubblesTapped,
+            Counters.sales,
+            Counters.boostersStarted,
+            Counters.offersAccepted,
+            Counters.bubblesTapped,
             money,
-            massRecord);
+            massRecord,
+            Counters.sellOffersTaken,
+            Counters.foodOffersTaken,
+            Counters.rewardsGranted);
     }
 
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>
     private void Watch()
     {
         WatchSales();
+        ListenToOffers();
         var record = AllServices.Container.Single<StaticDataService>()?.DataHolder;
         if (record == null)
         {
@@ -104,8 +110,8 @@ public sealed class AutoplayPlayer
             LogPurchase(foodsBought != FoodsBought ? "food" : "upgrade", foods, foodsBought, upgradesBought, entries);
         }
 
-        Counters.FoodsBought = foodsBought;
-        Counters.UpgradesBought = upgradesBought;
+        Counters.foodsBought = foodsBought;
+        Counters.upgradesBought = upgradesBought;
     }
 
     /// <summary>Every sale of the level the player is in is one of ours: the simulated player is the only one.</summary>
@@ -143,6 +149,28 @@ public sealed class AutoplayPlayer
             upgradesBought,
             levels,
             money));
+    }
+
+    private void ListenToOffers()
+    {
+        if (_listening)
+        {
+            return;
+        }
+
+        var services = AllServices.Container;
+        var sell = services.Single<Rewards.AdSellMassService>();
+        var foods = services.Single<SportObjectsService>();
+        var rewards = services.Single<Rewards.RewardsService>();
+        if (sell == null || foods == null || rewards == null)
+        {
+            return;
+        }
+
+        _listening = true;
+        sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
+        foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
+        rewards.RewardGranted += _ => Counters.rewardsGranted++;
     }
 
     private void LogSummary() => _world.Log.Info(Summary());

@@ -123,6 +123,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
         BindBoosters();
         BindButtons();
         InitFoodList();
+        InitOffers();
         for (var i = 0; i < buttonsWithSound.Count; i++)
         {
             buttonsWithSound[i].OnClick += PlayShopSound;

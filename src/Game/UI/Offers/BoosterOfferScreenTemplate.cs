@@ -116,7 +116,9 @@ public static class BoosterOfferScreenTemplate
     {
         var holder = UiKit.Rect(content, "Accept", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(640, 180));
         holder.Pivot = new Vector2(0.5f, 0f);
-        holder.SceneObject.AddComponent<Breathing>().amount = 0.05f;
+        var pulse = holder.SceneObject.AddComponent<Pulse>();
+        pulse.amplitude = 0.05f;
+        pulse.period = 1.2f;
         var rect = UiKit.Stretch(holder.SceneObject, "AcceptButton");
         UiKit.Button(rect, UiPalette.Green, 60f);
         var tag = UiKit.Rect(rect.SceneObject, "AdMark", new Vector2(0f, 0.5f), new Vector2(34, 4), new Vector2(120, 90));
