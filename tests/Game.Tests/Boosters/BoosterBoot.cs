@@ -118,6 +118,6 @@ internal sealed class BoosterBoot : IDisposable
     {
         EventsObserver.Instance.RemoveAction("RewardedShown", _onRewardedShown);
         Harness.Dispose();
-        NetworkReachability.Probe = null!;
+        NetworkReachability.Probe = null;
     }
 }
