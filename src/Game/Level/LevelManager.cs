@@ -20,10 +20,12 @@ public sealed class LevelManager : Component
 
     private readonly List<PlayerController> _playerControllers = new();
     private PlayerController? _localPlayer;
+    private AbstractPlayerGrowth? _localGrowth;
     private StaticDataService _dataService = null!;
     private InputService? _inputService;
     private CurrencyService _currencyService = null!;
     private AudioService? _audioService;
+    private UI.ScreensService? _screensService;
     private Material? _skyboxMat;
     private bool _initialized;
 
@@ -52,10 +54,10 @@ public sealed class LevelManager : Component
         }
 
         _initialized = true;
-        _dataService = AllServices.Container.Single<StaticDataService>();
-        _inputService = AllServices.Container.Single<InputService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _audioService = AllServices.Container.Single<AudioService>();
+        _dataService = AllServices.Container.Require<StaticDataService>();
+        _inputService = AllServices.Container.Require<InputService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _audioService = AllServices.Container.Require<AudioService>();
 
         var rivals = enemiesHolder.Owner.Children;
         var users = UserGenerator.GenerateListOfUserData(rivals.Count + 1, 1, _dataService);
@@ -76,7 +78,29 @@ public sealed class LevelManager : Component
 
         _skyboxMat = World.Rendering.Settings.Skybox;
         OnPlayerScaling();
+
+        _screensService = AllServices.Container.Single<UI.ScreensService>();
+        if (_screensService != null)
+        {
+            _screensService.ScreenOpened += HideEnvironmentUnder;
+            _screensService.ScreenBeginClosing += ShowEnvironmentAgain;
+        }
     }
+
+    /// <summary>The screen service outlives the level: its two handlers leave with the level.</summary>
+    protected override void OnDestroy()
+    {
+        if (_screensService != null)
+        {
+            _screensService.ScreenOpened -= HideEnvironmentUnder;
+            _screensService.ScreenBeginClosing -= ShowEnvironmentAgain;
+            _screensService = null;
+        }
+    }
+
+    private void HideEnvironmentUnder(ScreenType screenType) => TryToggleEnvironment(false, screenType);
+
+    private void ShowEnvironmentAgain(ScreenType screenType) => TryToggleEnvironment(true, screenType);
 
     public PlayerController SpawnPlayer(bool isLocal)
     {
@@ -179,5 +203,18 @@ public sealed class LevelManager : Component
 
     internal void OnGrowthFinished(AbstractPlayerGrowth growth) => growthFinished?.Invoke(growth);
 
-    private float PlayerScale => _localPlayer?.Modules.Single<AbstractPlayerGrowth>().Scale ?? 1f;
+    /// <summary>Read on every growth step (sky, fog, nicknames): the player's growth module is found once and kept.</summary>
+    private float PlayerScale
+    {
+        get
+        {
+            if (_localPlayer == null)
+            {
+                return 1f;
+            }
+
+            _localGrowth ??= _localPlayer.Modules.Single<AbstractPlayerGrowth>();
+            return _localGrowth.Scale;
+        }
+    }
 }

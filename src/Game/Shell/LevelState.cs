@@ -13,32 +13,32 @@ public sealed class LevelState : IEnterableState, IExitableState
     public void Enter()
     {
         _ = _stateMachine;
-        AllServices.Container.Single<Economy.SportObjectsService>()?.ClearListeners();
+        AllServices.Container.Require<Economy.SportObjectsService>().ClearListeners();
         var levelManager = GameBootstrapper.instance?.World.FindObjectOfType<Level.LevelManager>()
             ?? throw new InvalidOperationException("The level scene has no LevelManager.");
         levelManager.Init();
         Meta.IntroduceTutorialGates.Install(levelManager);
-        AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.InGameScreen, null, null);
+        AllServices.Container.Require<UI.ScreensService>().Open(Data.ScreenType.InGameScreen, null, null);
         ResumeBoosters();
     }
 
     /// <summary>Running boosters pause with the time they have left until the level is entered again.</summary>
     public void Exit()
     {
-        AllServices.Container.Single<Boosters.OverHeadBoostersService>()?.ChangeActivity(false);
-        AllServices.Container.Single<Boosters.InGameScreenBoostersService>()?.ChangeActivity(false);
+        AllServices.Container.Require<Boosters.OverHeadBoostersService>().ChangeActivity(false);
+        AllServices.Container.Require<Boosters.InGameScreenBoostersService>().ChangeActivity(false);
     }
 
     /// <summary>The booster services find the new level and its character, put back what still runs and count again.</summary>
     private static void ResumeBoosters()
     {
-        var overHead = AllServices.Container.Single<Boosters.OverHeadBoostersService>();
-        var inGame = AllServices.Container.Single<Boosters.InGameScreenBoostersService>();
-        overHead?.FindLevelManager();
-        inGame?.FindLevelManager();
-        overHead?.CheckForActiveBoosters();
-        inGame?.CheckForActiveBoosters();
-        overHead?.ChangeActivity(true);
-        inGame?.ChangeActivity(true);
+        var overHead = AllServices.Container.Require<Boosters.OverHeadBoostersService>();
+        var inGame = AllServices.Container.Require<Boosters.InGameScreenBoostersService>();
+        overHead.FindLevelManager();
+        inGame.FindLevelManager();
+        overHead.CheckForActiveBoosters();
+        inGame.CheckForActiveBoosters();
+        overHead.ChangeActivity(true);
+        inGame.ChangeActivity(true);
     }
 }

@@ -5,61 +5,32 @@ using BigBite.Game.Shell;
 namespace BigBite.Game.UI;
 
 /// <summary>
-/// The HUD's side of the boosters: it hands itself to the menu boosters service (which fills the booster strip)
-/// and shows the booster arm while a booster taps for the player, from either booster service.
+/// The HUD's side of the booster services: it hands itself to the menu boosters service (which fills the
+/// booster strip) and shows the booster arm while a booster of either service taps for the player.
 /// </summary>
 public sealed partial class InGameScreen
 {
     private InGameScreenBoostersService? _inGameBoosters;
     private OverHeadBoostersService? _overHeadBoosters;
-    private bool _boostersBound;
 
-    /// <summary>The menu boosters service, when it is registered.</summary>
+    /// <summary>The menu boosters service.</summary>
     public InGameScreenBoostersService? InGameBoosters => _inGameBoosters;
 
     private void BindBoosters()
     {
-        _inGameBoosters = AllServices.Container.Single<InGameScreenBoostersService>();
-        _overHeadBoosters = AllServices.Container.Single<OverHeadBoostersService>();
-        _inGameBoosters?.FindInGameScreen();
-        if (_boostersBound)
-        {
-            return;
-        }
-
-        _boostersBound = true;
-        if (_inGameBoosters != null)
-        {
-            _inGameBoosters.BoosterStarted += OnBoosterStarted;
-            _inGameBoosters.BoosterEnded += OnAnyBoosterEnded;
-        }
-
-        if (_overHeadBoosters != null)
-        {
-            _overHeadBoosters.BoosterStarted += OnBoosterStarted;
-            _overHeadBoosters.BoosterEnded += OnAnyBoosterEnded;
-        }
+        _inGameBoosters = AllServices.Container.Require<InGameScreenBoostersService>();
+        _overHeadBoosters = AllServices.Container.Require<OverHeadBoostersService>();
+        _inGameBoosters.FindInGameScreen();
+        BindBoosterEvents(_inGameBoosters);
+        BindBoosterEvents(_overHeadBoosters);
     }
 
-    private void UnbindBoosters()
+    private void BindBoosterEvents(BoostersService service)
     {
-        if (!_boostersBound)
-        {
-            return;
-        }
-
-        _boostersBound = false;
-        if (_inGameBoosters != null)
-        {
-            _inGameBoosters.BoosterStarted -= OnBoosterStarted;
-            _inGameBoosters.BoosterEnded -= OnAnyBoosterEnded;
-        }
-
-        if (_overHeadBoosters != null)
-        {
-            _overHeadBoosters.BoosterStarted -= OnBoosterStarted;
-            _overHeadBoosters.BoosterEnded -= OnAnyBoosterEnded;
-        }
+        _bindings.Bind<BoostersService, BoosterType>(service, static (s, h) => s.BoosterStarted += h, static (s, h) => s.BoosterStarted -= h,
+            OnBoosterStarted);
+        _bindings.Bind<BoostersService, BoosterType>(service, static (s, h) => s.BoosterEnded += h, static (s, h) => s.BoosterEnded -= h,
+            OnAnyBoosterEnded);
     }
 
     /// <summary>
