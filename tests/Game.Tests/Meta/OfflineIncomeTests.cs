@@ -163,9 +163,10 @@ public sealed class OfflineIncomeTests
         game.Step(0.5f);
         Assert.False(AwayGame.Screens.TryGetWindow(ScreenType.WelcomeBack, out _));
 
+        // The popup takes the HUD's turn the moment the window over it starts closing, before any other offer can.
         AwayGame.Screens.Close(ScreenType.Settings);
-        game.Frames(1);
         Assert.True(AwayGame.Screens.TryGet<WelcomeBackScreen>(ScreenType.WelcomeBack, out var popup));
+        Assert.False(AwayGame.Screens.IsOnlyScreenOpened(ScreenType.InGameScreen));
         game.StepUntil(() => popup.roulette.roulette.CurrentIndex >= 0 && popup.roulette.roulette.Arrow.IsSweeping, maxSeconds: 3f);
 
         game.Tap(popup.roulette._resultBtn);

@@ -79,6 +79,7 @@ public sealed class OfflineIncomeService : Service
         _world.FocusChanged += OnFocusChanged;
         _world.Quitting += OnQuitting;
         _screensService.ScreenOpened += OnScreenOpened;
+        _screensService.ScreenBeginClosing += OnScreenBeginClosing;
         if (_localData != null)
         {
             _localData.Saved += OnSaved;
@@ -217,6 +218,23 @@ public sealed class OfflineIncomeService : Service
         if (type == ScreenType.InGameScreen && _state == WelcomeState.Waiting)
         {
             WaitForHud();
+        }
+    }
+
+    /// <summary>
+    /// The last window over the HUD starts to close: the popup takes the HUD's turn at once, before any service that
+    /// waits for the HUD to be alone sees it alone in its next frame.
+    /// </summary>
+    private void OnScreenBeginClosing(ScreenType type)
+    {
+        var open = _screensService.OpenedWindows;
+        if (_state == WelcomeState.Waiting && type != ScreenType.WelcomeBack && open.Count == 2
+            && open[0].ScreenType == ScreenType.InGameScreen && open[1].ScreenType == type)
+        {
+            if (_screensService.Open(ScreenType.WelcomeBack, _earning) != null)
+            {
+                Enter(WelcomeState.Showing);
+            }
         }
     }
 
