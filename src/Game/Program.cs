@@ -32,11 +32,13 @@ public static class Program
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
+        AutoplayPlayer? autoplay = null;
         if (options.Autoplay)
         {
-            var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
+
         var runOptions = new RunOptions
         {
             Frames = options.Frames,
@@ -47,6 +49,11 @@ public static class Program
             Title = AppName,
         };
         var code = host.Run(world, runOptions);
+        if (autoplay != null && options.StatsPath != null)
+        {
+            autoplay.Counters.AppendTo(options.StatsPath);
+        }
+
         return code != 0 ? code : app.ExitCode;
     }
 

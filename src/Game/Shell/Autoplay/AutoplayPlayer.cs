@@ -22,9 +22,12 @@ public sealed class AutoplayPlayer
     public AutoplayPlayer(World world, int seed)
     {
         _world = world;
-        _brain = new AutoplayBrain(world, _input, new Random(seed));
+        _brain = new AutoplayBrain(world, _input, new Random(seed), Counters);
         world.Quitting += LogSummary;
     }
+
+    /// <summary>The counters written under "autoplay" in the stats JSON.</summary>
+    public AutoplayCounters Counters { get; } = new();
 
     public int FoodsBought { get; private set; }
 
@@ -55,12 +58,14 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}, battles won {5}, lost {6}",
             _time,
             FoodsBought,
             UpgradesBought,
             money,
-            massRecord);
+            massRecord,
+            Counters.battlesWon,
+            Counters.battlesLost);
     }
 
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>

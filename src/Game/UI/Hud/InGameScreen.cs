@@ -16,7 +16,7 @@ namespace BigBite.Game.UI;
 /// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
 /// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
 /// </summary>
-public sealed class InGameScreen : UIScreenAnimated
+public sealed partial class InGameScreen : UIScreenAnimated
 {
     public const float TapEffectLifetime = TapEffect.Lifetime;
 
@@ -197,23 +197,6 @@ public sealed class InGameScreen : UIScreenAnimated
         }
 
         leaderboardButtonNotif.SetShown(false);
-    }
-
-    /// <summary>The battle button shows from the third food on while configured rivals remain (and a battle can start).</summary>
-    public void UpdateBattleButton()
-    {
-        var record = dataService.DataHolder;
-        var rivals = dataService.MainGameConfig.battleConfig.battleEnemies.Count;
-        var available = record.currentBattleBotIndex < rivals && record.playerSportObjectsData.currObjectIndex > 1;
-        var shown = available && screensService.HasScreen(ScreenType.BattleLobbyScreen);
-        battleButton.SceneObject.SetActive(shown);
-
-        // The battle tutorial starts on the battle button, so it begins once the button is on screen; begun
-        // while the button is hidden it would find no marker and count as done without ever being shown.
-        if (shown && !record.tutorialsData.IsCompleted(TutorialType.Battle) && record.playerSportObjectsData.lastUnlockedObjectIndex >= 2)
-        {
-            _tutorialsService?.BeginTutorial(TutorialType.Battle);
-        }
     }
 
     /// <summary>Badges: affordable upgrades with their count; the store badge while the store exists and keys suffice.</summary>
@@ -431,7 +414,7 @@ public sealed class InGameScreen : UIScreenAnimated
         BindOrHide(storeButton, screensService.HasScreen(ScreenType.StoreScreen) && _loadingSceneService != null,
             () => _loadingSceneService?.LoadStoreScene());
         BindOrHide(upgradesButton, screensService.HasScreen(ScreenType.UpgradeScreen), () => screensService.Open(ScreenType.UpgradeScreen));
-        BindOrHide(battleButton, true, () => GameBootstrapper.instance?.GameStateMachine.Enter<BattleState>());
+        BindOrHide(battleButton, true, EnterBattle);
         BindOrHide(foodInventoryButton, screensService.HasScreen(ScreenType.FoodInventory), () => screensService.Open(ScreenType.FoodInventory));
         BindOrHide(leaderboardButton, screensService.HasScreen(ScreenType.RankRating), () => screensService.Open(ScreenType.RankRating));
         BindOrHide(settingsButton, screensService.HasScreen(ScreenType.Settings), () => screensService.Open(ScreenType.Settings));
