@@ -13,6 +13,9 @@ namespace BigBite.Game.Art;
 public static class ArenaArt
 {
     public const float FighterOffset = 0.95f;
+
+    /// <summary>Yaw of the fighters' row: their spots lie on this axis, across the camera's view of the fight.</summary>
+    public const float FightersYaw = 20f;
     public const float RingRadius = 3.4f;
     public const float RingHeight = 0.45f;
     public const float StandsInnerRadius = 8f;
@@ -109,7 +112,8 @@ public static class ArenaArt
         for (var side = -1; side <= 1; side += 2)
         {
             var spot = side < 0 ? ColorRgba.FromHex("#3A86FF") : ColorRgba.FromHex("#E63946");
-            b.AddDisc(new Vector3(0, RingHeight + 0.008f, side * (FighterOffset + 0.35f)), 0.62f, 32, centerColor: spot, rimColor: UiTint(spot));
+            var row = new Vector3(MathF.Sin(FightersYaw * MathUtil.Deg2Rad), 0f, MathF.Cos(FightersYaw * MathUtil.Deg2Rad));
+            b.AddDisc(row * (side * (FighterOffset + 0.15f)) + new Vector3(0, RingHeight + 0.008f, 0), 0.62f, 32, centerColor: spot, rimColor: UiTint(spot));
         }
 
         b.Color = ColorRgba.FromHex("#B5172A");

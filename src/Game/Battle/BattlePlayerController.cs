@@ -19,6 +19,7 @@ public sealed class BattlePlayerController : PlayerController
     private BattleEnemyConfig? _battleEnemyConfig;
     private float _movingSideSign = 1f;
     private float _initZPos;
+
     private Action? _updatePosition;
 
     /// <summary>+1 for the fighter standing at a positive z, −1 for the other one.</summary>
@@ -41,7 +42,8 @@ public sealed class BattlePlayerController : PlayerController
         this.userData = userData;
         _battlePlayerStats = battlePlayerStats;
         _movingSideSign = Transform.LocalPosition.Z >= 0f ? 1f : -1f;
-        _initZPos = MathF.Abs(Transform.Position.Z);
+        // Measured in the fighters' row, which the arena may turn to face its camera.
+        _initZPos = MathF.Abs(Transform.LocalPosition.Z);
 
         modules = new AllModules<PlayerModule>();
         modules.RegisterSingle(new PlayerBattleGrowth(this));

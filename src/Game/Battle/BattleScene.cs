@@ -16,8 +16,10 @@ public sealed class BattleScene
 {
     public const float CameraPitch = 14f;
     public const float CameraFieldOfView = 55f;
-    public const float LobbyPivotYaw = -112f;
-    public const float FighterYaw = -70f;
+    public const float LobbyPivotYaw = -88f;
+
+    /// <summary>Each fighter turned (within the fighters' row) to face where the camera ends up.</summary>
+    public const float FighterYaw = -90f;
 
     private readonly World _world;
     private bool _templatesReady;
@@ -39,6 +41,7 @@ public sealed class BattleScene
         var stand = new Vector3(0f, ArenaArt.StandHeight, 0f);
         var fighters = root.CreateChild("Fighters");
         fighters.Transform.LocalPosition = stand;
+        fighters.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, ArenaArt.FightersYaw, 0f));
         manager.localPlayer = Fighter(fighters, BattleFighterTemplates.PlayerTemplate, "LocalFighter", -ArenaArt.FighterOffset);
         manager.botPlayer = Fighter(fighters, BattleFighterTemplates.BotTemplate, "BotFighter", ArenaArt.FighterOffset);
 

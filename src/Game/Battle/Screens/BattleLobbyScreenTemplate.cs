@@ -14,7 +14,7 @@ namespace BigBite.Game.Battle;
 public static class BattleLobbyScreenTemplate
 {
     public const string TemplateName = "BattleLobbyScreen";
-    public static readonly Vector2 CardSize = new(440, 600);
+    public static readonly Vector2 CardSize = new(470, 320);
 
     public static void Build(SceneObject root)
     {
@@ -23,7 +23,7 @@ public static class BattleLobbyScreenTemplate
         var art = GameArt.Of(root.World) ?? root.AddComponent<GameArt>();
 
         var shade = UiKit.Stretch(root, "TopShade", 0, 0, 0, 0);
-        shade.AnchorMin = new Vector2(0f, 0.45f);
+        shade.AnchorMin = new Vector2(0f, 0.68f);
         var shadeImage = shade.SceneObject.AddComponent<Image>();
         shadeImage.Color = new ColorRgba(0.1f, 0.04f, 0.12f, 0.45f);
 
@@ -38,9 +38,9 @@ public static class BattleLobbyScreenTemplate
         var counter = UiKit.Rect(header.SceneObject, "RivalCounter", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(400, 56));
         screen.rivalCounterText = UiKit.Label(counter, "Rival 1/10", 46f, UiPalette.Yellow, outlined: true);
 
-        screen.localPlayerStats = Card(content.SceneObject, "PlayerCard", new Vector2(-250, -290), BattleScreenTemplate.PlayerColor, art);
-        screen.botStats = Card(content.SceneObject, "RivalCard", new Vector2(250, -290), BattleScreenTemplate.RivalColor, art);
-        var vs = UiKit.Rect(content.SceneObject, "Vs", new Vector2(0.5f, 1f), new Vector2(0, -520), new Vector2(170, 170));
+        screen.localPlayerStats = Card(content.SceneObject, "PlayerCard", new Vector2(-262, -270), BattleScreenTemplate.PlayerColor, art);
+        screen.botStats = Card(content.SceneObject, "RivalCard", new Vector2(262, -270), BattleScreenTemplate.RivalColor, art);
+        var vs = UiKit.Rect(content.SceneObject, "Vs", new Vector2(0.5f, 1f), new Vector2(0, -355), new Vector2(150, 150));
         var vsImage = vs.SceneObject.AddComponent<Image>();
         vsImage.Sprite = Sprite.FromShape("vs_badge", SpriteShape.Ellipse);
         vsImage.Color = UiPalette.Yellow;
@@ -88,36 +88,35 @@ public static class BattleLobbyScreenTemplate
         back.RaycastTarget = false;
         var player = card.SceneObject.AddComponent<BattleLobbyPlayer>();
 
-        var nameBar = UiKit.Rect(card.SceneObject, "NameBar", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(CardSize.X, 110));
-        var nameBack = UiKit.Panel(nameBar, color, 50f, shadow: false);
+        var nameBar = UiKit.Rect(card.SceneObject, "NameBar", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(CardSize.X, 96));
+        var nameBack = UiKit.Panel(nameBar, color, 44f, shadow: false);
         nameBack.RaycastTarget = false;
-        player.nameText = UiKit.Label(UiKit.Stretch(nameBar.SceneObject, "Name", 24, 24, 14, 14), "", 62f, UiPalette.White, outlined: true);
+        player.nameText = UiKit.Label(UiKit.Stretch(nameBar.SceneObject, "Name", 24, 24, 12, 12), "", 58f, UiPalette.White, outlined: true);
 
-        var portrait = UiKit.Rect(card.SceneObject, "Portrait", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(220, 220));
+        var portrait = UiKit.Rect(card.SceneObject, "Portrait", new Vector2(0f, 1f), new Vector2(22, -112), new Vector2(170, 170));
         var ring = portrait.SceneObject.AddComponent<Image>();
         ring.Sprite = Sprite.FromShape("portrait", SpriteShape.Ellipse);
         ring.Color = UiPalette.PanelInset;
-        ring.OutlineWidth = 8f;
+        ring.OutlineWidth = 7f;
         ring.OutlineColor = color;
         ring.RaycastTarget = false;
-        player.itemIconImage = UiKit.Icon(UiKit.Stretch(portrait.SceneObject, "Icon", 28, 28, 28, 28), art.Get("icon_apple"));
+        player.itemIconImage = UiKit.Icon(UiKit.Stretch(portrait.SceneObject, "Icon", 22, 22, 22, 22), art.Get("icon_apple"));
 
-        player.massText = Row(card.SceneObject, "Mass", -370, art.Get("mass"), "per bite");
-        player.liftDurationText = Row(card.SceneObject, "Pause", -475, art.Get("clock"), "pause");
+        player.massText = Row(card.SceneObject, "Mass", -108, art.Get("mass"), "per bite");
+        player.liftDurationText = Row(card.SceneObject, "Pause", -206, art.Get("clock"), "pause");
         return player;
     }
 
     private static Text Row(SceneObject card, string name, float y, Sprite icon, string caption)
     {
-        var row = UiKit.Rect(card, name, new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(CardSize.X - 50, 96));
-        var rowBack = UiKit.Panel(row, UiPalette.PanelInset, 30f, shadow: false);
+        var row = UiKit.Rect(card, name, new Vector2(0f, 1f), new Vector2(208, y), new Vector2(CardSize.X - 228, 88));
+        var rowBack = UiKit.Panel(row, UiPalette.PanelInset, 26f, shadow: false);
         rowBack.RaycastTarget = false;
-        UiKit.Icon(UiKit.Rect(row.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(76, 76)), icon);
-        var value = UiKit.Label(UiKit.Stretch(row.SceneObject, "Value", 96, 140, 8, 8), "", 62f, UiPalette.DarkText, alignment: UiAlignment.MiddleLeft);
+        UiKit.Icon(UiKit.Rect(row.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(62, 62)), icon);
+        var value = UiKit.Label(UiKit.Stretch(row.SceneObject, "Value", 76, 10, 26, 4), "", 56f, UiPalette.DarkText, alignment: UiAlignment.MiddleLeft);
         value.OutlineWidth = 3f;
         value.OutlineColor = UiPalette.White;
-        UiKit.Label(UiKit.Rect(row.SceneObject, "Caption", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(130, 60)), caption, 34f, UiPalette.Off,
-            alignment: UiAlignment.MiddleRight);
+        UiKit.Label(UiKit.Stretch(row.SceneObject, "Caption", 76, 10, 2, 60), caption, 26f, UiPalette.Off, alignment: UiAlignment.MiddleLeft);
         return value;
     }
 }

@@ -84,6 +84,13 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (time >= _nextBattleTime && IsClickable(hud.battleButton) && hud.IsBattleAvailable)
+        {
+            _nextBattleTime = time + Range(BattleEveryMin, BattleEveryMax);
+            TapControl(hud.battleButton, 0.8f);
+            return;
+        }
+
         var next = NextFoodCard(hud);
         if (next?.buyMoneyButton is { } buy && IsClickable(buy))
         {
@@ -100,13 +107,6 @@ public sealed class AutoplayBrain
         if (ShouldSell(next) && IsClickable(hud.resetHeightButton))
         {
             TapControl(hud.resetHeightButton, Range(0.6f, 1.2f));
-            return;
-        }
-
-        if (time >= _nextBattleTime && IsClickable(hud.battleButton) && hud.IsBattleAvailable)
-        {
-            _nextBattleTime = time + Range(BattleEveryMin, BattleEveryMax);
-            TapControl(hud.battleButton, 0.8f);
             return;
         }
 
