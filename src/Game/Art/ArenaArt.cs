@@ -150,28 +150,38 @@ public static class ArenaArt
             b.AddRing(new Vector3(0, top, 0), inner, inner + StepDepth, 56,
                 innerColor: ColorRgba.FromHex("#7B68A6"), outerColor: ColorRgba.FromHex("#5C4A78"));
 
-            // A row of seated fans on each tread: body, head, and now and then raised arms.
-            var fans = 44 + step * 6;
+            // A bench along the tread, and a row of seated fans on it: body, head, and now and then raised arms.
+            b.Color = ColorRgba.FromHex("#2E2147");
+            b.AddRing(new Vector3(0, top + 0.005f, 0), inner + StepDepth * 0.25f, inner + StepDepth * 0.7f, 56,
+                innerColor: ColorRgba.FromHex("#3A2A5C"), outerColor: ColorRgba.FromHex("#2E2147"));
+            var fans = 40 + step * 6;
             for (var i = 0; i < fans; i++)
             {
-                var a = (i + 0.5f * (step % 2)) / fans * MathF.Tau + (float)random.NextDouble() * 0.04f;
-                var r = inner + StepDepth * 0.45f;
+                var a = (i + 0.5f * (step % 2)) / fans * MathF.Tau + (float)random.NextDouble() * 0.05f;
+                var r = inner + StepDepth * 0.5f;
                 var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
                 var basePos = dir * r + new Vector3(0, top, 0);
-                var size = 0.85f + (float)random.NextDouble() * 0.3f;
-                b.Color = Shirts[random.Next(Shirts.Length)];
-                b.Detail = 0.5f;
-                b.AddCapsule(basePos + new Vector3(0, 0.25f * size, 0), basePos + new Vector3(0, 0.6f * size, 0), 0.22f * size, 8, 4);
-                b.Color = Skins[random.Next(Skins.Length)];
-                b.AddSphere(basePos + new Vector3(0, 0.98f * size, 0), 0.17f * size, 8, 6);
+                var size = 0.9f + (float)random.NextDouble() * 0.25f;
+                var shirt = Shirts[random.Next(Shirts.Length)];
+                var skin = Skins[random.Next(Skins.Length)];
+                b.Color = shirt;
+                b.AddRoundedBox(basePos + new Vector3(0, 0.42f * size, 0), new Vector3(0.46f, 0.62f, 0.34f) * size, 0.45f, 10, 6);
+                b.Color = skin;
+                b.AddSphere(basePos + new Vector3(0, 0.95f * size, 0), 0.19f * size, 12, 8);
+                var hair = random.Next(3);
+                if (hair > 0)
+                {
+                    b.Color = hair == 1 ? ColorRgba.FromHex("#2B1D14") : ColorRgba.FromHex("#E0A96D");
+                    b.AddEllipsoid(basePos + new Vector3(0, 1.04f * size, 0) + dir * 0.03f, new Vector3(0.2f, 0.12f, 0.2f) * size, 10, 6);
+                }
+
                 if (random.Next(3) == 0)
                 {
                     var side = Vector3.Normalize(new Vector3(-dir.Z, 0, dir.X));
-                    b.AddCapsule(basePos + side * 0.22f * size + new Vector3(0, 0.72f * size, 0), basePos + side * 0.3f * size + new Vector3(0, 1.25f * size, 0) - dir * 0.08f, 0.06f * size, 6, 3);
-                    b.AddCapsule(basePos - side * 0.22f * size + new Vector3(0, 0.72f * size, 0), basePos - side * 0.3f * size + new Vector3(0, 1.25f * size, 0) - dir * 0.08f, 0.06f * size, 6, 3);
+                    b.Color = shirt;
+                    b.AddCapsule(basePos + side * 0.2f * size + new Vector3(0, 0.62f * size, 0), basePos + side * 0.3f * size + new Vector3(0, 1.22f * size, 0) - dir * 0.06f, 0.065f * size, 8, 4);
+                    b.AddCapsule(basePos - side * 0.2f * size + new Vector3(0, 0.62f * size, 0), basePos - side * 0.3f * size + new Vector3(0, 1.22f * size, 0) - dir * 0.06f, 0.065f * size, 8, 4);
                 }
-
-                b.Detail = 1f;
             }
         }
 
@@ -183,15 +193,13 @@ public static class ArenaArt
         b.AddCylinder(new Vector3(0, wallBottom, 0), wallRadius, 9f, 56, capped: false);
         b.ResetPlacement();
         b.ColorField = null;
-        for (var i = 0; i < 16; i++)
+        // A string of small lights along the wall above the last row.
+        for (var i = 0; i < 64; i++)
         {
-            var a = (i + 0.5f) / 16f * MathF.Tau;
+            var a = i / 64f * MathF.Tau;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var tangent = new Vector3(-dir.Z, 0, dir.X);
-            b.Color = i % 2 == 0 ? ColorRgba.FromHex("#E63946") : ColorRgba.FromHex("#3A86FF");
-            b.AddQuadFace(dir * (wallRadius - 0.05f) + new Vector3(0, wallBottom + 2.6f, 0), -dir * 0.001f, tangent * 1.1f, new Vector3(0, 1.3f, 0));
-            b.Color = ColorRgba.FromHex("#FFD60A");
-            b.AddQuadFace(dir * (wallRadius - 0.07f) + new Vector3(0, wallBottom + 2.6f, 0), -dir * 0.001f, tangent * 0.5f, new Vector3(0, 0.25f, 0));
+            b.Color = i % 3 == 0 ? ColorRgba.FromHex("#FF7AA2") : i % 3 == 1 ? ColorRgba.FromHex("#FFE066") : ColorRgba.FromHex("#7AD7FF");
+            b.AddSphere(dir * (wallRadius - 0.1f) + new Vector3(0, wallBottom + 2.2f, 0), 0.09f, 6, 4);
         }
     }
 

@@ -12,9 +12,12 @@ namespace BigBite.Game.Battle;
 public static class BattleOverheadCanvas
 {
     public const float UnitSize = OverheadCanvasBuilder.UnitSize;
-    public const float HeadGap = 14f;
-    public const float PillHeight = 38f;
-    public const float NickHeight = 30f;
+    public const float HeadGap = 10f;
+    public const float PillHeight = 26f;
+    public const float NickHeight = 22f;
+
+    public const float PillWidth = 100f;
+    public const float NickWidth = 180f;
 
     private static readonly ColorRgba Ink = new(0.13f, 0.1f, 0.2f);
 
@@ -31,31 +34,31 @@ public static class BattleOverheadCanvas
         playerCanvas.canvas = canvas;
 
         var pill = root.CreateChild("MassPill");
-        pill.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(150f, PillHeight));
+        pill.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(PillWidth, PillHeight));
         var pillImage = pill.SceneObject.AddComponent<Image>();
-        pillImage.Sprite = Sprite.FromShape("battle_pill", SpriteShape.RoundedRectangle, 19f);
-        pillImage.CornerRadius = 19f;
+        pillImage.Sprite = Sprite.FromShape("battle_pill", SpriteShape.RoundedRectangle, 13f);
+        pillImage.CornerRadius = 13f;
         pillImage.Color = new ColorRgba(0.12f, 0.08f, 0.16f, 0.78f);
-        pillImage.OutlineWidth = 2.5f;
+        pillImage.OutlineWidth = 2f;
         pillImage.OutlineColor = new ColorRgba(1f, 1f, 1f, 0.85f);
         pillImage.RaycastTarget = false;
         var mass = pill.CreateChild("Mass");
-        mass.Stretch(6f, 6f, 2f, 2f);
+        mass.Stretch(4f, 4f, 1f, 1f);
         var massText = mass.SceneObject.AddComponent<Text>();
-        massText.FontSize = 24f;
+        massText.FontSize = 17f;
         massText.Color = ColorRgba.White;
-        massText.OutlineWidth = 2f;
+        massText.OutlineWidth = 1.5f;
         massText.OutlineColor = Ink;
         massText.RaycastTarget = false;
         playerCanvas.massText = massText;
         playerCanvas.currentScoreObj = pill.Transform;
 
         var nick = root.CreateChild("Nick");
-        nick.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(260f, NickHeight));
+        nick.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NickWidth, NickHeight));
         var nickText = nick.SceneObject.AddComponent<Text>();
-        nickText.FontSize = 24f;
+        nickText.FontSize = 18f;
         nickText.Color = ColorRgba.White;
-        nickText.OutlineWidth = 3f;
+        nickText.OutlineWidth = 2.5f;
         nickText.OutlineColor = Ink;
         nickText.RaycastTarget = false;
         playerCanvas.nickText = nickText;
@@ -79,7 +82,7 @@ public static class BattleOverheadCanvas
     {
         var head = MathF.Max(bodyHeight, 0.1f) / UnitSize;
         var pill = canvas.currentScoreObj.Owner.GetComponent<RectTransform>()!;
-        pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, head + HeadGap), new Vector2(150f, PillHeight));
-        canvas.nickText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, head + HeadGap + PillHeight + 4f), new Vector2(260f, NickHeight));
+        pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, head + HeadGap), new Vector2(PillWidth, PillHeight));
+        canvas.nickText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, head + HeadGap + PillHeight + 4f), new Vector2(NickWidth, NickHeight));
     }
 }

@@ -31,14 +31,14 @@ public static class BattleScreenTemplate
 
         BuildScoreboard(root, screen, art);
 
-        var hint = UiKit.Rect(root, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(860, 170));
+        var hint = UiKit.Rect(root, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(860, 170));
         var hintBack = UiKit.Panel(hint, new ColorRgba(0.12f, 0.06f, 0.12f, 0.55f), 85f, shadow: false);
         hintBack.RaycastTarget = false;
         var hintText = UiKit.Label(UiKit.Stretch(hint.SceneObject, "Text", 30, 30, 14, 14), "TAP TO START!", 104f, UiPalette.Yellow, outlined: true);
         hintText.OutlineWidth = 9f;
         hintText.RaycastTarget = false;
         hint.SceneObject.AddComponent<Bobbing>().amplitude = 18f;
-        var finger = UiKit.Rect(hint.SceneObject, "Hand", new Vector2(0.5f, 0f), new Vector2(230, -150), new Vector2(170, 170));
+        var finger = UiKit.Rect(hint.SceneObject, "Hand", new Vector2(1f, 0.5f), new Vector2(60, -70), new Vector2(170, 170));
         UiKit.Icon(finger, art.Get("hand"));
         screen.tapToStartObj = hint.SceneObject;
 
