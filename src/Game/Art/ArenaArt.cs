@@ -7,8 +7,8 @@ namespace BigBite.Game.Art;
 /// The battle arena, an indoor hall: a round raised ring with a padded rim, a striped skirt, a mat with a centre
 /// circle and a blue and a red spot for the fighters (at ±<see cref="FighterOffset"/> on Z), bulbs around its
 /// edge; stepped stands all around full of a cheering crowd; four light towers with lamps aimed at the ring, a
-/// lighting rig above it, and soft light cones. Opaque parts are one mesh, the light cones a second,
-/// transparent one, so the whole hall costs two draws.
+/// lighting rig above it, and soft light cones. The hall is one mesh, the crowd eight slices (only those in view
+/// are drawn) and the light cones one transparent mesh.
 /// </summary>
 public static class ArenaArt
 {
@@ -22,6 +22,9 @@ public static class ArenaArt
     public const int StandSteps = 4;
     public const float StepDepth = 1.5f;
     public const float StepRise = 0.75f;
+
+    /// <summary>The crowd is split into this many slices around the hall, each its own mesh.</summary>
+    public const int CrowdSectors = 8;
 
     private static readonly ColorRgba[] Shirts =
     {
@@ -43,12 +46,28 @@ public static class ArenaArt
         var b = new MeshBuilder();
         AddFloor(b);
         AddRing(b);
-        AddStands(b);
+        var crowd = new MeshBuilder[CrowdSectors];
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = new MeshBuilder();
+        }
+
+        AddStands(b, crowd);
         AddLightTowers(b);
         AddRig(b);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build("Arena");
         renderer.Material = ArtMaterials.VertexColored("arena");
+
+        // The crowd in sectors, so the part behind the camera is not drawn.
+        var crowdMaterial = ArtMaterials.VertexColored("arena_crowd");
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            var sector = root.CreateChild("Crowd" + i);
+            var sectorRenderer = sector.AddComponent<MeshRenderer>();
+            sectorRenderer.Mesh = crowd[i].Build("ArenaCrowd" + i);
+            sectorRenderer.Material = crowdMaterial;
+        }
 
         var cones = root.CreateChild("LightCones");
         var coneRenderer = cones.AddComponent<MeshRenderer>();
@@ -135,7 +154,7 @@ public static class ArenaArt
 
     private static ColorRgba UiTint(ColorRgba c) => new(c.R * 0.75f, c.G * 0.75f, c.B * 0.75f, c.A);
 
-    private static void AddStands(MeshBuilder b)
+    private static void AddStands(MeshBuilder b, MeshBuilder[] crowd)
     {
         var random = new Random(7);
         for (var step = 0; step < StandSteps; step++)
@@ -164,23 +183,25 @@ public static class ArenaArt
                 var size = 0.9f + (float)random.NextDouble() * 0.25f;
                 var shirt = Shirts[random.Next(Shirts.Length)];
                 var skin = Skins[random.Next(Skins.Length)];
-                b.Color = shirt;
-                b.AddRoundedBox(basePos + new Vector3(0, 0.42f * size, 0), new Vector3(0.46f, 0.62f, 0.34f) * size, 0.45f, 10, 6);
-                b.Color = skin;
-                b.AddSphere(basePos + new Vector3(0, 0.95f * size, 0), 0.19f * size, 12, 8);
+                var wrapped = (a % MathF.Tau + MathF.Tau) % MathF.Tau;
+                var fan = crowd[Math.Min((int)(wrapped / MathF.Tau * crowd.Length), crowd.Length - 1)];
+                fan.Color = shirt;
+                fan.AddRoundedBox(basePos + new Vector3(0, 0.42f * size, 0), new Vector3(0.46f, 0.62f, 0.34f) * size, 0.45f, 8, 5);
+                fan.Color = skin;
+                fan.AddSphere(basePos + new Vector3(0, 0.95f * size, 0), 0.19f * size, 10, 7);
                 var hair = random.Next(3);
                 if (hair > 0)
                 {
-                    b.Color = hair == 1 ? ColorRgba.FromHex("#2B1D14") : ColorRgba.FromHex("#E0A96D");
-                    b.AddEllipsoid(basePos + new Vector3(0, 1.04f * size, 0) + dir * 0.03f, new Vector3(0.2f, 0.12f, 0.2f) * size, 10, 6);
+                    fan.Color = hair == 1 ? ColorRgba.FromHex("#2B1D14") : ColorRgba.FromHex("#E0A96D");
+                    fan.AddEllipsoid(basePos + new Vector3(0, 1.04f * size, 0) + dir * 0.03f, new Vector3(0.2f, 0.12f, 0.2f) * size, 8, 5);
                 }
 
                 if (random.Next(3) == 0)
                 {
                     var side = Vector3.Normalize(new Vector3(-dir.Z, 0, dir.X));
-                    b.Color = shirt;
-                    b.AddCapsule(basePos + side * 0.2f * size + new Vector3(0, 0.62f * size, 0), basePos + side * 0.3f * size + new Vector3(0, 1.22f * size, 0) - dir * 0.06f, 0.065f * size, 8, 4);
-                    b.AddCapsule(basePos - side * 0.2f * size + new Vector3(0, 0.62f * size, 0), basePos - side * 0.3f * size + new Vector3(0, 1.22f * size, 0) - dir * 0.06f, 0.065f * size, 8, 4);
+                    fan.Color = shirt;
+                    fan.AddCapsule(basePos + side * 0.2f * size + new Vector3(0, 0.62f * size, 0), basePos + side * 0.3f * size + new Vector3(0, 1.22f * size, 0) - dir * 0.06f, 0.065f * size, 6, 3);
+                    fan.AddCapsule(basePos - side * 0.2f * size + new Vector3(0, 0.62f * size, 0), basePos - side * 0.3f * size + new Vector3(0, 1.22f * size, 0) - dir * 0.06f, 0.065f * size, 6, 3);
                 }
             }
         }
