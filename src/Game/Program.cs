@@ -19,16 +19,35 @@ public static class Program
 
         if (options.ShowHelp)
         {
+            Console.WriteLine(GameVersion.Title);
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
 
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName));
+        var pathProblem = CommandLinePaths.Check(options, dataDirectory);
+        if (pathProblem != null)
+        {
+            Console.Error.WriteLine(pathProblem);
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return 2;
+        }
+
+        var folderProblem = FolderAccess.PrepareDataFolder(dataDirectory);
+        if (folderProblem != null)
+        {
+            Console.Error.WriteLine($"[error] The data folder '{dataDirectory}' cannot be used: {folderProblem}.");
+            return 1;
+        }
+
         using var world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName),
+            DataDirectory = dataDirectory,
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            Banner = GameVersion.Title,
         });
+        using var signals = new QuitSignals(world);
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
@@ -51,7 +70,12 @@ public static class Program
         var code = host.Run(world, runOptions);
         if (autoplay != null && options.StatsPath != null)
         {
-            autoplay.Counters.AppendTo(options.StatsPath);
+            autoplay.Counters.AppendTo(options.StatsPath, world.Log);
+        }
+
+        if (signals.Received is { } signal)
+        {
+            world.Log.Info($"Ended by {signal}; the game was saved.");
         }
 
         return code != 0 ? code : app.ExitCode;

@@ -42,11 +42,6 @@ public sealed class HeadlessHost : IHost
         }
 
         world.Quit();
-        if (options.StatsPath != null)
-        {
-            stats.Write(options.StatsPath);
-        }
-
-        return 0;
+        return options.StatsPath == null || ExitReports.TryWriteStats(stats, options.StatsPath, world.Log) ? 0 : 1;
     }
 }

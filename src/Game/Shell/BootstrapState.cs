@@ -26,7 +26,7 @@ public sealed class BootstrapState : IEnterableState
         }
         catch (Exception exception)
         {
-            GameLog.Error($"Start-up failed: {exception.Message}");
+            // Reported once, by the shell that ends the run.
             StartupError = exception;
         }
     }

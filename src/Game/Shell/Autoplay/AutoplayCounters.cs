@@ -18,17 +18,24 @@ public sealed class AutoplayCounters
     /// <summary>Battles that ended on the lose screen.</summary>
     public int battlesLost;
 
-    /// <summary>Adds the counters to the stats file written by the host (the file must exist and hold a JSON object).</summary>
-    public void AppendTo(string statsPath)
+    /// <summary>Adds the counters to the stats file the host wrote; a file that is missing or unreadable is logged and left alone.</summary>
+    public void AppendTo(string statsPath, Engine.Log log)
     {
-        if (!File.Exists(statsPath))
+        try
         {
-            return;
-        }
+            if (!File.Exists(statsPath) || JsonNode.Parse(File.ReadAllText(statsPath)) is not JsonObject report)
+            {
+                log.Error($"The stats file '{statsPath}' holds no report; the autoplay counters were not added.");
+                return;
+            }
 
-        var report = JsonNode.Parse(File.ReadAllText(statsPath)) as JsonObject ?? new JsonObject();
-        report[StatsKey] = JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters);
-        Engine.AtomicFile.WriteAllText(statsPath, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            report[StatsKey] = JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters);
+            Engine.AtomicFile.WriteAllText(statsPath, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Error($"The autoplay counters could not be added to '{statsPath}': {exception.Message}");
+        }
     }
 }
 
