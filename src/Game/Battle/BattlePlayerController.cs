@@ -1,4 +1,3 @@
-using System.Numerics;
 using BigBite.Game.Data;
 using BigBite.Game.Player;
 using BigBite.Game.Rating;
@@ -157,7 +156,4 @@ public sealed class BattlePlayerController : PlayerController
     }
 
     private void OnBattleAutoLift() => Lift(true);
-
-    /// <summary>Where the fighter stands, for tests and the arena layout.</summary>
-    public Vector3 StandPosition => Transform.LocalPosition;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BigBite.Game.Economy;
 using BigBite.Game.Player;
 
@@ -82,6 +81,4 @@ public sealed class PlayerBattleUI : PlayerModule
             references.canvasHolder.LocalScale = references.skinHolder.LocalScale;
         }
     }
-
-    public Vector3 CanvasScale => playerController.PlayerReferences.canvasHolder?.LocalScale ?? Vector3.One;
 }
