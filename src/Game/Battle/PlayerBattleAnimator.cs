@@ -68,10 +68,11 @@ public sealed class PlayerBattleAnimator : PlayerAnimator
         {
             Animator?.SetTrigger(AnimatorParameterNames.BattleWinId);
             yield return new WaitForSeconds(SitJumpDelay);
+            // Along the fighters' row (both stand in it), onto the other fighter.
             var transform = playerController.Transform;
-            var target = transform.Position;
-            target.Z = otherPlayer.Transform.Position.Z;
-            transform.DOMove(target, SitJumpDuration).SetEase(Ease.Linear).SetTarget(transform);
+            var target = transform.LocalPosition;
+            target.Z = otherPlayer.Transform.LocalPosition.Z;
+            transform.DOLocalMove(target, SitJumpDuration).SetEase(Ease.Linear).SetTarget(transform);
             yield break;
         }
 

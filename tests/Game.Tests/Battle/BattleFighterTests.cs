@@ -44,3 +44,42 @@ public sealed class BattleFighterTests
         Assert.Equal(far, actualFar, 2);
     }
 }
+
+public sealed class BattleEndingTests
+{
+    [Fact]
+    public void A_fighter_more_than_half_again_the_others_size_sits_on_it_and_otherwise_both_play_the_punch()
+    {
+        using var harness = BattleBoot.Level();
+        var config = BigBite.Game.Shell.AllServices.Container.Single<BigBite.Game.Data.StaticDataService>().MainGameConfig;
+        // The player's food grows a whole size per bite in battle; the rival's own food not at all.
+        config.playersConfig.massToScaleCurve = BigBite.Engine.KeyframeCurve.Linear(0f, 0f, 0.1f, 20f);
+        var manager = BattleBoot.ToLobby(harness);
+        BattleBoot.ToFight(harness, manager);
+        while (manager.Phase == BattlePhase.Fighting)
+        {
+            harness.TapScreen(new Vector2(270, 520));
+            harness.Step(0.15f);
+        }
+
+        var local = manager.LocalPlayer.Modules.Single<AbstractPlayerGrowth>().Scale;
+        var bot = manager.BotPlayer.Modules.Single<AbstractPlayerGrowth>().Scale;
+        Assert.True(local / bot > BattleManager.SitSizeRatio, $"{local} vs {bot}");
+        harness.Step(2f);
+        Assert.Equal(PlayerBattleAnimator.SitEnding, manager.LocalPlayer.Modules.Single<PlayerBattleAnimator>().EndingType);
+        Assert.Equal(PlayerBattleAnimator.SitEnding, manager.BotPlayer.Modules.Single<PlayerBattleAnimator>().EndingType);
+        Assert.Equal(manager.BotPlayer.Transform.LocalPosition.Z, manager.LocalPlayer.Transform.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void Fighters_of_about_the_same_size_end_with_the_punch()
+    {
+        using var harness = BattleBoot.Level();
+        var manager = BattleBoot.ToLobby(harness);
+        BattleBoot.ToFight(harness, manager);
+        harness.StepUntil(() => manager.Phase == BattlePhase.Ending, maxSeconds: 31f);
+        harness.Step(1.5f);
+        Assert.Equal(PlayerBattleAnimator.PunchEnding, manager.LocalPlayer.Modules.Single<PlayerBattleAnimator>().EndingType);
+        Assert.Equal(PlayerBattleAnimator.PunchEnding, manager.BotPlayer.Modules.Single<PlayerBattleAnimator>().EndingType);
+    }
+}
