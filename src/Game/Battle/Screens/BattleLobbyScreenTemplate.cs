@@ -29,7 +29,7 @@ public static class BattleLobbyScreenTemplate
 
         var content = UiKit.Stretch(root, "Content");
         content.SceneObject.AddComponent<PopIn>();
-        var header = UiKit.Rect(content.SceneObject, "Header", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(820, 170));
+        var header = UiKit.Rect(content.SceneObject, "Header", new Vector2(0.5f, 1f), new Vector2(60, -60), new Vector2(760, 170));
         var headerImage = UiKit.Panel(header, UiPalette.Red, 60f);
         headerImage.OutlineWidth = 8f;
         headerImage.OutlineColor = UiKit.IconTint(UiPalette.Red, 0.7f);
