@@ -24,6 +24,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportSoundsDirectory != null)
+        {
+            return Art.Sounds.SoundPackExporter.Run(options.ExportSoundsDirectory, Console.Out, Console.Error);
+        }
+
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName));
         var pathProblem = CommandLinePaths.Check(options, dataDirectory);
         if (pathProblem != null)
@@ -63,16 +68,12 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Title = AppName,
         };
         var code = host.Run(world, runOptions);
-        if (autoplay != null && options.StatsPath != null)
-        {
-            autoplay.Counters.AppendTo(options.StatsPath, world.Log);
-        }
-
         if (signals.Received is { } signal)
         {
             world.Log.Info($"Ended by {signal}; the game was saved.");
@@ -86,7 +87,7 @@ public static class Program
     {
         world.UrlOpener = new RaylibUrlOpener(world.Log);
         var host = new RaylibHost();
-        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log));
+        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log, w.Audio.Mixer));
         host.AddOverlay(w => new RaylibUiRenderer(w));
         return host;
     }

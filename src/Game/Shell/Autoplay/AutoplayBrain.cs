@@ -69,6 +69,13 @@ public sealed class AutoplayBrain
         }
 
         var top = TopScreen(screens);
+        if (top is Rewards.RewardingEffectsScreen)
+        {
+            // The effects layer lets taps through and closes itself; wait for it rather than tap through it.
+            _input.Rest(0.3f);
+            return;
+        }
+
         if (top != null && top != hud)
         {
             HandleWindow(top, time);
@@ -88,6 +95,13 @@ public sealed class AutoplayBrain
         {
             _nextBattleTime = time + Range(BattleEveryMin, BattleEveryMax);
             TapControl(hud.battleButton, 0.8f);
+            return;
+        }
+
+        if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
+            && IsClickable(sellOffer.adRewardButton))
+        {
+            TapControl(sellOffer.adRewardButton, 0.8f);
             return;
         }
 
@@ -142,6 +156,12 @@ public sealed class AutoplayBrain
             }
 
             Close(top);
+            return;
+        }
+
+        if (top is AdFoodOfferScreen foodOffer)
+        {
+            TakeFoodOffer(foodOffer);
             return;
         }
 
@@ -258,6 +278,31 @@ public sealed class AutoplayBrain
 
     /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
     private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
+
+    /// <summary>Spins the bonus roulette once (collecting when the arrow is on a slot), then takes the food.</summary>
+    private void TakeFoodOffer(AdFoodOfferScreen offer)
+    {
+        var roulette = offer.BonusRoulette;
+        if (!offer.BonusAnswered && roulette.roulette.Arrow.IsSweeping && roulette.roulette.CurrentIndex >= 0 && IsClickable(roulette._resultBtn))
+        {
+            TapControl(roulette._resultBtn, Range(0.6f, 1.2f));
+            return;
+        }
+
+        if (!offer.BonusAnswered && _random.NextDouble() < 0.5)
+        {
+            _input.Rest(Range(0.2f, 0.6f));
+            return;
+        }
+
+        if (!offer.FoodTaken && IsClickable(offer.adButton))
+        {
+            TapControl(offer.adButton, 0.8f);
+            return;
+        }
+
+        Close(offer);
+    }
 
     private void Close(UIScreenAnimated screen)
     {

@@ -1,16 +1,24 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace BigBite.Game.Shell;
 
 /// <summary>
-/// What the simulated player did, as integer counters written under "autoplay" in the <c>--stats</c> JSON. A flat
-/// class: every feature the simulated player uses adds its own counters here.
+/// What the simulated player did, as flat integer counters; written as the "autoplay" object of the
+/// <c>--stats</c> JSON. Every public field is written, so a new counter is one more field.
 /// </summary>
 public sealed class AutoplayCounters
 {
-    public const string StatsKey = "autoplay";
+    public const string StatsSection = "autoplay";
+
+    /// <summary>Food-for-an-ad offers taken (the next food arrived through the offer's ad).</summary>
+    public int foodOffersTaken;
+
+    /// <summary>Sell-mass ad offers taken (the mass was sold at the offered multiple).</summary>
+    public int sellOffersTaken;
+
+    /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
+    public int rewardsGranted;
 
     /// <summary>Battles that ended on the win screen.</summary>
     public int battlesWon;
@@ -18,25 +26,10 @@ public sealed class AutoplayCounters
     /// <summary>Battles that ended on the lose screen.</summary>
     public int battlesLost;
 
-    /// <summary>Adds the counters to the stats file the host wrote; a file that is missing or unreadable is logged and left alone.</summary>
-    public void AppendTo(string statsPath, Engine.Log log)
-    {
-        try
-        {
-            if (!File.Exists(statsPath) || JsonNode.Parse(File.ReadAllText(statsPath)) is not JsonObject report)
-            {
-                log.Error($"The stats file '{statsPath}' holds no report; the autoplay counters were not added.");
-                return;
-            }
+    public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
 
-            report[StatsKey] = JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters);
-            Engine.AtomicFile.WriteAllText(statsPath, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
-        {
-            log.Error($"The autoplay counters could not be added to '{statsPath}': {exception.Message}");
-        }
-    }
+    /// <summary>Adds this object to a stats report.</summary>
+    public void WriteTo(JsonObject stats) => stats[StatsSection] = ToJson();
 }
 
 [JsonSerializable(typeof(AutoplayCounters))]
