@@ -38,6 +38,7 @@ public sealed class AutoplayBrain
     private int _closeAttempts;
     private float _nextBattleTime;
     private UIScreenAnimated? _countedResult;
+    private bool _takeResultAd;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
     {
@@ -224,7 +225,7 @@ public sealed class AutoplayBrain
                 return;
             case BattleWinScreen win:
                 CountResult(win, won: true);
-                if (_random.Next(2) == 0 && IsClickable(win.rwCollectMass))
+                if (_takeResultAd && IsClickable(win.rwCollectMass))
                 {
                     TapControl(win.rwCollectMass, 1f);
                     return;
@@ -239,7 +240,7 @@ public sealed class AutoplayBrain
                 break;
             case BattleLoseScreen lose:
                 CountResult(lose, won: false);
-                if (_random.Next(4) == 0 && IsClickable(lose.rwSkipEnemy))
+                if (_takeResultAd && IsClickable(lose.rwSkipEnemy))
                 {
                     TapControl(lose.rwSkipEnemy, 1f);
                     return;
@@ -266,6 +267,9 @@ public sealed class AutoplayBrain
         }
 
         _countedResult = result;
+
+        // Decided once per result: half the wins take the extra-mass ad, a quarter of the losses buy the skip.
+        _takeResultAd = won ? _random.Next(2) == 0 : _random.Next(4) == 0;
         if (won)
         {
             Counters.battlesWon++;
