@@ -72,7 +72,7 @@ public sealed class BattleScreen : UIScreenAnimated
         base.Initialize();
         _battleManager = World.FindObjectOfType<BattleManager>();
         _inputService = AllServices.Container.Single<InputService>();
-        // The in-game boosters service is not on this branch: the booster arm follows the boosters claimed here.
+        // The level's booster services pause while a battle runs; the arm follows the boosters claimed for this battle.
         var templates = dataService.MainGameConfig.prefabsConfig;
         _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
         _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
