@@ -42,6 +42,12 @@ public sealed class AutoplayCounters
     /// <summary>Visits of the statistics page (through the settings).</summary>
     public int statisticsViewed;
 
+    /// <summary>Battles that ended on the win screen.</summary>
+    public int battlesWon;
+
+    /// <summary>Battles that ended on the lose screen.</summary>
+    public int battlesLost;
+
     public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
 
     /// <summary>Adds this object to a stats report.</summary>
