@@ -43,8 +43,9 @@ public sealed class RaylibHost : IHost
         }
 
         Rl.SetExitKey(KeyboardKey.Null);
-        var targetFps = world.Clock.TargetFrameRate;
-        Rl.SetTargetFPS(targetFps);
+        // raylib's own limiter waits inside EndDrawing, where it cannot be told apart from the present; the host
+        // waits itself after timing the frame.
+        Rl.SetTargetFPS(0);
         var stats = new FrameStats();
         var pointer = new RaylibPointerPoller();
         var screenshotWritten = false;
@@ -59,12 +60,7 @@ public sealed class RaylibHost : IHost
 
             while (!Rl.WindowShouldClose())
             {
-                if (world.Clock.TargetFrameRate != targetFps)
-                {
-                    targetFps = world.Clock.TargetFrameRate;
-                    Rl.SetTargetFPS(targetFps);
-                }
-
+                var frameStart = Stopwatch.GetTimestamp();
                 var renderSize = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
                 var screenSize = new Vector2(Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
                 world.ScreenSize = renderSize;
@@ -95,18 +91,30 @@ public sealed class RaylibHost : IHost
                 }
 
                 Rlgl.DrawRenderBatchActive();
+                var drawMilliseconds = FrameStats.Milliseconds(drawStart);
+                var screenshotMilliseconds = 0.0;
                 if (last && options.ScreenshotPath != null)
                 {
+                    var screenshotStart = Stopwatch.GetTimestamp();
                     screenshotWritten = WriteScreenshot(world.Log, options.ScreenshotPath);
+                    screenshotMilliseconds = FrameStats.Milliseconds(screenshotStart);
                 }
 
-                var drawMilliseconds = FrameStats.Milliseconds(drawStart);
+                // The present: with software GL most of the frame's pixels are rasterized and resolved here.
                 Rl.EndDrawing();
-                stats.Record(updateMilliseconds, drawMilliseconds);
+                var frameMilliseconds = FrameStats.Milliseconds(frameStart) - screenshotMilliseconds;
+                stats.Record(updateMilliseconds, drawMilliseconds, frameMilliseconds);
+                if (world.Playable)
+                {
+                    stats.RecordFirstLevelFrame();
+                }
+
                 if (last)
                 {
                     break;
                 }
+
+                WaitForNextFrame(world, options, frameMilliseconds);
             }
 
             if (options.ScreenshotPath != null && !screenshotWritten)
@@ -128,6 +136,22 @@ public sealed class RaylibHost : IHost
 
         Rl.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Holds the frame rate the world asks for (none when uncapped): waits out what is left of the frame's share.</summary>
+    private static void WaitForNextFrame(World world, RunOptions options, double frameMilliseconds)
+    {
+        var targetFps = world.Clock.TargetFrameRate;
+        if (options.Uncapped || targetFps <= 0)
+        {
+            return;
+        }
+
+        var remaining = 1.0 / targetFps - frameMilliseconds / 1000.0;
+        if (remaining > 0)
+        {
+            Rl.WaitTime(remaining);
+        }
     }
 
     /// <summary>

@@ -42,6 +42,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            Uncapped = options.Uncapped,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Title = AppName,

@@ -104,6 +104,12 @@ public sealed class World : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True once the game said it is playable (its first level is up); hosts time the first frame shown after it.</summary>
+    public bool Playable { get; private set; }
+
+    /// <summary>The game tells the host its playable level is up, so start-up can be timed to the frame that shows it.</summary>
+    public void MarkPlayable() => Playable = true;
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 

@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
           --seed N              seed of the random numbers
           --stats PATH          write frame timings as JSON at exit
           --autoplay            let a simulated player play
+          --uncapped            no frame cap (for measuring frame cost)
           --help                show this text
         """;
 
@@ -40,6 +41,8 @@ public sealed class CommandLineOptions
 
     public bool Autoplay { get; private set; }
 
+    public bool Uncapped { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which argument is wrong.</summary>
@@ -57,6 +60,9 @@ public sealed class CommandLineOptions
                     continue;
                 case "--autoplay":
                     options.Autoplay = true;
+                    continue;
+                case "--uncapped":
+                    options.Uncapped = true;
                     continue;
                 case "--help" or "-h":
                     options.ShowHelp = true;

@@ -19,6 +19,7 @@ public sealed class LevelState : IEnterableState, IExitableState
         levelManager.Init();
         Meta.IntroduceTutorialGates.Install(levelManager);
         AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.InGameScreen, null, null);
+        GameBootstrapper.instance?.World.MarkPlayable();
     }
 
     public void Exit()
