@@ -49,6 +49,7 @@ public sealed class RaylibHost : IHost
         var stats = new FrameStats();
         var pointer = new RaylibPointerPoller();
         var screenshotWritten = false;
+        var exitCode = 0;
         long frame = 0;
         using (var renderer = new SceneRenderer(world.Log))
         {
@@ -98,6 +99,7 @@ public sealed class RaylibHost : IHost
                     var screenshotStart = Stopwatch.GetTimestamp();
                     screenshotWritten = WriteScreenshot(world.Log, options.ScreenshotPath);
                     screenshotMilliseconds = FrameStats.Milliseconds(screenshotStart);
+                    exitCode = screenshotWritten ? exitCode : 1;
                 }
 
                 // The present: with software GL most of the frame's pixels are rasterized and resolved here.
@@ -123,9 +125,9 @@ public sealed class RaylibHost : IHost
             }
 
             world.Quit();
-            if (options.StatsPath != null)
+            if (options.StatsPath != null && !ExitReports.TryWriteStats(stats, options.StatsPath, world.Log, options.AddStatsSections))
             {
-                stats.Write(options.StatsPath);
+                exitCode = 1;
             }
 
             for (var i = 0; i < _overlays.Count; i++)
@@ -135,7 +137,7 @@ public sealed class RaylibHost : IHost
         }
 
         Rl.CloseWindow();
-        return 0;
+        return exitCode;
     }
 
     /// <summary>Holds the frame rate the world asks for (none when uncapped): waits out what is left of the frame's share.</summary>
@@ -173,13 +175,23 @@ public sealed class RaylibHost : IHost
         }
     }
 
+    /// <summary>A failure is logged and never thrown: the exit save still comes after it.</summary>
     private static bool WriteScreenshot(Log log, string path)
     {
-        var fullPath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder))
+        string fullPath;
+        try
         {
-            Directory.CreateDirectory(folder);
+            fullPath = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The screenshot could not be written to '{path}': {exception.Message}");
+            return false;
         }
 
         var image = Rl.LoadImageFromScreen();

@@ -19,22 +19,47 @@ public static class Program
 
         if (options.ShowHelp)
         {
+            Console.WriteLine(GameVersion.Title);
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
 
+        if (options.ExportSoundsDirectory != null)
+        {
+            return Art.Sounds.SoundPackExporter.Run(options.ExportSoundsDirectory, Console.Out, Console.Error);
+        }
+
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName));
+        var pathProblem = CommandLinePaths.Check(options, dataDirectory);
+        if (pathProblem != null)
+        {
+            Console.Error.WriteLine(pathProblem);
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return 2;
+        }
+
+        var folderProblem = FolderAccess.PrepareDataFolder(dataDirectory);
+        if (folderProblem != null)
+        {
+            Console.Error.WriteLine($"[error] The data folder '{dataDirectory}' cannot be used: {folderProblem}.");
+            return 1;
+        }
+
         using var world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName),
+            DataDirectory = dataDirectory,
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            Banner = GameVersion.Title,
         });
+        using var signals = new QuitSignals(world);
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
+        AutoplayPlayer? autoplay = null;
         if (options.Autoplay)
         {
-            var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
         var runOptions = new RunOptions
@@ -43,11 +68,17 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
             Uncapped = options.Uncapped,
+            AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Title = AppName,
         };
         var code = host.Run(world, runOptions);
+        if (signals.Received is { } signal)
+        {
+            world.Log.Info($"Ended by {signal}; the game was saved.");
+        }
+
         return code != 0 ? code : app.ExitCode;
     }
 
@@ -56,7 +87,7 @@ public static class Program
     {
         world.UrlOpener = new RaylibUrlOpener(world.Log);
         var host = new RaylibHost();
-        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log));
+        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log, w.Audio.Mixer));
         host.AddOverlay(w => new RaylibUiRenderer(w));
         return host;
     }

@@ -27,15 +27,29 @@ public sealed class World : IDisposable
             Directory.CreateDirectory(Paths.DataDirectory);
             if (options.LogFileName != null)
             {
-                _fileLog = new FileLogSink(Paths.Combine(options.LogFileName));
-                Log.AddSink(_fileLog);
+                var logPath = Paths.Combine(options.LogFileName);
+                try
+                {
+                    _fileLog = new FileLogSink(logPath);
+                    Log.AddSink(_fileLog);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    // The log file is a convenience: the game runs without it.
+                    Log.Warning($"Could not open the log file '{logPath}' ({exception.Message}); logging to the console only.");
+                }
             }
+        }
+
+        if (options.Banner != null)
+        {
+            Log.Info(options.Banner);
         }
 
         Clock = new FrameClock { FixedStep = options.FixedStep };
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Now = options.Now ?? (() => DateTime.Now);
-        Preferences = new Preferences(Paths?.Combine("prefs.json"), Log);
+        Preferences = new Preferences(Paths?.Combine(Preferences.FileName), Log);
         MainThreadContext = new MainThreadContext(Log);
         Routines = new RoutineScheduler(this);
         MainThread = new MainThread(this);
@@ -102,16 +116,19 @@ public sealed class World : IDisposable
     /// <summary>Raised once when the application is about to close.</summary>
     public event Action? Quitting;
 
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as from the frame loop.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the run after this frame; safe to call from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>True once the game said it is playable (its first level is up); hosts time the first frame shown after it.</summary>
     public bool Playable { get; private set; }
 
     /// <summary>The game tells the host its playable level is up, so start-up can be timed to the frame that shows it.</summary>
     public void MarkPlayable() => Playable = true;
-
-    /// <summary>Asks the host to end the run after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The first live component of the type in the active scene, then in the persistent one.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>

@@ -19,5 +19,10 @@ public sealed class WorldOptions
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>Name of the log file inside the data folder; null writes no log file.</summary>
-    public string? LogFileName { get; init; } = "log.txt";
+    public string? LogFileName { get; init; } = DefaultLogFileName;
+
+    public const string DefaultLogFileName = "log.txt";
+
+    /// <summary>When set, the first line of the log (for example the program's name and version).</summary>
+    public string? Banner { get; init; }
 }

@@ -48,11 +48,6 @@ public sealed class HeadlessHost : IHost
         }
 
         world.Quit();
-        if (options.StatsPath != null)
-        {
-            stats.Write(options.StatsPath);
-        }
-
-        return 0;
+        return options.StatsPath == null || ExitReports.TryWriteStats(stats, options.StatsPath, world.Log, options.AddStatsSections) ? 0 : 1;
     }
 }

@@ -15,6 +15,9 @@ public sealed class RunOptions
     /// <summary>No frame cap: frames follow each other as fast as they are made (for measuring frame cost).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Adds sections of the caller's own to the stats JSON (the simulated player's counters).</summary>
+    public Action<System.Text.Json.Nodes.JsonObject>? AddStatsSections { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

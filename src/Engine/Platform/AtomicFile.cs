@@ -1,8 +1,12 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace BigBite.Engine;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file behind: the text goes to a temporary file in the
-/// same folder, is flushed to disk, and then replaces the target in one rename.
+/// same folder (".NAME.PID.tmp"), is flushed to disk, and then replaces the target in one rename. A write that
+/// fails removes its temporary file; temporary files of processes that no longer run are removed on request.
 /// </summary>
 public static class AtomicFile
 {
@@ -16,13 +20,91 @@ public static class AtomicFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        var temporary = TemporaryPathOf(path, Environment.ProcessId);
+        try
         {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // A full disk or a failed rename must not leave the temporary file behind to pile up.
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>The temporary file a process writes before it replaces <paramref name="path"/>.</summary>
+    public static string TemporaryPathOf(string path, int processId)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{processId.ToString(CultureInfo.InvariantCulture)}.tmp");
+    }
+
+    /// <summary>
+    /// Deletes the temporary files of <paramref name="path"/> left by processes that no longer run (killed mid-write).
+    /// A file of a process that still runs is its write in progress and stays. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full)!;
+        var prefix = "." + Path.GetFileName(full) + ".";
+        var removed = 0;
+        try
+        {
+            foreach (var candidate in Directory.EnumerateFiles(directory, prefix + "*.tmp"))
+            {
+                var name = Path.GetFileName(candidate);
+                var middle = name.Substring(prefix.Length, name.Length - prefix.Length - ".tmp".Length);
+                if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var owner)
+                    || (owner != Environment.ProcessId && IsRunning(owner)))
+                {
+                    continue;
+                }
+
+                if (TryDelete(candidate))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder is reported by whoever writes into it.
         }
 
-        File.Move(temporary, path, overwrite: true);
+        return removed;
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

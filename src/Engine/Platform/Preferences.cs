@@ -6,13 +6,24 @@ namespace BigBite.Engine;
 /// <summary>
 /// A small key-value store of integers, floats and texts kept in a JSON file. Changes are held in memory and
 /// written by <see cref="Flush"/>, which the frame loop calls every few seconds and the host calls at exit.
+/// A damaged file is moved aside with one warning and whatever values could still be read are kept.
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>Name of the preferences file in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Appended to the name of a damaged file that is kept for inspection.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    private const long MaxFileBytes = 16L << 20;
+
     private readonly string? _path;
     private readonly Log _log;
     private PreferencesFile _data = new();
     private bool _dirty;
+    private bool _writable = true;
+    private string? _lastWriteProblem;
 
     /// <summary>Opens the store at <paramref name="path"/>, or an in-memory one when the path is null.</summary>
     public Preferences(string? path, Log log)
@@ -83,7 +94,7 @@ public sealed class Preferences
     /// <summary>Writes the store if anything changed since the last write.</summary>
     public void Flush()
     {
-        if (!_dirty || _path == null)
+        if (!_dirty || _path == null || !_writable)
         {
             _dirty = false;
             return;
@@ -93,34 +104,66 @@ public sealed class Preferences
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_data, PreferencesJsonContext.Default.PreferencesFile));
             _dirty = false;
+            _lastWriteProblem = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Could not write preferences to '{_path}': {exception.Message}");
+            // Retried on the next flush; one line per kind of failure, not one every few seconds.
+            if (_lastWriteProblem != exception.Message)
+            {
+                _lastWriteProblem = exception.Message;
+                _log.Warning($"Could not write preferences to '{_path}': {exception.Message}");
+            }
         }
     }
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path))
+        if (_path == null)
         {
             return;
         }
 
+        AtomicFile.RemoveStaleTemporaries(_path);
+        var file = StoredFile.Read(_path, MaxFileBytes);
+        switch (file.Kind)
+        {
+            case StoredFileKind.Missing:
+                return;
+            case StoredFileKind.NotRegular:
+                _writable = false;
+                _log.Warning($"Preferences file '{_path}' is not a file ({file.Problem}); left it alone and keeping preferences in memory for this run.");
+                return;
+            case StoredFileKind.Unreadable:
+                MoveAside(file.Problem, keptValues: false);
+                return;
+        }
+
+        var problem = PreferencesFileReader.Read(file.Text, _data);
+        if (problem != null)
+        {
+            MoveAside(problem, keptValues: HasAnyValue());
+        }
+    }
+
+    private bool HasAnyValue() => _data.Ints.Count + _data.Floats.Count + _data.Strings.Count > 0;
+
+    /// <summary>Keeps a damaged file for inspection and lets the next flush write a clean one with what could be read.</summary>
+    private void MoveAside(string problem, bool keptValues)
+    {
+        var corrupt = _path + CorruptSuffix;
+        var kept = keptValues ? "kept its readable values" : "starting with empty preferences";
         try
         {
-            _data = JsonSerializer.Deserialize(File.ReadAllText(_path), PreferencesJsonContext.Default.PreferencesFile) ?? new PreferencesFile();
-
-            // A hand-edited or damaged file may hold null for a whole section.
-            _data.Ints ??= new Dictionary<string, int>(StringComparer.Ordinal);
-            _data.Floats ??= new Dictionary<string, float>(StringComparer.Ordinal);
-            _data.Strings ??= new Dictionary<string, string>(StringComparer.Ordinal);
+            File.Move(_path!, corrupt, overwrite: true);
+            _log.Warning($"Preferences file '{_path}' is damaged ({problem}); moved it to '{Path.GetFileName(corrupt)}' and {kept}.");
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences file '{_path}' could not be read ({exception.Message}); starting with empty preferences.");
-            _data = new PreferencesFile();
+            _log.Warning($"Preferences file '{_path}' is damaged ({problem}) and could not be moved aside ({exception.Message}); {kept}.");
         }
+
+        _dirty = true;
     }
 
     private void RemoveOthers<T>(string key, Dictionary<string, T> keep)

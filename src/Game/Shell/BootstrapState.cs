@@ -26,7 +26,7 @@ public sealed class BootstrapState : IEnterableState
         }
         catch (Exception exception)
         {
-            GameLog.Error($"Start-up failed: {exception.Message}");
+            // Reported once, by the shell that ends the run.
             StartupError = exception;
         }
     }
@@ -62,6 +62,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
+        _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -1,27 +1,45 @@
 using System.Globalization;
+using System.Text;
 
 namespace BigBite.Game.Shell;
 
-/// <summary>The command line of the game. Parsing never touches the disk; a bad line yields an error text.</summary>
+/// <summary>
+/// The command line of the game. Each option is one row of <see cref="Table"/>: its flag, the name of its value
+/// (none for a switch), its line in the usage and how it is applied. Parsing never touches the disk; a bad line
+/// (an unknown or repeated option, a missing or bad value) yields an error text.
+/// </summary>
 public sealed class CommandLineOptions
 {
-    public const string Usage =
-        """
-        Usage: BigBite [options]
-          --data-dir DIR        keep the save, preferences and log in DIR
-          --window WxH          window size in pixels (default 540x960)
-          --frames N            quit cleanly after N frames
-          --screenshot PATH     write a PNG of the last frame before quitting
-          --fixed-step SECONDS  advance the clock by exactly SECONDS per frame
-          --headless            run without a window, as fast as possible
-          --seed N              seed of the random numbers
-          --stats PATH          write frame timings as JSON at exit
-          --autoplay            let a simulated player play
-          --uncapped            no frame cap (for measuring frame cost)
-          --help                show this text
-        """;
+    /// <summary>The smallest accepted fixed step: below it a frame advances no visible time and a run never ends its waits.</summary>
+    public const float MinFixedStep = 1e-4f;
 
-    public string? DataDirectory { get; private set; }
+    private static readonly Option[] Table =
+    {
+        new("--data-dir", "DIR", "keep the save, preferences and log in DIR",
+            (o, v) => Text(v, "a folder", out o._dataDirectory)),
+        new("--window", "WxH", "window size in pixels (default 540x960)", (o, v) => o.ParseWindow(v)),
+        new("--frames", "N", "quit cleanly after N frames", (o, v) => o.ParseFrames(v)),
+        new("--screenshot", "PATH", "write a PNG of the last frame before quitting",
+            (o, v) => Text(v, "a file path", out o._screenshotPath)),
+        new("--fixed-step", "SECONDS", "advance the clock by exactly SECONDS per frame", (o, v) => o.ParseFixedStep(v)),
+        new("--headless", null, "run without a window, as fast as possible", (o, _) => Switch(o.Headless = true)),
+        new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
+        new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
+        new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
+        new("--uncapped", null, "no frame cap (for measuring frame cost)", (o, _) => Switch(o.Uncapped = true)),
+        new("--export-sounds", "DIR", "write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit",
+            (o, v) => Text(v, "a folder", out o._exportSoundsDirectory)),
+        new("--help", null, "show this text", (o, _) => Switch(o.ShowHelp = true), "-h"),
+    };
+
+    public static readonly string Usage = BuildUsage();
+
+    private string? _dataDirectory;
+    private string? _screenshotPath;
+    private string? _statsPath;
+    private string? _exportSoundsDirectory;
+
+    public string? DataDirectory => _dataDirectory;
 
     public int WindowWidth { get; private set; } = 540;
 
@@ -29,7 +47,7 @@ public sealed class CommandLineOptions
 
     public long? Frames { get; private set; }
 
-    public string? ScreenshotPath { get; private set; }
+    public string? ScreenshotPath => _screenshotPath;
 
     public float? FixedStep { get; private set; }
 
@@ -37,7 +55,7 @@ public sealed class CommandLineOptions
 
     public int? Seed { get; private set; }
 
-    public string? StatsPath { get; private set; }
+    public string? StatsPath => _statsPath;
 
     public bool Autoplay { get; private set; }
 
@@ -45,46 +63,47 @@ public sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Folder to export the sounds to instead of playing (no window opens).</summary>
+    public string? ExportSoundsDirectory => _exportSoundsDirectory;
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which argument is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
     {
         options = new CommandLineOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
-            switch (flag)
-            {
-                case "--headless":
-                    options.Headless = true;
-                    continue;
-                case "--autoplay":
-                    options.Autoplay = true;
-                    continue;
-                case "--uncapped":
-                    options.Uncapped = true;
-                    continue;
-                case "--help" or "-h":
-                    options.ShowHelp = true;
-                    continue;
-            }
-
-            if (!TakesValue(flag))
+            var option = Find(flag);
+            if (option == null)
             {
                 error = $"Unknown option '{flag}'.";
                 return false;
             }
 
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            if (!seen.Add(option.Flag))
             {
-                error = $"Option '{flag}' needs a value.";
+                error = $"Option '{option.Flag}' is given more than once.";
                 return false;
             }
 
-            var value = args[++i];
-            error = options.Apply(flag, value);
+            string value = "";
+            if (option.ValueName != null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"Option '{flag}' needs a value.";
+                    return false;
+                }
+
+                value = args[++i];
+            }
+
+            error = option.Apply(options, value);
             if (error != null)
             {
+                error = $"Option '{option.Flag}' needs {error}, not '{value}'.";
                 return false;
             }
         }
@@ -92,50 +111,71 @@ public sealed class CommandLineOptions
         return true;
     }
 
-    private static bool TakesValue(string flag) => flag is "--data-dir" or "--window" or "--frames" or "--screenshot"
-        or "--fixed-step" or "--seed" or "--stats";
-
-    private string? Apply(string flag, string value)
+    private static Option? Find(string flag)
     {
-        switch (flag)
+        foreach (var option in Table)
         {
-            case "--data-dir":
-                DataDirectory = value;
-                return string.IsNullOrWhiteSpace(value) ? "Option '--data-dir' needs a folder." : null;
-            case "--screenshot":
-                ScreenshotPath = value;
-                return string.IsNullOrWhiteSpace(value) ? "Option '--screenshot' needs a file path." : null;
-            case "--stats":
-                StatsPath = value;
-                return string.IsNullOrWhiteSpace(value) ? "Option '--stats' needs a file path." : null;
-            case "--window":
-                return ParseWindow(value);
-            case "--frames":
-                if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
-                {
-                    return $"Option '--frames' needs a whole number above 0, not '{value}'.";
-                }
-
-                Frames = frames;
-                return null;
-            case "--fixed-step":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var step)
-                    || !float.IsFinite(step) || step <= 0f || step > 1f)
-                {
-                    return $"Option '--fixed-step' needs seconds above 0 and at most 1, not '{value}'.";
-                }
-
-                FixedStep = step;
-                return null;
-            default:
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                {
-                    return $"Option '--seed' needs a whole number, not '{value}'.";
-                }
-
-                Seed = seed;
-                return null;
+            if (option.Flag == flag || option.Alias == flag)
+            {
+                return option;
+            }
         }
+
+        return null;
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("Usage: BigBite [options]");
+        foreach (var option in Table)
+        {
+            var left = option.ValueName == null ? option.Flag : option.Flag + " " + option.ValueName;
+            text.Append('\n').Append("  ").Append(left.PadRight(22)).Append(option.Description);
+        }
+
+        return text.ToString();
+    }
+
+    private static string? Switch(bool _) => null;
+
+    private static string? Text(string value, string what, out string? target)
+    {
+        target = value;
+        return string.IsNullOrWhiteSpace(value) ? what : null;
+    }
+
+    private string? ParseFrames(string value)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+        {
+            return "a whole number above 0";
+        }
+
+        Frames = frames;
+        return null;
+    }
+
+    private string? ParseFixedStep(string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var step)
+            || !float.IsFinite(step) || step < MinFixedStep || step > 1f)
+        {
+            return "seconds from 0.0001 to 1";
+        }
+
+        FixedStep = step;
+        return null;
+    }
+
+    private string? ParseSeed(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return "a whole number";
+        }
+
+        Seed = seed;
+        return null;
     }
 
     private string? ParseWindow(string value)
@@ -146,11 +186,14 @@ public sealed class CommandLineOptions
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             || width < 160 || height < 160 || width > 8192 || height > 8192)
         {
-            return $"Option '--window' needs WIDTHxHEIGHT between 160 and 8192 pixels, not '{value}'.";
+            return "WIDTHxHEIGHT between 160 and 8192 pixels";
         }
 
         WindowWidth = width;
         WindowHeight = height;
         return null;
     }
+
+    /// <summary>One option: its flag, its value's name (null for a switch), its usage text and how it is applied (an error text or null).</summary>
+    private sealed record Option(string Flag, string? ValueName, string Description, Func<CommandLineOptions, string, string?> Apply, string? Alias = null);
 }

@@ -15,6 +15,27 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(new[] { path }, Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 
+    [Fact]
+    public void A_failed_replace_removes_its_temporary_file_and_start_up_clears_those_of_dead_runs()
+    {
+        // A folder where the file should be makes the rename fail after the temporary file was written.
+        var path = Path.Combine(_folder, "data.json");
+        Directory.CreateDirectory(path);
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "{}"));
+        Assert.Empty(Directory.GetFiles(_folder));
+
+        var dead = AtomicFile.TemporaryPathOf(path, 2147483000);
+        var mine = AtomicFile.TemporaryPathOf(path, Environment.ProcessId);
+        var other = Path.Combine(_folder, ".data.json.notapid.tmp");
+        foreach (var file in new[] { dead, mine, other })
+        {
+            File.WriteAllText(file, "{\"half");
+        }
+
+        Assert.Equal(2, AtomicFile.RemoveStaleTemporaries(path));
+        Assert.Equal(new[] { other }, Directory.GetFiles(_folder));
+    }
+
     public void Dispose()
     {
         try

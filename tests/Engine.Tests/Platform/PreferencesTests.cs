@@ -73,6 +73,51 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("y", reread.GetString("b"));
     }
 
+    [Fact]
+    public void A_damaged_file_keeps_its_readable_values_and_is_moved_aside_with_one_warning()
+    {
+        Directory.CreateDirectory(_folder);
+        const string damaged = "{\"Ints\": {\"firstLaunch\": \"1\", \"playedTime\": 40}, \"Floats\": {\"volume\": 0.5, \"x\": true}, \"Strings\": 7}";
+        File.WriteAllText(FilePath, damaged);
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+
+        var prefs = new Preferences(FilePath, log);
+
+        Assert.Equal(40, prefs.GetInt("playedTime"));
+        Assert.Equal(0.5f, prefs.GetFloat("volume"));
+        Assert.False(prefs.HasKey("firstLaunch"));
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("prefs.json.corrupt"));
+        Assert.Equal(damaged, File.ReadAllText(FilePath + Preferences.CorruptSuffix));
+
+        // The next write leaves a clean file with what was kept.
+        prefs.Flush();
+        var reread = new Preferences(FilePath, new Log());
+        Assert.Equal(40, reread.GetInt("playedTime"));
+        Assert.Equal(0.5f, reread.GetFloat("volume"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_left_alone_and_the_values_live_in_memory()
+    {
+        Directory.CreateDirectory(FilePath);
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+
+        var prefs = new Preferences(FilePath, log);
+        prefs.SetInt("a", 1);
+        prefs.Flush();
+        prefs.SetInt("a", 2);
+        prefs.Flush();
+
+        Assert.Equal(2, prefs.GetInt("a"));
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, sink.Entries[0].Level);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))

@@ -10,7 +10,7 @@ public class ConfigurationTests
     [Fact]
     public void Shipped_content_meets_the_design()
     {
-        var config = TestContent.Config();
+        var config = MainGameConfigReader.Read(TestContent.ConfigJson, artNames: BigBite.Game.Art.ShippedArtNames.Instance);
         var foods = config.playersConfig.playerItemConfigs;
         Assert.True(foods.Count >= 30);
         Assert.Equal(0f, foods[0].price);
@@ -64,6 +64,45 @@ public class ConfigurationTests
         Assert.DoesNotContain("\n", error.Message);
     }
 
+    public static TheoryData<string, string?, string, string> FieldBreakages => new()
+    {
+        // path (numbers index lists), new value or null to remove it, the field reported, the problem
+        { "playersConfig.playerItemConfigs.3.price", null, "playersConfig.playerItemConfigs[3].price", "is missing" },
+        { "playersConfig.playerItemConfigs.3.massIncome", null, "playersConfig.playerItemConfigs[3].massIncome", "is missing" },
+        { "playersConfig.playerItemConfigs.3.massIncome", "0", "playersConfig.playerItemConfigs[3].massIncome", "must be a positive number" },
+        { "playersConfig.playerItemConfigs.2.playerSportObjectPrefab", "\"spaceship\"", "playersConfig.playerItemConfigs[2].playerSportObjectPrefab", "no food model 'spaceship'" },
+        { "playersConfig.playerItemConfigs.2.iconSprite", "\"icon_spaceship\"", "playersConfig.playerItemConfigs[2].iconSprite", "no icon 'icon_spaceship'" },
+        { "battleConfig.battleEnemies.0.sportObjectConfig.price", null, "battleConfig.battleEnemies[0].sportObjectConfig.price", "is missing" },
+        { "uiGeneralConfig.storeScreenConfig", null, "uiGeneralConfig.storeScreenConfig", "is missing" },
+        { "autoSaveFrequency", null, "autoSaveFrequency", "is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FieldBreakages))]
+    public void A_missing_field_or_a_name_that_resolves_to_no_art_is_reported_at_that_field(string path, string? value, string field, string problem)
+    {
+        var root = JsonNode.Parse(TestContent.ConfigJson)!;
+        var parts = path.Split('.');
+        var node = root;
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            node = int.TryParse(parts[i], out var index) ? node[index]! : node[parts[i]]!;
+        }
+
+        if (value == null)
+        {
+            Assert.True(node.AsObject().Remove(parts[^1]), path);
+        }
+        else
+        {
+            node[parts[^1]] = JsonNode.Parse(value);
+        }
+
+        var error = Assert.Throws<ConfigurationException>(() => MainGameConfigReader.Read(root.ToJsonString(), artNames: BigBite.Game.Art.ShippedArtNames.Instance));
+        Assert.Equal(field, error.Field);
+        Assert.Contains(problem, error.Problem);
+    }
+
     [Fact]
     public void Broken_syntax_and_links_are_reported()
     {
@@ -83,7 +122,8 @@ public class ConfigurationTests
         broken.World.Resources.AddText("bot_names", "\n\n");
         broken.Frames(2);
         Assert.Equal(1, broken.App.ExitCode);
-        Assert.True(broken.LogLines.Contains(LogLevel.Error, "Configuration error in 'Content/bot_names.txt'"));
+        var error = Assert.Single(broken.LogLines.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Configuration error in 'Content/bot_names.txt'", error.Message);
     }
 
     [Fact]

@@ -37,12 +37,14 @@ public sealed class LocalDataServiceTests : IDisposable
     }
 
     [Fact]
-    public void First_launch_deletes_a_left_over_file_and_remembers_the_launch()
+    public void A_missing_first_launch_mark_keeps_the_save_and_remembers_the_launch()
     {
-        File.WriteAllText(DataFile, RecordWithLevels(3));
+        // The preferences sit next to the save: losing them is no new installation.
+        var text = RecordWithLevels(3);
+        File.WriteAllText(DataFile, text);
         var service = Service(launchedBefore: false);
-        Assert.Null(service.GetDataHolder(_config));
-        Assert.False(File.Exists(DataFile));
+        Assert.NotNull(service.GetDataHolder(_config));
+        Assert.Equal(text, File.ReadAllText(DataFile));
         Assert.Equal(1, _world.Preferences.GetInt("firstLaunch"));
         Assert.False(_world.Preferences.IsDirty);
     }

@@ -34,9 +34,27 @@ public sealed class CommandLineOptionsTests
     [InlineData("--fixed-step", "NaN")]
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--fixed-step", "0.00005")]
+    [InlineData("--fixed-step", "1e-5")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--frames", "10", "--frames", "20")]
+    [InlineData("--stats", "a.json", "--stats", "b.json")]
+    [InlineData("--help", "-h")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(CommandLineOptions.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.Contains(args[0] == "-h" ? "--help" : args[0], error);
+    }
+
+    [Fact]
+    public void The_smallest_fixed_step_is_accepted_and_the_usage_lists_every_option()
+    {
+        Assert.True(CommandLineOptions.TryParse(new[] { "--fixed-step", "0.0001" }, out var options, out _));
+        Assert.Equal(CommandLineOptions.MinFixedStep, options.FixedStep);
+        foreach (var flag in new[] { "--data-dir DIR", "--window WxH", "--frames N", "--screenshot PATH", "--fixed-step SECONDS", "--headless", "--seed N", "--stats PATH", "--autoplay", "--help" })
+        {
+            Assert.Contains("  " + flag + " ", CommandLineOptions.Usage);
+        }
     }
 }

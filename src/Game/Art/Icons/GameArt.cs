@@ -46,7 +46,10 @@ public sealed class GameArt : Component
     }
 
     /// <summary>True when the name has a drawing of its own (not the neutral tile).</summary>
-    public bool Has(string name) =>
+    public bool Has(string name) => IsDrawn(name);
+
+    /// <summary>True when the name has a drawing of its own (not the neutral tile).</summary>
+    public static bool IsDrawn(string name) =>
         UiIcons.HasDrawing(name) || IsBackground(name) || (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]));
 
     private Sprite Create(string name)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using BigBite.Engine;
 
 namespace BigBite.Game.Data;
@@ -6,14 +7,18 @@ namespace BigBite.Game.Data;
 public sealed class FoodObjectConfig
 {
     /// <summary>Name of the held food model (also the name of its art).</summary>
+    [JsonRequired]
     public string playerSportObjectPrefab = "";
     public ColorRgba color = ColorRgba.White;
     public string title = "";
 
     /// <summary>Mass gained per bite.</summary>
+    [JsonRequired]
     public float massIncome;
 
     /// <summary>Money price.</summary>
+    [JsonRequired]
     public float price;
+    [JsonRequired]
     public string iconSprite = "";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace BigBite.Game.Data;
 
@@ -9,19 +10,30 @@ public sealed class MainGameConfig
 
     /// <summary>Opens the debug cheat screen at start-up.</summary>
     public bool cheats;
+    [JsonRequired]
     public ScreensConfig screensConfig = new();
+    [JsonRequired]
     public PrefabsConfig prefabsConfig = new();
+    [JsonRequired]
     public AIConfig aiConfig = new();
+    [JsonRequired]
     public UIGeneralConfig uiGeneralConfig = new();
     public PostProcessingConfig postProcessingConfig = new();
+    [JsonRequired]
     public PlayersConfig playersConfig = new();
+    [JsonRequired]
     public BoostersPackConfig boostersPackConfig = new();
+    [JsonRequired]
     public BattleConfig battleConfig = new();
+    [JsonRequired]
     public MonetizationConfig monetizationConfig = new();
+    [JsonRequired]
     public RankRatingConfig rankRatingConfig = new();
+    [JsonRequired]
     public SoundPackConfig soundPackConfig = new();
 
     /// <summary>The upgrades, in display order and in the order of a new record's entries.</summary>
+    [JsonRequired]
     public List<UpgradeConfig> upgradeConfigs = new();
     public List<UpgradeTypeConfig> upgradeTypeConfigs = new();
     public List<LevelConfig> levelConfigs = new();
@@ -45,5 +57,6 @@ public sealed class MainGameConfig
     public RenderPipelineAssetConfig renderPipelineAsset = new();
 
     /// <summary>Seconds between automatic saves.</summary>
+    [JsonRequired]
     public float autoSaveFrequency;
 }

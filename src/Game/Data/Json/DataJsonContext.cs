@@ -4,7 +4,8 @@ namespace BigBite.Game.Data;
 
 /// <summary>
 /// The save file's shape: field names as keys in declaration order, enumerations as integers, compact.
-/// Non-finite floats are written as the words NaN/Infinity instead of failing the whole save.
+/// Non-finite floats are read as the words NaN/Infinity, so a file holding one still loads and the record repair
+/// can mend that one value; the save mends every number before writing, so none is ever written.
 /// </summary>
 [JsonSerializable(typeof(DataHolder))]
 [JsonSourceGenerationOptions(

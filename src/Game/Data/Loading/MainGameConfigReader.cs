@@ -11,7 +11,7 @@ public static class MainGameConfigReader
     /// Parses <paramref name="json"/>, links the items that rewards and rivals name by id, and checks that the
     /// tree holds what the game needs. Every problem is a <see cref="ConfigurationException"/>.
     /// </summary>
-    public static MainGameConfig Read(string? json, Func<string, bool>? resourceExists = null)
+    public static MainGameConfig Read(string? json, Func<string, bool>? resourceExists = null, IArtNames? artNames = null)
     {
         if (json == null)
         {
@@ -25,6 +25,12 @@ public static class MainGameConfigReader
         }
         catch (JsonException exception)
         {
+            if (MissingField(exception) is { } missing)
+            {
+                var parent = FieldOf(exception);
+                throw new ConfigurationException(FileName, parent == "$" ? missing : parent + "." + missing, "is missing", exception);
+            }
+
             throw new ConfigurationException(FileName, FieldOf(exception), ProblemOf(exception), exception);
         }
 
@@ -33,8 +39,26 @@ public static class MainGameConfigReader
             throw new ConfigurationException(FileName, "$", "the file holds null instead of a configuration object");
         }
 
-        new MainGameConfigValidator(FileName, config, resourceExists).Check();
+        new MainGameConfigValidator(FileName, config, resourceExists, artNames).Check();
         return config;
+    }
+
+    /// <summary>
+    /// The first required field an object lacked, taken from the reader's message ("... missing required properties
+    /// including: 'price', 'massIncome'."); null for any other error.
+    /// </summary>
+    private static string? MissingField(JsonException exception)
+    {
+        var message = exception.Message;
+        var marker = message.IndexOf("missing required properties", StringComparison.Ordinal);
+        if (marker < 0)
+        {
+            return null;
+        }
+
+        var open = message.IndexOf('\'', marker);
+        var close = open < 0 ? -1 : message.IndexOf('\'', open + 1);
+        return close > open + 1 ? message[(open + 1)..close] : null;
     }
 
     private static string FieldOf(JsonException exception)

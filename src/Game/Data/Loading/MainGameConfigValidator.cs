@@ -22,10 +22,12 @@ internal sealed class MainGameConfigValidator
     private readonly string _file;
     private readonly MainGameConfig _config;
     private readonly Func<string, bool>? _resourceExists;
+    private readonly IArtNames? _artNames;
     private readonly Dictionary<string, (AbstractStoreItemConfig Item, StoreCategoryType Category)> _storeItems = new(StringComparer.Ordinal);
 
-    public MainGameConfigValidator(string file, MainGameConfig config, Func<string, bool>? resourceExists)
+    public MainGameConfigValidator(string file, MainGameConfig config, Func<string, bool>? resourceExists, IArtNames? artNames = null)
     {
+        _artNames = artNames;
         _file = file;
         _config = config;
         _resourceExists = resourceExists;
@@ -89,7 +91,18 @@ internal sealed class MainGameConfigValidator
         food = Require(food, field);
         RequireText(food.playerSportObjectPrefab, field + ".playerSportObjectPrefab");
         RequireFiniteNonNegative(food.price, field + ".price");
-        RequireFiniteNonNegative(food.massIncome, field + ".massIncome");
+
+        // A food that adds no mass stalls the game: eating it never earns the next one.
+        RequirePositive(food.massIncome, field + ".massIncome");
+        if (_artNames != null && !_artNames.HasFoodModel(food.playerSportObjectPrefab))
+        {
+            Fail(field + ".playerSportObjectPrefab", $"there is no food model '{food.playerSportObjectPrefab}'");
+        }
+
+        if (_artNames != null && !_artNames.HasIcon(food.iconSprite ?? ""))
+        {
+            Fail(field + ".iconSprite", $"there is no icon '{food.iconSprite}'");
+        }
     }
 
     private void CheckUpgrades()

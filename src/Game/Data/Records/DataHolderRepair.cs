@@ -4,8 +4,9 @@ namespace BigBite.Game.Data;
 
 /// <summary>
 /// Makes a loaded record safe to use with the current configuration: null parts become their new-record
-/// values, the two sound switches exist, every configured upgrade and store entry exists, and indices point
-/// inside the configured lists. A record that needed nothing is left untouched.
+/// values, lists hold only what the game can use, the two sound switches exist, every configured upgrade and store
+/// entry exists, indices point inside the configured lists and every number is finite and in range. A record
+/// that needed nothing is left untouched.
 /// </summary>
 public static class DataHolderRepair
 {
@@ -38,12 +39,17 @@ public static class DataHolderRepair
         record.settingsData ??= new SettingsData();
         record.battleBotNicknames ??= new List<string>();
 
+        DataHolderLists.Trim(record, config, log);
         EnsureSoundSwitch(record.audioPackData, SoundType.SFX);
         EnsureSoundSwitch(record.audioPackData, SoundType.Music);
         RepairUpgrades(record.upgradesData, config, log);
         RepairStore(record.storeData, config, log);
         RepairIndices(record, config, log);
+        DataHolderNumbers.Repair(record, config, log);
     }
+
+    /// <summary>Replaces numbers that went wrong (not finite, out of range); the save runs this before every write.</summary>
+    public static int RepairNumbers(DataHolder record, MainGameConfig config, Log log) => DataHolderNumbers.Repair(record, config, log);
 
     private static void EnsureSoundSwitch(AudioPackData audio, SoundType type)
     {

@@ -7,7 +7,8 @@ namespace BigBite.Game.Data;
 /// <summary>
 /// Keeps the record in "data.json" in the application's data folder. Writes replace the file atomically, so a
 /// crash mid-save never leaves half a record. A file that is not a record is moved aside as "data.json.corrupt"
-/// and the game starts with a new record instead of failing to start.
+/// and the game starts with a new record instead of failing to start; something that is not a file at all (a
+/// folder, a pipe, a link to nothing) is left alone. Temporary files of killed runs are removed at start-up.
 /// </summary>
 public sealed class PersistentLocalDataService : LocalDataService
 {
@@ -15,11 +16,16 @@ public sealed class PersistentLocalDataService : LocalDataService
     public const string CorruptFileName = "data.json.corrupt";
     public const string FirstLaunchKey = "firstLaunch";
 
+    /// <summary>Far beyond any record the game writes; a bigger file is not read into memory.</summary>
+    private const long MaxSaveBytes = 256L << 20;
+
     private readonly string _persistentPath;
     private readonly string _dataFilePath;
     private readonly Preferences _preferences;
     private readonly Log _log;
     private DataHolderJson? _json;
+    private MainGameConfig? _config;
+    private string? _lastWriteProblem;
 
     public PersistentLocalDataService()
         : this(GameBootstrapper.instance.World)
@@ -40,24 +46,33 @@ public sealed class PersistentLocalDataService : LocalDataService
     public override DataHolder? GetDataHolder(MainGameConfig config)
     {
         _json = new DataHolderJson(config);
+        _config = config;
         if (!_preferences.HasKey(FirstLaunchKey))
         {
+            // The preferences live in the same folder as the save: a missing or damaged preferences file is not
+            // a new installation, so the save is kept. Written at once so the mark survives a crash.
             _preferences.SetInt(FirstLaunchKey, 1);
-
-            // Written at once: a crash before the next flush must not make a later start wipe real progress.
             _preferences.Flush();
-            DeleteAllData();
         }
 
-        if (!File.Exists(DataFilePath))
+        AtomicFile.RemoveStaleTemporaries(DataFilePath);
+        var file = StoredFile.Read(DataFilePath, MaxSaveBytes);
+        switch (file.Kind)
         {
-            return null;
+            case StoredFileKind.Missing:
+                return null;
+            case StoredFileKind.NotRegular:
+                _log.Warning($"'{DataFileName}' is not a file ({file.Problem}); left it alone and started a new game.");
+                return null;
+            case StoredFileKind.Unreadable:
+                MoveAsideCorrupt(file.Problem);
+                return null;
         }
 
         DataHolder record;
         try
         {
-            record = _json.Deserialize(File.ReadAllText(DataFilePath));
+            record = _json.Deserialize(file.Text);
         }
         catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -86,6 +101,12 @@ public sealed class PersistentLocalDataService : LocalDataService
         if (json == null)
         {
             return;
+        }
+
+        // A number that went wrong in play is mended here, so the file never holds one.
+        if (_config != null || staticDataService?.MainGameConfig != null)
+        {
+            DataHolderRepair.RepairNumbers(record, _config ?? staticDataService!.MainGameConfig, _log);
         }
 
         SaveBytes(json.SerializeUtf8(record).Span, DataFileName);
@@ -154,11 +175,16 @@ public sealed class PersistentLocalDataService : LocalDataService
         try
         {
             AtomicFile.WriteAllBytes(path, utf8);
+            _lastWriteProblem = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // The game goes on; the next autosave tries again.
-            _log.Error($"Could not write '{path}': {exception.Message}");
+            // The game goes on and the next autosave tries again; the same failure is reported once, not every few seconds.
+            if (_lastWriteProblem != exception.Message)
+            {
+                _lastWriteProblem = exception.Message;
+                _log.Error($"Could not write '{path}': {exception.Message}");
+            }
         }
     }
 
@@ -172,8 +198,8 @@ public sealed class PersistentLocalDataService : LocalDataService
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            // Left where it is: the first save of the new game replaces it.
             _log.Warning($"'{DataFileName}' is not a valid saved game ({reason}) and could not be moved aside ({exception.Message}); starting a new game.");
-            DeleteAllData();
         }
     }
 }

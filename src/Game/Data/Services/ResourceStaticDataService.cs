@@ -27,7 +27,7 @@ public sealed class ResourceStaticDataService : StaticDataService
     /// <summary>Loads and checks the configuration, then the record and the nicknames; configuration problems throw <see cref="ConfigurationException"/>.</summary>
     public void LoadStaticData(LocalDataService localDataService)
     {
-        MainGameConfig = MainGameConfigReader.Read(_resources.LoadText(StaticDataNames.mainGameConfig), _resources.Contains);
+        MainGameConfig = MainGameConfigReader.Read(_resources.LoadText(StaticDataNames.mainGameConfig), _resources.Contains, Art.ShippedArtNames.Instance);
         LoadStaticData(localDataService, _log);
     }
 

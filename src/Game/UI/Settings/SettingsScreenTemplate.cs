@@ -1,6 +1,7 @@
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Art;
+using BigBite.Game.Shell;
 
 namespace BigBite.Game.UI;
 
@@ -28,7 +29,7 @@ public static class SettingsScreenTemplate
 
         var footer = UiKit.Rect(rows, "Version", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(700, 60));
         footer.Pivot = new Vector2(0.5f, 0f);
-        UiKit.Label(footer, "BigBite", 44f, UiPalette.DarkText);
+        UiKit.Label(footer, GameVersion.Title, 44f, UiPalette.DarkText);
     }
 
     private static AnimatedToggle Row(SceneObject parent, GameArt art, int index, string icon, string caption, ColorRgba color)
