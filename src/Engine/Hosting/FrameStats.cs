@@ -23,7 +23,33 @@ public sealed class FrameStats
     private bool _warm;
     private double? _firstLevelFrameMilliseconds;
 
+    private long _pointerPresses;
+    private long _pointerReleases;
+    private long _backPresses;
+
     public long Frames => _frames;
+
+    /// <summary>
+    /// Counts the frames in which the pointer was pressed and released and the back key pressed: every click
+    /// should show as one press and one release, every key tap as one back press.
+    /// </summary>
+    public void RecordInput(PointerInput pointer, KeyboardInput keyboard)
+    {
+        if (keyboard.BackPressed)
+        {
+            _backPresses++;
+        }
+
+        if (pointer.Pressed)
+        {
+            _pointerPresses++;
+        }
+
+        if (pointer.Released)
+        {
+            _pointerReleases++;
+        }
+    }
 
     /// <summary>
     /// Records one frame: <paramref name="frameMilliseconds"/> is the whole iteration (input, update, draw, present)
@@ -82,6 +108,9 @@ public sealed class FrameStats
             FirstLevelFrameMilliseconds = _firstLevelFrameMilliseconds is { } first ? Math.Round(first, 1) : null,
             AllocatedBytesAfterWarmUp = allocated,
             CollectionsAfterWarmUp = collections,
+            PointerPresses = _pointerPresses,
+            PointerReleases = _pointerReleases,
+            BackPresses = _backPresses,
         };
     }
 
@@ -132,6 +161,15 @@ public sealed class FrameStatsReport
 
     [JsonPropertyName("gcCollectionsAfterWarmUp")]
     public int CollectionsAfterWarmUp { get; init; }
+
+    [JsonPropertyName("pointerPresses")]
+    public long PointerPresses { get; init; }
+
+    [JsonPropertyName("pointerReleases")]
+    public long PointerReleases { get; init; }
+
+    [JsonPropertyName("backPresses")]
+    public long BackPresses { get; init; }
 }
 
 public sealed class Summary

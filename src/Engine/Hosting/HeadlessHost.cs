@@ -44,6 +44,7 @@ public sealed class HeadlessHost : IHost
             }
 
             stats.Record(update, 0, FrameStats.Milliseconds(now));
+            world.Screenshots.Clear();
             frame++;
         }
 
