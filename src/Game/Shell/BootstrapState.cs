@@ -60,8 +60,10 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
         _services.RegisterSingle<Player.VFXService>(new Player.VFXService());
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
+        _services.RegisterSingle<Meta.DailyRewardService>(new Meta.DailyRewardService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Meta.CoffeeBreakService>(new Meta.CoffeeBreakService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -16,7 +16,7 @@ namespace BigBite.Game.UI;
 /// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
 /// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
 /// </summary>
-public sealed class InGameScreen : UIScreenAnimated
+public sealed partial class InGameScreen : UIScreenAnimated
 {
     public const float TapEffectLifetime = TapEffect.Lifetime;
 
@@ -132,6 +132,7 @@ public sealed class InGameScreen : UIScreenAnimated
         UpdateRank();
         UpdateBattleButton();
         UpdateNotif();
+        InitDaily();
         _speedTappingWindInitSpeed = speedTappingParticle.StartSpeed;
         _tutorialsService?.BeginTutorial(TutorialType.Introduce);
     }
@@ -504,6 +505,7 @@ public sealed class InGameScreen : UIScreenAnimated
         }
 
         _subscribed = false;
+        UnbindDaily();
         if (_inputService != null)
         {
             _inputService.OnReleased -= OnTap;
