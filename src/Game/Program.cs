@@ -56,9 +56,10 @@ public static class Program
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
+        AutoplayPlayer? autoplay = null;
         if (options.Autoplay)
         {
-            var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
         var runOptions = new RunOptions
@@ -66,6 +67,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Title = AppName,

@@ -64,6 +64,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
         _services.RegisterSingle<Meta.CoffeeBreakService>(new Meta.CoffeeBreakService());
+        _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
+        _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -13,11 +13,11 @@ public sealed class StoreState : IEnterableState, IExitableState
     public void Enter()
     {
         _ = _stateMachine;
-        AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.StoreScreen, null, null);
+        AllServices.Container.Require<UI.ScreensService>().Open(Data.ScreenType.StoreScreen, null, null);
     }
 
     public void Exit()
     {
-        AllServices.Container.Single<Data.LocalDataService>()?.SaveDataFile(null);
+        AllServices.Container.Require<Data.LocalDataService>().SaveDataFile(null);
     }
 }

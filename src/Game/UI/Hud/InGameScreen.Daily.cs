@@ -19,8 +19,8 @@ public sealed partial class InGameScreen
     public NotificationBadge? calendarNotif;
     private DailyRewardService? _dailyRewardService;
 
-    /// <summary>Shows the calendar button when a calendar exists, binds it and its badge.</summary>
-    private void InitDaily()
+    /// <summary>Shows the calendar button when a calendar exists and binds it and its badge (freed by the one UnbindAll).</summary>
+    private void BindDaily()
     {
         _dailyRewardService = AllServices.Container.Single<DailyRewardService>();
         if (calendarButton == null || calendarButton.IsDestroyed)
@@ -39,17 +39,8 @@ public sealed partial class InGameScreen
 
         button.OnClick += OpenCalendar;
         button.OnClick += PlayShopSound;
-        _dailyRewardService!.Changed -= UpdateCalendarNotif;
-        _dailyRewardService.Changed += UpdateCalendarNotif;
-        UpdateCalendarNotif();
-    }
-
-    private void UnbindDaily()
-    {
-        if (_dailyRewardService != null)
-        {
-            _dailyRewardService.Changed -= UpdateCalendarNotif;
-        }
+        _bindings.Bind(_dailyRewardService, static (s, h) => s.Changed += h, static (s, h) => s.Changed -= h, UpdateCalendarNotif,
+            runOnceImmediately: true);
     }
 
     /// <summary>The badge shows while today's reward is unclaimed.</summary>
