@@ -50,6 +50,7 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            NowFollowsFrameClock = options.FixedStep != null,
             Banner = GameVersion.Title,
         });
         using var signals = new QuitSignals(world);

@@ -48,7 +48,7 @@ public sealed class World : IDisposable
 
         Clock = new FrameClock { FixedStep = options.FixedStep };
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Now = options.Now ?? (() => DateTime.Now);
+        Now = options.Now ?? (options.NowFollowsFrameClock ? FollowFrameClock(DateTime.Now) : () => DateTime.Now);
         Preferences = new Preferences(Paths?.Combine(Preferences.FileName), Log);
         MainThreadContext = new MainThreadContext(Log);
         Routines = new RoutineScheduler(this);
@@ -71,6 +71,8 @@ public sealed class World : IDisposable
 
     /// <summary>The local date and time (injectable).</summary>
     public Func<DateTime> Now { get; }
+
+    private Func<DateTime> FollowFrameClock(DateTime start) => () => start.AddSeconds(Clock.UnscaledTime);
 
     public Preferences Preferences { get; }
 

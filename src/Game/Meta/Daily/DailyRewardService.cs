@@ -52,6 +52,9 @@ public sealed class DailyRewardService : Service
     /// <summary>Raised when the day moved on (or was reset) and when today's reward was claimed.</summary>
     public event Action? Changed;
 
+    /// <summary>Raised once per claimed day, right after it was marked (before its reward is granted).</summary>
+    public event Action? Claimed;
+
     /// <summary>Number of days in the calendar.</summary>
     public int DayCount => _pack.dayConfigs.Count;
 
@@ -100,6 +103,7 @@ public sealed class DailyRewardService : Service
 
         _data.claimedToday = true;
         _log.Info($"Daily reward of day {_data.dayCounter} claimed");
+        Claimed?.Invoke();
         Changed?.Invoke();
         return true;
     }

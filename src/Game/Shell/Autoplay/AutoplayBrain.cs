@@ -24,6 +24,13 @@ public sealed class AutoplayBrain
     public const float BrowseEveryMax = 160f;
     public const int MaxUpgradesPerVisit = 4;
 
+    /// <summary>
+    /// Every shown rewarded ad starts the coffee-break countdown over, so a player who takes every offer never
+    /// gets a break: after this many seconds of taking offers the simulated player lets them pass until the next
+    /// coffee break comes, then takes them again.
+    /// </summary>
+    public const float RewardedOffersAfterBreak = 240f;
+
     private readonly World _world;
     private readonly AutoplayInput _input;
     private readonly Random _random;
@@ -32,6 +39,7 @@ public sealed class AutoplayBrain
     private int _upgradesThisVisit;
     private bool _browsing;
     private int _closeAttempts;
+    private float _rewardedOffersUntil = RewardedOffersAfterBreak;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random)
     {
@@ -74,10 +82,16 @@ public sealed class AutoplayBrain
             return;
         }
 
-        if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
+        if (!SavesForCoffeeBreak(time) && hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
             && IsClickable(sellOffer.adRewardButton))
         {
             TapControl(sellOffer.adRewardButton, 0.8f);
+            return;
+        }
+
+        if (hud.calendarNotif is { IsShown: true } && hud.calendarButton is { } calendar && IsClickable(calendar))
+        {
+            TapControl(calendar, 0.6f);
             return;
         }
 
@@ -114,7 +128,6 @@ public sealed class AutoplayBrain
     /// <summary>A window is on top of the HUD: use it if it is one of ours, otherwise close it.</summary>
     private void HandleWindow(UIScreenAnimated top, float time)
     {
-        _ = time;
         if (top.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.15f);
@@ -135,9 +148,21 @@ public sealed class AutoplayBrain
             return;
         }
 
-        if (top is AdFoodOfferScreen foodOffer)
+        if (top is AdFoodOfferScreen foodOffer && !SavesForCoffeeBreak(time))
         {
             TakeFoodOffer(foodOffer);
+            return;
+        }
+
+        if (top is DailyRewardScreen calendar)
+        {
+            ClaimDailyReward(calendar);
+            return;
+        }
+
+        if (top is CoffeeBreakScreen coffeeBreak)
+        {
+            TakeCoffeeBreak(coffeeBreak, time);
             return;
         }
 
@@ -177,6 +202,50 @@ public sealed class AutoplayBrain
         }
 
         Close(offer);
+    }
+
+    /// <summary>Claims today's reward once the calendar has popped in, then closes it.</summary>
+    private void ClaimDailyReward(DailyRewardScreen calendar)
+    {
+        if (calendar.centralPart.Transform.LocalScale.X < 0.99f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (IsClickable(calendar.claimButton))
+        {
+            TapControl(calendar.claimButton, Range(0.8f, 1.4f));
+            return;
+        }
+
+        Close(calendar);
+    }
+
+    /// <summary>Takes the keys of a coffee break once the popup has popped in.</summary>
+    private void TakeCoffeeBreak(CoffeeBreakScreen coffeeBreak, float time)
+    {
+        if (coffeeBreak.popIn != null && coffeeBreak.popIn.Transform.LocalScale.X < 0.99f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (!coffeeBreak.IsSettled && IsClickable(coffeeBreak.showInterButton))
+        {
+            _rewardedOffersUntil = time + RewardedOffersAfterBreak;
+            TapControl(coffeeBreak.showInterButton, Range(0.6f, 1.0f));
+            return;
+        }
+
+        Close(coffeeBreak);
+    }
+
+    /// <summary>True while the simulated player lets rewarded offers pass so the coffee break can come.</summary>
+    private bool SavesForCoffeeBreak(float time)
+    {
+        var coffee = Shell.AllServices.Container.Single<Meta.CoffeeBreakService>();
+        return coffee != null && coffee.IsRunning && time >= _rewardedOffersUntil;
     }
 
     private void Close(UIScreenAnimated screen)

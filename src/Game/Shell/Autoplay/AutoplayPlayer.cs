@@ -59,7 +59,7 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}, sell offers {5}, food offers {6}, rewards {7}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}, sell offers {5}, food offers {6}, rewards {7}, daily rewards {8}, coffee breaks {9}",
             _time,
             FoodsBought,
             UpgradesBought,
@@ -67,7 +67,9 @@ public sealed class AutoplayPlayer
             massRecord,
             Counters.sellOffersTaken,
             Counters.foodOffersTaken,
-            Counters.rewardsGranted);
+            Counters.rewardsGranted,
+            Counters.dailyRewardsClaimed,
+            Counters.coffeeBreaksTaken);
     }
 
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>
@@ -148,6 +150,17 @@ public sealed class AutoplayPlayer
         sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
         foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
         rewards.RewardGranted += _ => Counters.rewardsGranted++;
+        var daily = services.Single<Meta.DailyRewardService>();
+        if (daily != null)
+        {
+            daily.Claimed += () => Counters.dailyRewardsClaimed++;
+        }
+
+        var coffee = services.Single<Meta.CoffeeBreakService>();
+        if (coffee != null)
+        {
+            coffee.BreakTaken += () => Counters.coffeeBreaksTaken++;
+        }
     }
 
     private void LogSummary() => _world.Log.Info(Summary());
