@@ -27,7 +27,8 @@ public sealed class CoffeeBreakService : Service
     private CurrencyService? _currencyService;
     private GameBootstrapper? _host;
     private CoffeeBreakPhase _phase;
-    private float _nextCoffeeBreakTimer;
+    // Kept in double: thousands of frame steps off a float would drift by whole frames.
+    private double _nextCoffeeBreakTimer;
 
     /// <summary>The game's form: the configuration, the screens and the ad pacing of the running game.</summary>
     public CoffeeBreakService()
@@ -48,7 +49,7 @@ public sealed class CoffeeBreakService : Service
         _log = log;
         _currencyService = currencyService;
         _onRewardedShown = OnRewardedShown;
-        _readTimer = () => _nextCoffeeBreakTimer;
+        _readTimer = () => (float)_nextCoffeeBreakTimer;
         _readNotifState = () => NotifState;
         ResetCoffeeBreak();
         EventsObserver.Instance.RegisterAction(RewardedShownName, _onRewardedShown);
@@ -60,7 +61,7 @@ public sealed class CoffeeBreakService : Service
     public CoffeeBreakPhase Phase => _phase;
 
     /// <summary>Seconds left of the countdown.</summary>
-    public float NextCoffeeBreakTimer => _nextCoffeeBreakTimer;
+    public float NextCoffeeBreakTimer => (float)_nextCoffeeBreakTimer;
 
     /// <summary>True while the HUD's badge shows the countdown.</summary>
     public bool NotifState => _phase == CoffeeBreakPhase.Badge;
@@ -198,7 +199,7 @@ public sealed class CoffeeBreakService : Service
                 _nextCoffeeBreakTimer = MathF.Min(_config.frontEndCoffeeBreakTime, _config.backEndCoffeeBreakTime);
                 break;
             case CoffeeBreakPhase.Stopped:
-                _nextCoffeeBreakTimer = MathF.Max(0f, _nextCoffeeBreakTimer);
+                _nextCoffeeBreakTimer = Math.Max(0.0, _nextCoffeeBreakTimer);
                 break;
         }
     }

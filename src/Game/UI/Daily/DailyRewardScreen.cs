@@ -27,6 +27,8 @@ public sealed class DailyRewardScreen : UIScreenAnimated
     public Text timerText = null!;
     public RectTransform itemsHolder = null!;
     public string rewardItemPref = ItemTemplateName;
+    /// <summary>Stands where the claim button was once today is claimed: "come back tomorrow", taking no tap, so a
+    /// second tap on the claim spot does nothing.</summary>
     public Button rwButton = null!;
     public Button claimButton = null!;
     public Button closeButton = null!;
@@ -56,7 +58,6 @@ public sealed class DailyRewardScreen : UIScreenAnimated
         _currencyService = services.Single<CurrencyService>();
         _dailyRewardPackConfig = uiGeneralConfig.dailyRewardPackConfig;
         claimButton.OnClick += ClaimReward;
-        rwButton.OnClick += CloseItself;
         closeButton.OnClick += CloseItself;
         World.Routines.Start(UpdateTimer(), SceneObject);
         UpdateButtons();
@@ -198,7 +199,6 @@ public sealed class DailyRewardScreen : UIScreenAnimated
     private void Unbind()
     {
         claimButton.OnClick -= ClaimReward;
-        rwButton.OnClick -= CloseItself;
         closeButton.OnClick -= CloseItself;
         if (_textsRegistered)
         {

@@ -48,7 +48,8 @@ public static class DailyRewardScreenTemplate
 
         screen.claimButton = BigButton(content, "ClaimButton", UiPalette.Green, "CLAIM");
         screen.claimButton.SceneObject.AddComponent<Pulse>().amplitude = 0.04f;
-        screen.rwButton = BigButton(content, "DoneButton", UiPalette.Blue, "See you tomorrow!");
+        screen.rwButton = BigButton(content, "DoneButton", UiPalette.Blue, "Come back tomorrow!");
+        screen.rwButton.Interactable = false;
     }
 
     public static void BuildItem(SceneObject root, GameArt art)
