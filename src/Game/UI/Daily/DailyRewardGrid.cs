@@ -24,6 +24,9 @@ public readonly struct DailyRewardGrid
         _cell = new Vector2((area.X - Gap * (Columns - 1)) / Columns, (area.Y - Gap * (rows - 1)) / rows);
     }
 
+    /// <summary>The size of a regular card.</summary>
+    public Vector2 CellSize => _cell;
+
     public int Rows => Math.Max(1, (_count + Columns - 1) / Columns);
 
     /// <summary>The centre and size of card <paramref name="index"/>.</summary>

@@ -14,6 +14,7 @@ public sealed class DailyRewardItem : Component
     public static readonly ColorRgba TodayColor = ColorRgba.FromHex("#FFE08A");
     public static readonly ColorRgba TakenColor = ColorRgba.FromHex("#E3D3BE");
     public static readonly ColorRgba LaterColor = ColorRgba.FromHex("#FFFFFF");
+    public static readonly ColorRgba PrizeColor = ColorRgba.FromHex("#FFE1EC");
 
     public Image icon = null!;
     public Image bg = null!;
@@ -26,6 +27,7 @@ public sealed class DailyRewardItem : Component
     private RewardsConfig _rewardsConfig = null!;
     private DailyRewardData _dailyRewardData = null!;
     private int _dayCounter;
+    private bool _isPrize;
 
     /// <summary>This card's day, 1-based.</summary>
     public int DayCounter => _dayCounter;
@@ -35,6 +37,17 @@ public sealed class DailyRewardItem : Component
     public bool IsShownTaken => claimedObj.ActiveSelf;
 
     public bool IsToday => _dayCounter == _dailyRewardData.dayCounter;
+
+    /// <summary>The week's big prize (the card that spans its row) is tinted so it stands out before it is due.</summary>
+    public bool IsPrize
+    {
+        get => _isPrize;
+        set
+        {
+            _isPrize = value;
+            UpdateItem();
+        }
+    }
 
     public void Init(DailyRewardDayConfig dayConfig, RewardsConfig rewardsConfig, DailyRewardData dailyRewardData, int index)
     {
@@ -52,11 +65,16 @@ public sealed class DailyRewardItem : Component
     /// <summary>Taken iff this day comes before the current one, or is the current one and it was claimed.</summary>
     public void UpdateItem()
     {
+        if (_dailyRewardData == null)
+        {
+            return;
+        }
+
         var taken = _dayCounter < _dailyRewardData.dayCounter + (_dailyRewardData.claimedToday ? 1 : 0);
         var today = IsToday;
         claimedObj.SetActive(taken);
         todayObj.SetActive(today && !taken);
-        bg.Color = taken ? TakenColor : today ? TodayColor : LaterColor;
+        bg.Color = taken ? TakenColor : today ? TodayColor : _isPrize ? PrizeColor : LaterColor;
         bg.OutlineColor = today ? UiPalette.Orange : UiKit.IconTint(TakenColor, 0.8f);
         bg.OutlineWidth = today ? 8f : 4f;
     }

@@ -182,6 +182,7 @@ public sealed class DailyRewardScreen : UIScreenAnimated
             rect.AnchoredPosition = cell.Center;
             rect.SizeDelta = cell.Size;
             item.Init(configs[i], uiGeneralConfig.rewardsConfig, _dailyRewardService.Data, i);
+            item.IsPrize = cell.Size.X > layout.CellSize.X * 1.5f;
             _dailyRewardItems.Add(item);
         }
     }

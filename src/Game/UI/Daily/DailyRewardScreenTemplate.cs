@@ -12,8 +12,8 @@ namespace BigBite.Game.UI;
 /// </summary>
 public static class DailyRewardScreenTemplate
 {
-    public static readonly Vector2 PanelSize = new(960, 1600);
-    public static readonly Vector2 ItemsArea = new(860, 900);
+    public static readonly Vector2 PanelSize = new(960, 1560);
+    public static readonly Vector2 ItemsArea = new(860, 880);
 
     public static void Register(World world)
     {
@@ -29,9 +29,10 @@ public static class DailyRewardScreenTemplate
         screen.centralPart = frame.Panel;
         screen.closeButton = frame.CloseButton;
 
-        var calendar = UiKit.Rect(frame.Panel.SceneObject, "Calendar", new Vector2(0f, 1f), new Vector2(100, 10), new Vector2(180, 180));
-        calendar.SceneObject.SetAsFirstSibling();
+        // A calendar sticker over the header's left end.
+        var calendar = UiKit.Rect(frame.Panel.SceneObject, "Calendar", new Vector2(0f, 1f), new Vector2(-34, 74), new Vector2(190, 190));
         UiKit.Icon(calendar, art.Get("calendar"));
+        calendar.SceneObject.AddComponent<Bobbing>().amplitude = 8f;
 
         var content = frame.Content.SceneObject;
         screen.dailyRewardTexts.Add(BalancePill(content, art, "MoneyBalance", -215f, "coin", RewardType.Money));
@@ -40,7 +41,7 @@ public static class DailyRewardScreenTemplate
         screen.itemsHolder = UiKit.Rect(content, "Days", new Vector2(0.5f, 1f), new Vector2(0, -132), ItemsArea);
         screen.itemsHolder.Pivot = new Vector2(0.5f, 1f);
 
-        var timer = UiKit.Rect(content, "Timer", new Vector2(0.5f, 1f), new Vector2(0, -1058), new Vector2(760, 84));
+        var timer = UiKit.Rect(content, "Timer", new Vector2(0.5f, 1f), new Vector2(0, -1034), new Vector2(760, 84));
         timer.Pivot = new Vector2(0.5f, 1f);
         UiKit.Panel(timer, UiPalette.PanelInset, 42f, shadow: false);
         UiKit.Icon(UiKit.Rect(timer.SceneObject, "Clock", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), art.Get("clock"));
@@ -98,7 +99,7 @@ public static class DailyRewardScreenTemplate
         pill.Pivot = new Vector2(0.5f, 1f);
         UiKit.Panel(pill, new ColorRgba(0.36f, 0.2f, 0.12f, 0.85f), 50f, shadow: false);
         UiKit.Icon(UiKit.Rect(pill.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(120, 120)), art.Get(icon));
-        var textRect = UiKit.Stretch(pill.SceneObject, "Amount", 120, 26, 8, 8);
+        var textRect = UiKit.Stretch(pill.SceneObject, "Amount", 142, 26, 8, 8);
         var label = UiKit.Label(textRect, "0", 64f, UiPalette.White, outlined: true, alignment: UiAlignment.MiddleLeft);
         var punching = textRect.SceneObject.AddComponent<PunchingText>();
         punching.text = label;
