@@ -51,6 +51,7 @@ public static class Program
             Seed = options.Seed,
             FixedStep = options.FixedStep,
             NowFollowsFrameClock = options.FixedStep != null,
+            StartDate = options.StartDate,
             Banner = GameVersion.Title,
         });
         using var signals = new QuitSignals(world);

@@ -22,6 +22,9 @@ public sealed class WorldOptions
     /// </summary>
     public bool NowFollowsFrameClock { get; init; }
 
+    /// <summary>When no <see cref="Now"/> is given: the local date and time the world starts at (instead of the machine's).</summary>
+    public DateTime? StartDate { get; init; }
+
     /// <summary>Write log lines to the console as well.</summary>
     public bool LogToConsole { get; init; } = true;
 

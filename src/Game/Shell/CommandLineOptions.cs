@@ -26,6 +26,8 @@ public sealed class CommandLineOptions
         new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
         new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
+        new("--date", "YYYY-MM-DD[THH:MM]", "start the game's local date and time here (the daily calendar, ad pacing)",
+            (o, v) => o.ParseDate(v)),
         new("--tour", "DIR", "write DIR/<screen>.png of every screen, then quit",
             (o, v) => Text(v, "a folder", out o._tourDirectory)),
         new("--export-sounds", "DIR", "write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit",
@@ -63,6 +65,9 @@ public sealed class CommandLineOptions
     public string? StatsPath => _statsPath;
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>The local date and time the run starts at (<c>--date</c>); null starts at the machine's clock.</summary>
+    public DateTime? StartDate { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -170,6 +175,19 @@ public sealed class CommandLineOptions
         }
 
         FixedStep = step;
+        return null;
+    }
+
+    private static readonly string[] DateFormats = { "yyyy-MM-dd", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss" };
+
+    private string? ParseDate(string value)
+    {
+        if (!DateTime.TryParseExact(value, DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            return "a date YYYY-MM-DD, optionally with a time THH:MM";
+        }
+
+        StartDate = DateTime.SpecifyKind(date, DateTimeKind.Local);
         return null;
     }
 

@@ -18,6 +18,22 @@ public sealed class WorldDateTests
     }
 
     [Fact]
+    public void A_start_date_sets_where_the_world_date_begins_with_or_without_the_frame_clock()
+    {
+        var christmasEve = new DateTime(2026, 12, 24, 23, 59, 0);
+        using (var stepped = new World(new WorldOptions { FixedStep = 30f, NowFollowsFrameClock = true, StartDate = christmasEve, LogToConsole = false }))
+        {
+            Assert.Equal(christmasEve, stepped.Now());
+            stepped.Clock.Advance(0);
+            stepped.Clock.Advance(0);
+            Assert.Equal(new DateTime(2026, 12, 25), stepped.Now());
+        }
+
+        using var real = new World(new WorldOptions { StartDate = christmasEve, LogToConsole = false });
+        Assert.InRange((real.Now() - christmasEve).TotalSeconds, 0.0, 60.0);
+    }
+
+    [Fact]
     public void An_injected_clock_wins_over_the_frame_clock()
     {
         var fixedDate = new DateTime(2026, 12, 25, 23, 59, 59);
