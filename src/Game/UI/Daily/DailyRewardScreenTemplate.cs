@@ -49,7 +49,7 @@ public static class DailyRewardScreenTemplate
 
         screen.claimButton = BigButton(content, "ClaimButton", UiPalette.Green, "CLAIM");
         screen.claimButton.SceneObject.AddComponent<Pulse>().amplitude = 0.04f;
-        screen.rwButton = BigButton(content, "DoneButton", UiPalette.Blue, "Come back tomorrow!");
+        screen.rwButton = BigButton(content, "DoneButton", ColorRgba.FromHex("#8FA9BF"), "Come back tomorrow!");
         screen.rwButton.Interactable = false;
     }
 
