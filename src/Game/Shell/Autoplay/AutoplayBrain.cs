@@ -37,6 +37,9 @@ public sealed class AutoplayBrain
     /// </summary>
     public const float RewardedOffersAfterBreak = 240f;
 
+    /// <summary>Seconds after which an offer that is still open is answered again.</summary>
+    public const float OfferRetrySeconds = 4f;
+
     private readonly World _world;
     private readonly AutoplayInput _input;
     private readonly Random _random;
@@ -50,6 +53,7 @@ public sealed class AutoplayBrain
     private float _rewardedOffersUntil = RewardedOffersAfterBreak;
     private float _nextStripTime;
     private BoosterOfferScreen? _answeredOffer;
+    private float _answeredOfferAt;
     private Booster? _skippedBubble;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
@@ -176,7 +180,7 @@ public sealed class AutoplayBrain
 
         if (top is BoosterOfferScreen offer)
         {
-            AnswerBoosterOffer(offer, mayAccept: !SavesForCoffeeBreak(time));
+            AnswerBoosterOffer(offer, time, mayAccept: !SavesForCoffeeBreak(time));
             return;
         }
 
@@ -212,15 +216,19 @@ public sealed class AutoplayBrain
     }
 
     /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
-    private void AnswerBoosterOffer(BoosterOfferScreen offer, bool mayAccept)
+    private void AnswerBoosterOffer(BoosterOfferScreen offer, float time, bool mayAccept)
     {
-        if (offer == _answeredOffer || offer.Answered)
+        // Planned while the panel still pops in, a tap would land beside its button; an answer that did not
+        // close the offer (a missed tap) is given again after a while instead of waiting for ever.
+        var popping = offer.popIn != null && offer.popIn.Transform.LocalScale.X < 0.99f;
+        if (popping || offer.Answered || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
         {
             _input.Rest(0.3f);
             return;
         }
 
         _answeredOffer = offer;
+        _answeredOfferAt = time;
         var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
         var accept = offer.acceptButton.Button;
         _input.Rest(Range(0.6f, 1.6f));
