@@ -32,6 +32,7 @@ public sealed class GameApp
         UI.FoodAndUpgradeTemplates.Register(_world);
         UI.DailyRewardScreenTemplate.Register(_world);
         UI.CoffeeBreakScreenTemplate.Register(_world);
+        Battle.BattleScreenTemplates.Register(_world);
         _world.Scenes.Register(BootSceneName, BuildBootScene);
         _world.Scenes.LoadAsync(BootSceneName);
     }

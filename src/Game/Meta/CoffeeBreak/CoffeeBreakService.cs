@@ -12,8 +12,7 @@ namespace BigBite.Game.Meta;
 /// pass while the HUD is alone and an interstitial is possible; at zero the popup offers the keys. Every shown
 /// rewarded ad ("RewardedShown"), a taken (or declined) break and the end of a battle start the countdown over.
 ///
-/// Leaving a battle must call <see cref="ResetCoffeeBreak"/>: there is no battle manager yet, so until it
-/// exists nothing does (its exit is where the call belongs).
+/// The battle manager calls <see cref="ResetCoffeeBreak"/> when a battle is left.
 /// </summary>
 public sealed class CoffeeBreakService : Service
 {
