@@ -26,8 +26,9 @@ public sealed class CommandLineOptions
         new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
         new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
-        new("--date", "YYYY-MM-DD[THH:MM]", "start the game's local date and time here (the daily calendar, ad pacing)",
+        new("--date", "DATE", "start the local date and time at DATE (YYYY-MM-DD or YYYY-MM-DDTHH:MM)",
             (o, v) => o.ParseDate(v)),
+        new("--uncapped", null, "no frame cap (for measuring frame cost)", (o, _) => Switch(o.Uncapped = true)),
         new("--tour", "DIR", "write DIR/<screen>.png of every screen, then quit",
             (o, v) => Text(v, "a folder", out o._tourDirectory)),
         new("--export-sounds", "DIR", "write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit",
@@ -68,6 +69,7 @@ public sealed class CommandLineOptions
 
     /// <summary>The local date and time the run starts at (<c>--date</c>); null starts at the machine's clock.</summary>
     public DateTime? StartDate { get; private set; }
+    public bool Uncapped { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
