@@ -16,10 +16,20 @@ public sealed class WorldOptions
     public Func<DateTime>? Now { get; init; }
 
     /// <summary>
-    /// The universal time; tests inject a controllable clock. When only <see cref="Now"/> is injected, this follows it
-    /// (read as local time), so one injected clock moves both readings.
+    /// The universal time; tests inject a controllable clock. When it is not given, it follows the local clock above
+    /// (an injected <see cref="Now"/>, a start date or the frame clock), so one clock moves both readings.
     /// </summary>
     public Func<DateTime>? UtcNow { get; init; }
+
+    /// <summary>
+    /// When no <see cref="Now"/> is given: the local date and time start at the machine's clock and then advance
+    /// with the frame clock's unscaled time. A fixed-step run plays faster than real time, so everything paced by
+    /// the date (ad cooldowns, play time, the daily calendar) keeps step with the game rather than the machine.
+    /// </summary>
+    public bool NowFollowsFrameClock { get; init; }
+
+    /// <summary>When no <see cref="Now"/> is given: the local date and time the world starts at (instead of the machine's).</summary>
+    public DateTime? StartDate { get; init; }
 
     /// <summary>Write log lines to the console as well.</summary>
     public bool LogToConsole { get; init; } = true;

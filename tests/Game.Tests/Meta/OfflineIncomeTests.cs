@@ -19,7 +19,7 @@ internal sealed class AwayGame : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
 
-    public AwayGame(bool tutorialDone = true)
+    public AwayGame(bool tutorialDone = true, bool calendarSeenToday = true)
     {
         Clock = LeftAt;
         using var first = new GameHarness(_folder, utcNow: () => Clock);
@@ -37,6 +37,12 @@ internal sealed class AwayGame : IDisposable
             {
                 upgrade.upgradeLevel = OfflineLevel;
             }
+        }
+
+        if (calendarSeenToday)
+        {
+            // The daily calendar opens by itself once a day after the first tutorial; here it was seen today.
+            record.dailyRewardData.offeredDate = record.dailyRewardData.todayDate;
         }
 
         var money = AllServices.Container.Single<CurrencyService>();
@@ -177,6 +183,20 @@ public sealed class OfflineIncomeTests
         var expected = (int)(12 * AwayGame.PerMinute * boost);
         Assert.Equal(expected, popup.PaidAmount);
         Assert.Equal(AwayGame.StartMoney + expected, AwayGame.Money);
+    }
+
+    [Fact]
+    public void The_welcome_back_comes_before_the_daily_calendar_which_follows_once_it_is_collected()
+    {
+        using var away = new AwayGame(calendarSeenToday: false);
+        var game = away.Return(TimeSpan.FromMinutes(20));
+        Assert.True(AwayGame.Screens.TryGet<WelcomeBackScreen>(ScreenType.WelcomeBack, out var popup));
+        game.Step(1f);
+        Assert.False(AwayGame.Screens.TryGetWindow(ScreenType.DailyRewardsScreen, out _));
+
+        game.Tap(popup.collectButton);
+        game.StepUntil(() => AwayGame.Screens.TryGetWindow(ScreenType.DailyRewardsScreen, out _), maxSeconds: 5f);
+        Assert.Equal(AwayGame.StartMoney + 20 * AwayGame.PerMinute, AwayGame.Money);
     }
 
     [Theory]

@@ -43,12 +43,14 @@ public sealed class StatisticsTests
         AllServices.Container.Single<UpgradesService>().MakeUpgrade(UpgradeType.Earnings, forFree: true);
         var foods = AllServices.Container.Single<SportObjectsService>();
         foods.BuyNewSportObject(false, level.Config.playerItemConfigs[1]);
+        Assert.True(AllServices.Container.Single<DailyRewardService>().MarkClaimed());
 
         var stats = Statistics.Current;
         Assert.Equal(1, stats.sales);
         Assert.Equal(mass + 500f, stats.moneyEarned, 3);
         Assert.Equal(2, stats.upgradesBought);
         Assert.Equal(1, stats.foodsBought);
+        Assert.Equal(1, stats.daysClaimed);
         Assert.InRange(stats.playTimeSeconds, 0.5, 60);
 
         level.Harness.Step(6f);

@@ -7,7 +7,7 @@ namespace BigBite.Game.Meta;
 
 /// <summary>
 /// Counts what the player did over all runs and keeps it in "stats.json", written with every save of the record.
-/// It listens where the game already announces something (money coming in, upgrades, the play clock); the other
+/// It listens where the game already announces something (money coming in, upgrades, daily claims, the play clock); the other
 /// subsystems call one recording method per counted thing:
 ///   <see cref="RecordMassEaten"/>, <see cref="RecordWeight"/>, <see cref="RecordSale"/>, <see cref="RecordMoneyEarned"/>,
 ///   <see cref="RecordFoodBought"/>, <see cref="RecordUpgradeBought"/>, <see cref="RecordBattleWon"/>,
@@ -53,6 +53,12 @@ public sealed class StatisticsService : Service
         if (_upgrades != null)
         {
             _upgrades.Upgraded += RecordUpgradeBought;
+        }
+
+        var daily = AllServices.Container.Single<DailyRewardService>();
+        if (daily != null)
+        {
+            daily.Claimed += RecordDayClaimed;
         }
     }
 

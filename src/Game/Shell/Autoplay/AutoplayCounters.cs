@@ -42,6 +42,12 @@ public sealed class AutoplayCounters
     /// <summary>Visits of the statistics page (through the settings).</summary>
     public int statisticsViewed;
 
+    /// <summary>Days of the daily calendar claimed.</summary>
+    public int dailyRewardsClaimed;
+
+    /// <summary>Coffee breaks taken (their keys paid).</summary>
+    public int coffeeBreaksTaken;
+
     /// <summary>Battles that ended on the win screen.</summary>
     public int battlesWon;
 
