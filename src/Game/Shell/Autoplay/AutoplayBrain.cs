@@ -33,6 +33,7 @@ public sealed class AutoplayBrain
     public const float BubbleTapChance = 0.8f;
     public const float StripTapEveryMin = 25f;
     public const float StripTapEveryMax = 70f;
+    public const float AnswerRetrySeconds = 5f;
 
     private readonly World _world;
     private readonly AutoplayInput _input;
@@ -49,6 +50,7 @@ public sealed class AutoplayBrain
     private bool _takeResultAd;
     private float _nextStripTime;
     private BoosterOfferScreen? _answeredOffer;
+    private float _answeredAt;
     private Booster? _skippedBubble;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
@@ -187,7 +189,7 @@ public sealed class AutoplayBrain
 
         if (top is BoosterOfferScreen offer)
         {
-            AnswerBoosterOffer(offer);
+            AnswerBoosterOffer(offer, time);
             return;
         }
 
@@ -313,16 +315,27 @@ public sealed class AutoplayBrain
 
     /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
     private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
-    /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
-    private void AnswerBoosterOffer(BoosterOfferScreen offer)
+    /// <summary>
+    /// Reads the offer a moment, then mostly takes it through the ad button, otherwise declines. An offer still open
+    /// a while after the tap (the tap did not reach it) is answered again rather than waited on for ever.
+    /// </summary>
+    private void AnswerBoosterOffer(BoosterOfferScreen offer, float time)
     {
-        if (offer == _answeredOffer || offer.Answered)
+        if (offer == _answeredOffer && time - _answeredAt < AnswerRetrySeconds)
         {
             _input.Rest(0.3f);
             return;
         }
 
         _answeredOffer = offer;
+        _answeredAt = time;
+        if (offer.Answered)
+        {
+            // Answered but still open: a further press only closes it.
+            TapControl(offer.closeButton, 0.5f);
+            return;
+        }
+
         var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
         var accept = offer.acceptButton.Button;
         _input.Rest(Range(0.6f, 1.6f));
