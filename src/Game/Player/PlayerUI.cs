@@ -90,8 +90,8 @@ public sealed partial class PlayerUI : PlayerModule
     /// <summary>True while a rival's phrase bubble alone would sit under the HUD's top panels or off the window.</summary>
     public bool BubbleOutOfView { get; private set; }
 
-    private float _nickShiftPixels;
-    private float _bubbleShiftPixels;
+    private float _nickShift;
+    private float _bubbleShift;
     private float _placedRecordMass;
     private float _placedRewardMass;
     private bool _markersPlaced;
@@ -130,15 +130,19 @@ public sealed partial class PlayerUI : PlayerModule
         var under = false;
         var bubbleOut = false;
         var screen = playerController.World.ScreenSize;
+        // The camera may have moved earlier in this frame: the projection is read afresh.
+        canvas.canvas.InvalidateProjection();
         if (canvas.canvas.IsVisible && nick.SceneObject.ActiveInHierarchy && nick.Size.X > 0f)
         {
             var hud = OpenHud();
             var rect = nick.ScreenRect;
             var pixelsPerUnit = rect.Width / nick.Size.X;
-            var baseX = rect.X - _nickShiftPixels;
-            _nickShiftPixels = SlideInside(nick, baseX, rect.Width, screen.X, _nickShiftPixels, pixelsPerUnit, 0f);
-            rect = rect with { X = baseX + _nickShiftPixels };
-            under = rect.Y < ScreenMargin || rect.YMax > screen.Y || (hud != null && hud.OverlapsTopPanels(rect));
+            var baseX = rect.X - _nickShift * pixelsPerUnit;
+            // A rival standing beyond the window's side edge shows no name at the edge.
+            var offSide = baseX + rect.Width * 0.5f < 0f || baseX + rect.Width * 0.5f > screen.X;
+            _nickShift = SlideInside(nick, baseX, rect.Width, screen.X, _nickShift, pixelsPerUnit, 0f);
+            rect = rect with { X = baseX + _nickShift * pixelsPerUnit };
+            under = offSide || rect.Y < ScreenMargin || rect.YMax > screen.Y || (hud != null && hud.OverlapsTopPanels(rect));
 
             // The bubble at its full size, just above the name.
             var bubble = canvas.phraseImage.RectTransform;
@@ -146,8 +150,8 @@ public sealed partial class PlayerUI : PlayerModule
             var height = bubble.Size.Y * PhraseScale * pixelsPerUnit;
             var bubbleBaseX = baseX + rect.Width * 0.5f + OverheadCanvasBuilder.BubbleOffsetX * pixelsPerUnit - width * 0.5f;
             var bottom = rect.Y - OverheadCanvasBuilder.BubbleGap * pixelsPerUnit;
-            _bubbleShiftPixels = SlideInside(bubble, bubbleBaseX, width, screen.X, _bubbleShiftPixels, pixelsPerUnit, OverheadCanvasBuilder.BubbleOffsetX);
-            var bubbleRect = new UiRect(bubbleBaseX + _bubbleShiftPixels, bottom - height, width, height);
+            _bubbleShift = SlideInside(bubble, bubbleBaseX, width, screen.X, _bubbleShift, pixelsPerUnit, OverheadCanvasBuilder.BubbleOffsetX);
+            var bubbleRect = new UiRect(bubbleBaseX + _bubbleShift * pixelsPerUnit, bottom - height, width, height);
             bubbleOut = bubbleRect.Y < ScreenMargin || (hud != null && hud.OverlapsTopPanels(bubbleRect));
         }
 
@@ -163,7 +167,7 @@ public sealed partial class PlayerUI : PlayerModule
 
     /// <summary>
     /// Moves a label sideways just enough to keep it a margin inside the window (centred when it is wider than
-    /// the window), and returns the shift in pixels; the label's anchored x is only written when it changes.
+    /// the window), and returns the shift in canvas units; the label's anchored x is only written when it changes.
     /// </summary>
     private static float SlideInside(RectTransform label, float baseX, float width, float screenWidth, float shown, float pixelsPerUnit, float baseAnchoredX)
     {
@@ -177,13 +181,14 @@ public sealed partial class PlayerUI : PlayerModule
             shift = MathF.Max(0f, ScreenMargin - baseX) - MathF.Max(0f, baseX + width - (screenWidth - ScreenMargin));
         }
 
-        if (MathF.Abs(shift - shown) < 0.5f || pixelsPerUnit <= 0f)
+        if (pixelsPerUnit <= 0f || MathF.Abs(shift - shown * pixelsPerUnit) < 0.5f)
         {
             return shown;
         }
 
-        label.AnchoredPosition = label.AnchoredPosition with { X = baseAnchoredX + shift / pixelsPerUnit };
-        return shift;
+        var units = shift / pixelsPerUnit;
+        label.AnchoredPosition = label.AnchoredPosition with { X = baseAnchoredX + units };
+        return units;
     }
 
     public override void OnDestroy()
@@ -465,6 +470,11 @@ public sealed partial class PlayerUI : PlayerModule
         var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg;
         var parentYaw = holder.Parent != null ? holder.Parent.EulerAngles.Y : 0f;
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw - parentYaw) * MathUtil.Deg2Rad);
+        if (playerController.IsBot && _playerCanvas != null)
+        {
+            // Turned after this frame's update: the name is kept in the window for this frame's picture too.
+            KeepRivalLabelsInView();
+        }
     }
 
     /// <summary>

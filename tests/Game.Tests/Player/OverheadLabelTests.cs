@@ -207,3 +207,54 @@ public sealed class KeyMilestoneMarkerPlacementTests
         Assert.True(level.Growth.CurrentMass >= mass, $"grew to {level.Growth.CurrentMass} of {mass}");
     }
 }
+
+public sealed class RivalLabelsInsideTheWindowTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void Rivals_names_and_bubbles_on_show_stay_inside_the_window(int width, int height)
+    {
+        using var level = new LevelFixture();
+        level.Harness.World.ScreenSize = new Vector2(width, height);
+        Assert.True(AllServices.Container.Single<ScreensService>().TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        var names = 0;
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            level.Harness.Frames(1);
+            foreach (var rival in level.Rivals)
+            {
+                // Every rival taunts as often as it can, as it does while the player is still small.
+                rival.Modules.Single<PlayerUI>().StartPhrase();
+                var canvas = rival.Modules.Single<PlayerUI>().Canvas!;
+                if (!canvas.canvas.IsVisible)
+                {
+                    continue;
+                }
+
+                if (canvas.nickText.SceneObject.ActiveInHierarchy && canvas.nickText.Enabled)
+                {
+                    names++;
+                    AssertInside(canvas.nickText.RectTransform.ScreenRect, "name", canvas.nickText.Content);
+                }
+
+                var ui = rival.Modules.Single<PlayerUI>();
+                Assert.Equal(!ui.UnderHudPanels && !ui.BubbleOutOfView, canvas.phraseImage.Enabled);
+                if (canvas.phraseImage.SceneObject.ActiveInHierarchy && canvas.phraseImage.Enabled && canvas.phraseImage.Transform.LocalScale.X > 0.3f)
+                {
+                    AssertInside(canvas.phraseImage.RectTransform.ScreenRect, "bubble", canvas.nickText.Content);
+                    Assert.False(hud.OverlapsTopPanels(canvas.phraseImage.RectTransform.ScreenRect), $"{canvas.nickText.Content}'s bubble is under the HUD's top panels");
+                }
+            }
+        }
+
+        // At the start the rivals stand far back: their bubbles would reach into the top panels and are left out.
+        Assert.True(names > 100, $"{names} names seen: too few to prove anything");
+
+        void AssertInside(UiRect rect, string what, string who) =>
+            Assert.True(rect.X >= -0.5f && rect.XMax <= width + 0.5f && rect.Y >= -0.5f && rect.YMax <= height + 0.5f,
+                $"{who}'s {what} at {rect} is cut off by the {width}x{height} window at frame {level.Harness.World.Clock.FrameCount}");
+    }
+}
