@@ -142,7 +142,7 @@ public static class FoodInventoryTemplates
         shade.Color = new ColorRgba(0.2f, 0.12f, 0.1f, 0.45f);
         shade.CornerRadius = 30f;
         shade.RaycastTarget = false;
-        UiKit.Icon(Proportional(locked.SceneObject, "Lock", 0.3f, 0.4f, 0.7f, 0.8f), art?.Get("lock") ?? Sprite.FromShape("lock", SpriteShape.RoundedRectangle, 8f));
+        UiKit.Icon(Proportional(locked.SceneObject, "Lock", 0.34f, 0.56f, 0.66f, 0.9f), art?.Get("lock") ?? Sprite.FromShape("lock", SpriteShape.RoundedRectangle, 8f));
         cell.lockedObj = locked.SceneObject;
     }
 
