@@ -50,6 +50,8 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            NowFollowsFrameClock = options.FixedStep != null,
+            StartDate = options.StartDate,
             Banner = GameVersion.Title,
         });
         using var signals = new QuitSignals(world);
@@ -74,6 +76,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            Uncapped = options.Uncapped,
             AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,

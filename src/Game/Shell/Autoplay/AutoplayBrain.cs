@@ -1,5 +1,6 @@
 using System.Numerics;
 using BigBite.Engine;
+using BigBite.Game.Battle;
 using BigBite.Game.Boosters;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
@@ -14,9 +15,10 @@ namespace BigBite.Game.Shell;
 /// Decides what the simulated player does next, the way a person plays: taps the character in bursts of five
 /// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
 /// food and upgrades when they are affordable, takes most booster offers and over-head bubbles (and now and
-/// then restarts a booster from the strip), closes windows it did not ask for, and looks through the food
-/// inventory now and then. It only reads the game; every action is a tap or drag on a real control, queued
-/// on the <see cref="AutoplayInput"/>.
+/// then restarts a booster from the strip), closes windows it did not ask for, looks through the food
+/// inventory now and then, and fights a battle every few minutes when the battle button shows (tapping through
+/// the lobby, taking a booster, eating at a human pace, then taking the result). It only reads the game; every
+/// action is a tap or drag on a real control, queued on the <see cref="AutoplayInput"/>.
 /// </summary>
 public sealed class AutoplayBrain
 {
@@ -25,10 +27,23 @@ public sealed class AutoplayBrain
     public const float BrowseEveryMin = 90f;
     public const float BrowseEveryMax = 160f;
     public const int MaxUpgradesPerVisit = 4;
+    public const float BattleEveryMin = 60f;
+    public const float BattleEveryMax = 150f;
     public const float OfferAcceptChance = 0.85f;
     public const float BubbleTapChance = 0.8f;
     public const float StripTapEveryMin = 25f;
     public const float StripTapEveryMax = 70f;
+
+    /// <summary>
+    /// Every shown rewarded ad starts the coffee-break countdown over, so a player who takes every offer never
+    /// gets a break, and so does the end of every battle: after this many seconds of taking offers (sell-mass, food,
+    /// booster offers, bubbles, the booster strip) and fighting battles, the simulated player lets them pass until
+    /// the next coffee break comes, then takes them again.
+    /// </summary>
+    public const float RewardedOffersAfterBreak = 240f;
+
+    /// <summary>Seconds after which an offer that is still open is answered again.</summary>
+    public const float OfferRetrySeconds = 4f;
 
     private readonly World _world;
     private readonly AutoplayInput _input;
@@ -40,8 +55,13 @@ public sealed class AutoplayBrain
     private int _upgradesThisVisit;
     private bool _browsing;
     private int _closeAttempts;
+    private float _rewardedOffersUntil = RewardedOffersAfterBreak;
+    private float _nextBattleTime;
+    private UIScreenAnimated? _countedResult;
+    private bool _takeResultAd;
     private float _nextStripTime;
     private BoosterOfferScreen? _answeredOffer;
+    private float _answeredOfferAt;
     private Booster? _skippedBubble;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
@@ -53,13 +73,23 @@ public sealed class AutoplayBrain
         _boosterTaps = new AutoplayBoosterTaps(_counters);
         _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
         _nextStripTime = Range(StripTapEveryMin, StripTapEveryMax);
+        _nextBattleTime = Range(BattleEveryMin * 0.5f, BattleEveryMax * 0.5f);
     }
+
+    /// <summary>What the simulated player did (battles won and lost among the rest).</summary>
+    public AutoplayCounters Counters => _counters;
 
     /// <summary>Queues the next few pointer steps; called whenever the hand is idle.</summary>
     public void Think(float time)
     {
         _boosterTaps.Confirm();
         var screens = Shell.AllServices.Container.Single<ScreensService>();
+        if (screens != null && TopScreen(screens) is { } battleScreen && IsBattleScreen(battleScreen))
+        {
+            HandleBattle(battleScreen, time);
+            return;
+        }
+
         if (screens == null || !screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud) || !IsUsable(hud))
         {
             _input.Rest(0.25f);
@@ -89,15 +119,28 @@ public sealed class AutoplayBrain
             return;
         }
 
-        if (TryTapBubble())
+        if (time >= _nextBattleTime && !SavesForCoffeeBreak(time) && IsClickable(hud.battleButton) && hud.IsBattleAvailable)
+        {
+            _nextBattleTime = time + Range(BattleEveryMin, BattleEveryMax);
+            TapControl(hud.battleButton, 0.8f);
+            return;
+        }
+
+        if (!SavesForCoffeeBreak(time) && TryTapBubble())
         {
             return;
         }
 
-        if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
+        if (!SavesForCoffeeBreak(time) && hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
             && IsClickable(sellOffer.adRewardButton))
         {
             TapControl(sellOffer.adRewardButton, 0.8f);
+            return;
+        }
+
+        if (hud.calendarNotif is { IsShown: true } && hud.calendarButton is { } calendar && IsClickable(calendar))
+        {
+            TapControl(calendar, 0.6f);
             return;
         }
 
@@ -114,7 +157,7 @@ public sealed class AutoplayBrain
             return;
         }
 
-        if (time >= _nextStripTime && TryTapStripButton(hud))
+        if (time >= _nextStripTime && !SavesForCoffeeBreak(time) && TryTapStripButton(hud))
         {
             _nextStripTime = time + Range(StripTapEveryMin, StripTapEveryMax);
             return;
@@ -140,7 +183,6 @@ public sealed class AutoplayBrain
     /// <summary>A window is on top of the HUD: use it if it is one of ours, otherwise close it.</summary>
     private void HandleWindow(UIScreenAnimated top, float time)
     {
-        _ = time;
         if (top.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.15f);
@@ -163,13 +205,25 @@ public sealed class AutoplayBrain
 
         if (top is BoosterOfferScreen offer)
         {
-            AnswerBoosterOffer(offer);
+            AnswerBoosterOffer(offer, time, mayAccept: !SavesForCoffeeBreak(time));
             return;
         }
 
-        if (top is AdFoodOfferScreen foodOffer)
+        if (top is AdFoodOfferScreen foodOffer && !SavesForCoffeeBreak(time))
         {
             TakeFoodOffer(foodOffer);
+            return;
+        }
+
+        if (top is DailyRewardScreen calendar)
+        {
+            ClaimDailyReward(calendar);
+            return;
+        }
+
+        if (top is CoffeeBreakScreen coffeeBreak)
+        {
+            TakeCoffeeBreak(coffeeBreak, time);
             return;
         }
 
@@ -186,20 +240,127 @@ public sealed class AutoplayBrain
         Close(top);
     }
 
-    /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
-    private void AnswerBoosterOffer(BoosterOfferScreen offer)
+    private static bool IsBattleScreen(UIScreenAnimated screen) =>
+        screen is BattleLobbyScreen or BattleBoostersOffer or BattleScreen or BattleWinScreen or BattleLoseScreen;
+
+    /// <summary>A battle screen is on top: fight, take a booster, eat at a human pace, take the result.</summary>
+    private void HandleBattle(UIScreenAnimated top, float time)
     {
-        if (offer == _answeredOffer || offer.Answered)
+        _ = time;
+        if (top.CanvasGroup.Alpha < 0.95f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        switch (top)
+        {
+            case BattleLobbyScreen lobby:
+                if (lobby.IsReady && IsClickable(lobby.fightButton) && IsShown(lobby.fightButton))
+                {
+                    TapControl(lobby.fightButton, Range(0.6f, 1.2f));
+                    return;
+                }
+
+                break;
+            case BattleBoostersOffer offer:
+                if (offer.Items.Count > 0 && !offer.Claimed && _random.Next(3) > 0)
+                {
+                    var item = offer.Items[_random.Next(offer.Items.Count)];
+                    if (IsClickable(item.ClaimButton))
+                    {
+                        TapControl(item.ClaimButton, Range(0.5f, 1f));
+                        return;
+                    }
+                }
+
+                if (IsClickable(offer.continueButton) && IsShown(offer.continueButton))
+                {
+                    TapControl(offer.continueButton, 0.6f);
+                    return;
+                }
+
+                break;
+            case BattleScreen:
+                EatBurst();
+                return;
+            case BattleWinScreen win:
+                CountResult(win, won: true);
+                if (_takeResultAd && IsClickable(win.rwCollectMass))
+                {
+                    TapControl(win.rwCollectMass, 1f);
+                    return;
+                }
+
+                if (IsClickable(win.continueButton) && IsShown(win.continueButton))
+                {
+                    TapControl(win.continueButton, 1f);
+                    return;
+                }
+
+                break;
+            case BattleLoseScreen lose:
+                CountResult(lose, won: false);
+                if (_takeResultAd && IsClickable(lose.rwSkipEnemy))
+                {
+                    TapControl(lose.rwSkipEnemy, 1f);
+                    return;
+                }
+
+                if (IsClickable(lose.continueButton) && IsShown(lose.continueButton))
+                {
+                    TapControl(lose.continueButton, 1f);
+                    return;
+                }
+
+                break;
+        }
+
+        _input.Rest(0.3f);
+    }
+
+    /// <summary>Counts a result screen once per opening.</summary>
+    private void CountResult(UIScreenAnimated result, bool won)
+    {
+        if (_countedResult == result)
+        {
+            return;
+        }
+
+        _countedResult = result;
+
+        // Decided once per result: half the wins take the extra-mass ad, a quarter of the losses buy the skip.
+        _takeResultAd = won ? _random.Next(2) == 0 : _random.Next(4) == 0;
+        if (won)
+        {
+            Counters.battlesWon++;
+        }
+        else
+        {
+            Counters.battlesLost++;
+        }
+    }
+
+    /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
+    private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
+    /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
+    private void AnswerBoosterOffer(BoosterOfferScreen offer, float time, bool mayAccept)
+    {
+        // Planned while the panel still pops in, a tap would land beside its button; an answer that did not
+        // close the offer (a missed tap) is given again after a while instead of waiting for ever.
+        var popping = offer.popIn != null && offer.popIn.Transform.LocalScale.X < 0.99f;
+        if (popping || offer.Answered || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
         {
             _input.Rest(0.3f);
             return;
         }
 
         _answeredOffer = offer;
+        _answeredOfferAt = time;
         var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
         var accept = offer.acceptButton.Button;
         _input.Rest(Range(0.6f, 1.6f));
-        if (_random.NextDouble() < OfferAcceptChance && IsClickable(accept) && type != BoosterType.Unknown)
+        if (mayAccept && _random.NextDouble() < OfferAcceptChance && IsClickable(accept) && type != BoosterType.Unknown)
         {
             _boosterTaps.Expect(AutoplayBoosterTaps.Source.Offer, type);
             TapControl(accept, Range(0.5f, 0.9f));
@@ -280,6 +441,50 @@ public sealed class AutoplayBrain
         }
 
         Close(offer);
+    }
+
+    /// <summary>Claims today's reward once the calendar has popped in, then closes it.</summary>
+    private void ClaimDailyReward(DailyRewardScreen calendar)
+    {
+        if (calendar.centralPart.Transform.LocalScale.X < 0.99f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (IsClickable(calendar.claimButton))
+        {
+            TapControl(calendar.claimButton, Range(0.8f, 1.4f));
+            return;
+        }
+
+        Close(calendar);
+    }
+
+    /// <summary>Takes the keys of a coffee break once the popup has popped in.</summary>
+    private void TakeCoffeeBreak(CoffeeBreakScreen coffeeBreak, float time)
+    {
+        if (coffeeBreak.popIn != null && coffeeBreak.popIn.Transform.LocalScale.X < 0.99f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (!coffeeBreak.IsSettled && IsClickable(coffeeBreak.showInterButton))
+        {
+            _rewardedOffersUntil = time + RewardedOffersAfterBreak;
+            TapControl(coffeeBreak.showInterButton, Range(0.6f, 1.0f));
+            return;
+        }
+
+        Close(coffeeBreak);
+    }
+
+    /// <summary>True while the simulated player lets rewarded offers pass so the coffee break can come.</summary>
+    private bool SavesForCoffeeBreak(float time)
+    {
+        var coffee = Shell.AllServices.Container.Single<Meta.CoffeeBreakService>();
+        return coffee != null && coffee.IsRunning && time >= _rewardedOffersUntil;
     }
 
     private void Close(UIScreenAnimated screen)

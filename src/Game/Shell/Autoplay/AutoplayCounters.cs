@@ -36,6 +36,18 @@ public sealed class AutoplayCounters
     /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
     public int rewardsGranted;
 
+    /// <summary>Days of the daily calendar claimed.</summary>
+    public int dailyRewardsClaimed;
+
+    /// <summary>Coffee breaks taken (their keys paid).</summary>
+    public int coffeeBreaksTaken;
+
+    /// <summary>Battles that ended on the win screen.</summary>
+    public int battlesWon;
+
+    /// <summary>Battles that ended on the lose screen.</summary>
+    public int battlesLost;
+
     public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
 
     /// <summary>Adds this object to a stats report.</summary>
