@@ -130,8 +130,6 @@ public sealed partial class PlayerUI : PlayerModule
         var under = false;
         var bubbleOut = false;
         var screen = playerController.World.ScreenSize;
-        // The camera may have moved earlier in this frame: the projection is read afresh.
-        canvas.canvas.InvalidateProjection();
         if (canvas.canvas.IsVisible && nick.SceneObject.ActiveInHierarchy && nick.Size.X > 0f)
         {
             var hud = OpenHud();
@@ -473,6 +471,7 @@ public sealed partial class PlayerUI : PlayerModule
         if (playerController.IsBot && _playerCanvas != null)
         {
             // Turned after this frame's update: the name is kept in the window for this frame's picture too.
+            _playerCanvas.canvas.InvalidateProjection();
             KeepRivalLabelsInView();
         }
     }
