@@ -62,6 +62,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Store.StoreService>(new Store.StoreService());
+        _services.RegisterSingle<Rating.RankRatingService>(new Rating.RankRatingService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -8,11 +8,9 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(SceneName.levelSceneName, new Level.LevelScene(world).Build);
-        world.Scenes.Register(SceneName.storeSceneName, BuildStore);
+        world.Scenes.Register(SceneName.storeSceneName, new Store.StoreScene(world).Build);
         world.Scenes.Register(SceneName.battleSceneName, BuildBattle);
     }
-
-    private static void BuildStore(Scene scene) => BuildStage(scene, "StoreStage");
 
     private static void BuildBattle(Scene scene) => BuildStage(scene, "BattleStage");
 
