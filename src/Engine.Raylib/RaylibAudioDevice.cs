@@ -1,27 +1,34 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// Streams the engine's mix to raylib's audio output. The stream is refilled on the main thread once per
-/// frame whenever raylib has played one of its two buffers; each buffer holds enough frames to ride out
-/// a few slow frames at 60 fps. Without a usable sound device it warns once and keeps time silently.
+/// Plays the engine's mix through raylib's audio output. raylib's audio thread asks for frames through a stream
+/// callback and gets them mixed on the spot by an <see cref="AudioFeed"/>, so the main thread never has to keep
+/// the stream topped up and a long frame (a scene load, a slow frame under software GL) plays on without a gap.
+/// Without a usable sound device it warns once and keeps time silently.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
-    /// <summary>Frames per stream buffer: about 46 ms at 44.1 kHz, so a refill is due every third frame.</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames per stream buffer (about 23 ms at 44.1 kHz); the callback is asked for at most this many at once.</summary>
+    public const int BufferFrames = 1024;
 
-    private readonly float[] _buffer = new float[BufferFrames * AudioMixer.OutputChannels];
+    // raylib's stream callback carries no user data, so the one open device is found here.
+    private static AudioFeed? s_feed;
+
     private readonly SilentAudioDevice? _fallback;
+    private readonly AudioFeed? _feed;
     private readonly bool _openedDevice;
     private AudioStream _stream;
     private bool _streaming;
     private bool _disposed;
 
-    public RaylibAudioDevice(Log log)
+    public RaylibAudioDevice(Log log, AudioMixer mixer)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(mixer);
         try
         {
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
@@ -37,7 +44,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 _streaming = Raylib_cs.Raylib.IsAudioStreamValid(_stream);
                 if (_streaming)
                 {
-                    Raylib_cs.Raylib.PlayAudioStream(_stream);
+                    _feed = new AudioFeed(mixer);
+                    Volatile.Write(ref s_feed, _feed);
+                    StartCallback();
                 }
             }
         }
@@ -56,24 +65,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsAudible => _streaming;
 
+    /// <summary>Frames raylib's audio thread has pulled so far (0 without a device).</summary>
+    public long FramesFed => _feed?.FramesFed ?? 0;
+
     public void Update(AudioMixer mixer, float deltaSeconds)
     {
-        if (_disposed)
+        // A real device is fed from raylib's audio thread; only the silent stand-in keeps time here.
+        if (!_disposed)
         {
-            return;
-        }
-
-        if (_fallback != null)
-        {
-            _fallback.Update(mixer, deltaSeconds);
-            return;
-        }
-
-        // Two buffers at most can be waiting; each one filled is a full buffer ahead of playback.
-        for (var refill = 0; refill < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(_stream); refill++)
-        {
-            mixer.Render(_buffer);
-            Push();
+            _fallback?.Update(mixer, deltaSeconds);
         }
     }
 
@@ -87,11 +87,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         _disposed = true;
         if (_streaming)
         {
+            // Unloading takes raylib's mixing lock, so once it returns the callback is not running any more.
             Raylib_cs.Raylib.StopAudioStream(_stream);
             Raylib_cs.Raylib.UnloadAudioStream(_stream);
             _streaming = false;
         }
 
+        Interlocked.CompareExchange(ref s_feed, null, _feed);
         if (_openedDevice && Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             Raylib_cs.Raylib.CloseAudioDevice();
@@ -100,11 +102,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
         _fallback?.Dispose();
     }
 
-    private unsafe void Push()
+    private unsafe void StartCallback()
     {
-        fixed (float* data = _buffer)
+        Raylib_cs.Raylib.SetAudioStreamCallback(_stream, &FillFromAudioThread);
+        Raylib_cs.Raylib.PlayAudioStream(_stream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void FillFromAudioThread(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * AudioMixer.OutputChannels);
+        var feed = Volatile.Read(ref s_feed);
+        if (feed == null)
         {
-            Raylib_cs.Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+            span.Clear();
+            return;
         }
+
+        feed.Fill(span);
     }
 }

@@ -117,7 +117,7 @@ public sealed class RaylibHost : IHost
             }
 
             world.Quit();
-            if (options.StatsPath != null && !ExitReports.TryWriteStats(stats, options.StatsPath, world.Log))
+            if (options.StatsPath != null && !ExitReports.TryWriteStats(stats, options.StatsPath, world.Log, options.AddStatsSections))
             {
                 exitCode = 1;
             }

@@ -24,6 +24,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportSoundsDirectory != null)
+        {
+            return Art.Sounds.SoundPackExporter.Run(options.ExportSoundsDirectory, Console.Out, Console.Error);
+        }
+
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? AppPaths.DefaultDataDirectory(AppName));
         var pathProblem = CommandLinePaths.Check(options, dataDirectory);
         if (pathProblem != null)
@@ -51,9 +56,10 @@ public static class Program
         var app = new GameApp(world);
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
+        AutoplayPlayer? autoplay = null;
         if (options.Autoplay)
         {
-            var autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
         var runOptions = new RunOptions
@@ -61,6 +67,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Title = AppName,
@@ -79,7 +86,7 @@ public static class Program
     {
         world.UrlOpener = new RaylibUrlOpener(world.Log);
         var host = new RaylibHost();
-        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log));
+        host.WindowOpened += w => w.Audio.UseDevice(new RaylibAudioDevice(w.Log, w.Audio.Mixer));
         host.AddOverlay(w => new RaylibUiRenderer(w));
         return host;
     }

@@ -42,6 +42,30 @@ public sealed class GameHarness : IDisposable
         App.Install();
     }
 
+    /// <summary>A new game booted until the level state runs (the curtain may still be lifting).</summary>
+    public static GameHarness BootToLevel(Action<World>? beforeInstall = null)
+    {
+        var harness = new GameHarness(beforeInstall: beforeInstall);
+        harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        return harness;
+    }
+
+    /// <summary>A new game booted into the level with the curtain gone, so taps reach the HUD and the scene.</summary>
+    public static GameHarness BootToPlayableLevel(Action<World>? beforeInstall = null)
+    {
+        var harness = BootToLevel(beforeInstall);
+        harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
+        return harness;
+    }
+
+    /// <summary>The window pixel at the centre of a UI control's rectangle.</summary>
+    public static Vector2 CenterOf(Component control)
+    {
+        var rect = control as RectTransform ?? control.SceneObject.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{control.SceneObject.Name}' is not a UI control: it has no RectTransform.");
+        return rect.ScreenRect.Center;
+    }
+
     public World World { get; }
 
     public GameApp App { get; }
@@ -101,6 +125,9 @@ public sealed class GameHarness : IDisposable
         _pointerDown = false;
         Frames(1);
     }
+
+    /// <summary>Taps a UI control at its centre through the real pointer, as a player would.</summary>
+    public void Tap(Component control) => TapScreen(CenterOf(control));
 
     public void PressBack()
     {

@@ -7,6 +7,7 @@ namespace BigBite.Engine;
 public sealed class AudioSystem
 {
     private readonly World _world;
+    private bool _reportedDrops;
 
     internal AudioSystem(World world)
     {
@@ -38,5 +39,11 @@ public sealed class AudioSystem
     {
         // Sound follows real time: pausing gameplay with the time scale does not stretch the music.
         Device.Update(Mixer, _world.Clock.UnscaledDeltaTime);
+        Mixer.CollectEndedVoices();
+        if (!_reportedDrops && Mixer.DroppedCommands > 0)
+        {
+            _reportedDrops = true;
+            _world.Log.Warning("The sound output stopped taking requests; some sounds were lost.");
+        }
     }
 }

@@ -3,13 +3,14 @@ namespace BigBite.Engine;
 /// <summary>Writes clips as 16-bit PCM WAV files, for listening to and inspecting rendered sounds.</summary>
 public static class WavFile
 {
-    public static void Write(string path, AudioClip clip)
+    /// <param name="gain">Scales every sample before it is quantized (the volume a sound is played at).</param>
+    public static void Write(string path, AudioClip clip, float gain = 1f)
     {
         using var stream = File.Create(path);
-        Write(stream, clip);
+        Write(stream, clip, gain);
     }
 
-    public static void Write(Stream stream, AudioClip clip)
+    public static void Write(Stream stream, AudioClip clip, float gain = 1f)
     {
         const int bytesPerSample = 2;
         var dataBytes = clip.Samples.Length * bytesPerSample;
@@ -29,7 +30,7 @@ public static class WavFile
         writer.Write(dataBytes);
         foreach (var sample in clip.Samples)
         {
-            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+            writer.Write((short)Math.Round(Math.Clamp(sample * gain, -1f, 1f) * short.MaxValue));
         }
     }
 }

@@ -6,12 +6,15 @@ namespace BigBite.Engine;
 /// </summary>
 public static class ExitReports
 {
-    /// <summary>Writes the stats to <paramref name="path"/>; false (and an error line) when that fails.</summary>
-    public static bool TryWriteStats(FrameStats stats, string path, Log log)
+    /// <summary>
+    /// Writes the stats to <paramref name="path"/>, with the caller's own sections when given; false (and an
+    /// error line) when that fails.
+    /// </summary>
+    public static bool TryWriteStats(FrameStats stats, string path, Log log, Action<System.Text.Json.Nodes.JsonObject>? addSections = null)
     {
         try
         {
-            stats.Write(path);
+            stats.Write(path, addSections);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace BigBite.Engine;
@@ -69,8 +70,15 @@ public sealed class FrameStats
         };
     }
 
-    public void Write(string path) =>
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(BuildReport(), FrameStatsJsonContext.Default.FrameStatsReport));
+    public void Write(string path) => Write(path, null);
+
+    /// <summary>Writes the report; <paramref name="addSections"/> may add objects of its own (the game's counters) beside the timings.</summary>
+    public void Write(string path, Action<JsonObject>? addSections)
+    {
+        var report = JsonSerializer.SerializeToNode(BuildReport(), FrameStatsJsonContext.Default.FrameStatsReport)!.AsObject();
+        addSections?.Invoke(report);
+        AtomicFile.WriteAllText(path, report.ToJsonString(FrameStatsJsonContext.Default.Options));
+    }
 
     public static double Milliseconds(long startTimestamp) => Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
 }

@@ -42,6 +42,6 @@ public sealed class HeadlessHost : IHost
         }
 
         world.Quit();
-        return options.StatsPath == null || ExitReports.TryWriteStats(stats, options.StatsPath, world.Log) ? 0 : 1;
+        return options.StatsPath == null || ExitReports.TryWriteStats(stats, options.StatsPath, world.Log, options.AddStatsSections) ? 0 : 1;
     }
 }

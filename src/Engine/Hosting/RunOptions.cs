@@ -12,6 +12,9 @@ public sealed class RunOptions
     /// <summary>Frame timing JSON written at exit.</summary>
     public string? StatsPath { get; init; }
 
+    /// <summary>Adds sections of the caller's own to the stats JSON (the simulated player's counters).</summary>
+    public Action<System.Text.Json.Nodes.JsonObject>? AddStatsSections { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -15,6 +15,7 @@ public sealed class SportObjectsService : Service
 
     private StaticDataService _dataService = null!;
     private CurrencyService _currencyService = null!;
+    private UI.ScreensService? _screensService;
     private int _moneyBoughtFoodCounter = 1;
 
     /// <summary>The held food changed.</summary>
@@ -23,8 +24,11 @@ public sealed class SportObjectsService : Service
     /// <summary>A food was bought.</summary>
     public event Action? sportObjectBought;
 
-    /// <summary>A money purchase should be followed by the food-for-an-ad offer (the screen service opens it).</summary>
+    /// <summary>A money purchase is followed by the food-for-an-ad offer; raised as the offer screen opens.</summary>
     public event Action? foodWithAdOfferRequested;
+
+    /// <summary>A food was taken through an ad (with its catalogue index); kept across level entries.</summary>
+    public event Action<int>? foodTakenWithAd;
 
     public int MoneyBoughtFoodCounter => _moneyBoughtFoodCounter;
 
@@ -37,6 +41,7 @@ public sealed class SportObjectsService : Service
         base.Initialize();
         _dataService = AllServices.Container.Single<StaticDataService>();
         _currencyService = AllServices.Container.Single<CurrencyService>();
+        _screensService = AllServices.Container.Single<UI.ScreensService>();
         _moneyBoughtFoodCounter = 1;
     }
 
@@ -82,6 +87,7 @@ public sealed class SportObjectsService : Service
         {
             _moneyBoughtFoodCounter = 1;
             record.lastFoodWithAdIndex = index;
+            foodTakenWithAd?.Invoke(index);
         }
         else
         {
@@ -96,6 +102,7 @@ public sealed class SportObjectsService : Service
                 && index >= FirstFoodWithAdOfferIndex
                 && index - monetization.foodWithAdCycle + 1 >= record.lastFoodWithAdIndex)
             {
+                _screensService?.Open(ScreenType.FoodItemAdOfferScreen);
                 foodWithAdOfferRequested?.Invoke();
                 _moneyBoughtFoodCounter = 0;
             }
@@ -119,6 +126,6 @@ public sealed class SportObjectsService : Service
         sportObjectBought = null;
     }
 
-    /// <summary>Reaching the first food of the sell-mass offer starts that offer fresh (its service listens).</summary>
+    /// <summary>Reaching the first food of the sell-mass offer starts that offer fresh (the sell-mass offer service listens).</summary>
     public event Action? SellMassOfferRestart;
 }

@@ -20,6 +20,7 @@ public sealed class LevelManager : Component
 
     private readonly List<PlayerController> _playerControllers = new();
     private PlayerController? _localPlayer;
+    private AbstractPlayerGrowth? _localGrowth;
     private StaticDataService _dataService = null!;
     private InputService? _inputService;
     private CurrencyService _currencyService = null!;
@@ -52,10 +53,10 @@ public sealed class LevelManager : Component
         }
 
         _initialized = true;
-        _dataService = AllServices.Container.Single<StaticDataService>();
-        _inputService = AllServices.Container.Single<InputService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _audioService = AllServices.Container.Single<AudioService>();
+        _dataService = AllServices.Container.Require<StaticDataService>();
+        _inputService = AllServices.Container.Require<InputService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _audioService = AllServices.Container.Require<AudioService>();
 
         var rivals = enemiesHolder.Owner.Children;
         var users = UserGenerator.GenerateListOfUserData(rivals.Count + 1, 1, _dataService);
@@ -109,6 +110,7 @@ public sealed class LevelManager : Component
         }
 
         massSold?.Invoke();
+        AllServices.Container.Single<Rewards.AdSellMassService>()?.OnMassSold();
         _currencyService.AddCurrency(CurrencyType.Money, mass * modifier);
     }
 
@@ -181,5 +183,18 @@ public sealed class LevelManager : Component
 
     internal void OnGrowthFinished(AbstractPlayerGrowth growth) => growthFinished?.Invoke(growth);
 
-    private float PlayerScale => _localPlayer?.Modules.Single<AbstractPlayerGrowth>().Scale ?? 1f;
+    /// <summary>Read on every growth step (sky, fog, nicknames): the player's growth module is found once and kept.</summary>
+    private float PlayerScale
+    {
+        get
+        {
+            if (_localPlayer == null)
+            {
+                return 1f;
+            }
+
+            _localGrowth ??= _localPlayer.Modules.Single<AbstractPlayerGrowth>();
+            return _localGrowth.Scale;
+        }
+    }
 }

@@ -35,7 +35,7 @@ public sealed class LevelScene
     public void Build(Scene scene)
     {
         EnsureTemplates();
-        var config = AllServices.Container.Single<StaticDataService>()?.MainGameConfig;
+        var config = AllServices.Container.Require<StaticDataService>().MainGameConfig;
         var root = scene.CreateObject("Level");
         var levelManager = root.AddComponent<LevelManager>();
         root.CreateChild("FX").AddComponent<FXManager>();
@@ -108,7 +108,7 @@ public sealed class LevelScene
             _art.RegisterTemplates(_world.Templates);
         }
 
-        var playerTemplate = AllServices.Container.Single<StaticDataService>()?.MainGameConfig.prefabsConfig.playerController;
+        var playerTemplate = AllServices.Container.Require<StaticDataService>().MainGameConfig.prefabsConfig.playerController;
         _characters = new CharacterTemplates(_art);
         _characters.Register(_world.Templates, string.IsNullOrEmpty(playerTemplate) ? PlayerTemplateFallback : playerTemplate);
     }

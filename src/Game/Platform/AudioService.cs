@@ -149,7 +149,10 @@ public class AudioService : Service
         }
     }
 
-    /// <summary>Starts the music source of the clip type from silence and fades it up to its volume over a second.</summary>
+    /// <summary>
+    /// Fades the music source of the clip type up to its volume over a second: from silence at its start when it
+    /// is stopped, from where it is (place and volume) when it still sounds, so a returning theme never restarts with a tick.
+    /// </summary>
     public void FadeInAndPlay(SoundClipType soundClipType)
     {
         var clips = ConfigsOf(soundClipType);

@@ -30,11 +30,19 @@ internal sealed class VolumeFade
     /// <summary>True for a fade-out: the source stops at the end and gets its full volume back.</summary>
     public bool StopsAtEnd { get; private set; }
 
+    /// <summary>
+    /// Fades up to the full volume. A silent source starts from the beginning at volume 0; one that still sounds
+    /// (fading out, or already up) keeps its place and ramps from the volume it has, so it never restarts with a tick.
+    /// </summary>
     public void FadeIn(float seconds)
     {
-        Source.Volume = 0f;
-        Source.Play();
-        Begin(0f, FullVolume, seconds, stopsAtEnd: false);
+        if (!Source.IsPlaying)
+        {
+            Source.Volume = 0f;
+            Source.Play();
+        }
+
+        Begin(Source.Volume, FullVolume, seconds, stopsAtEnd: false);
     }
 
     public void FadeOut(float seconds) => Begin(Source.Volume, 0f, seconds, stopsAtEnd: true);

@@ -7,6 +7,7 @@ public abstract class AbstractPlayerGrowth : PlayerModule
     protected float lastRecordMass;
     protected bool isResetting;
     protected bool isScaling;
+    private PlayerItems? _heldItems;
 
     protected AbstractPlayerGrowth(PlayerController playerController)
         : base(playerController)
@@ -42,7 +43,8 @@ public abstract class AbstractPlayerGrowth : PlayerModule
     /// <summary>The size step of one bite of the held food.</summary>
     public virtual float CalculateAddingScale()
     {
-        if (!playerController.Modules.Single<PlayerItems>(out var items, null) || items == null)
+        var items = HeldItems;
+        if (items == null)
         {
             return 0.1f;
         }
@@ -53,10 +55,24 @@ public abstract class AbstractPlayerGrowth : PlayerModule
     /// <summary>The mass of a character that reached its size by eating the held food.</summary>
     public float ScaleToMass()
     {
-        var items = playerController.Modules.Single<PlayerItems>();
+        var items = HeldItems!;
         var step = playersConfig.massToScaleCurve.Evaluate(items.ItemsProgress);
         var income = items.ActiveSportObjectConfig?.massIncome ?? 0f;
         return step == 0f ? 0f : Scale / step * income;
+    }
+
+    /// <summary>The character's food module, looked up on first use and kept (every bite reads it).</summary>
+    private PlayerItems? HeldItems
+    {
+        get
+        {
+            if (_heldItems == null)
+            {
+                playerController.Modules.Single(out _heldItems, null);
+            }
+
+            return _heldItems;
+        }
     }
 
     protected void RaiseHeightAdded() => heightAdded?.Invoke();

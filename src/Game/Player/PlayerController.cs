@@ -57,8 +57,8 @@ public class PlayerController : Component
     /// <summary>Wires the character up once it is in the level; rivals pass no skin and keep the body they stand in.</summary>
     public virtual void Init(PlayerSkinConfig? playerSkinConfig, UserData userData)
     {
-        dataService = AllServices.Container.Single<StaticDataService>();
-        upgradesService = AllServices.Container.Single<UpgradesService>();
+        dataService = AllServices.Container.Require<StaticDataService>();
+        upgradesService = AllServices.Container.Require<UpgradesService>();
         _levelManager = World.FindObjectOfType<LevelManager>();
         playerReferences = GetComponent<PlayerReferences>()
             ?? throw new InvalidOperationException($"Character '{Name}' has no PlayerReferences.");

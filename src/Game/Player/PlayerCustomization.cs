@@ -17,6 +17,7 @@ public sealed class PlayerCustomization : PlayerModule
 
     private PlayerSkinConfig? _currSkinConfig;
     private SkinObject? _currSkinObj;
+    private AbstractPlayerGrowth? _growth;
     private float _currentMassBodyFatThreshold;
     private float _currentMassAssThreshold;
 
@@ -146,7 +147,19 @@ public sealed class PlayerCustomization : PlayerModule
     /// <summary>Fat and bottom shapes of the body and of every visible piece, from the current mass.</summary>
     public void UpdateSkinBlendShapes()
     {
-        if (_currSkinObj == null || !playerController.Modules.Single<AbstractPlayerGrowth>(out var growth, null) || growth == null)
+        if (_currSkinObj == null)
+        {
+            return;
+        }
+
+        // Runs on every step of a growth tween: the growth module is looked up once it exists, then kept.
+        if (_growth == null)
+        {
+            playerController.Modules.Single(out _growth, null);
+        }
+
+        var growth = _growth;
+        if (growth == null)
         {
             return;
         }

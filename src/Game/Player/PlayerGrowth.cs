@@ -7,8 +7,10 @@ namespace BigBite.Game.Player;
 
 /// <summary>
 /// Growth on the main level: every bite tweens mass and size up together, tapped bites wait in a short queue,
-/// selling shrinks the character back, and mass milestones pay keys. A growth animation is a small state kept in
-/// fields and moved on by the character's frame event, so a bite costs no routine.
+/// selling shrinks the character back, and mass milestones pay keys. The animation is a small state machine
+/// moved on by the character's frame event (so a bite costs no routine): one state at a time, one method per
+/// state, and the time of the last change of state as its one timer. Where the numbers are kept (the saved
+/// record for the player, memory for a rival) is behind <see cref="IGrowthStorage"/>.
 /// </summary>
 public sealed class PlayerGrowth : AbstractPlayerGrowth
 {
@@ -17,43 +19,83 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     public const float BotRecordMin = 1.2f;
     public const float BotRecordMax = 1.5f;
 
+    /// <summary>Slack on the wait before an animation, so a wait of whole frames is not missed by rounding.</summary>
+    private const double StartTolerance = 1e-6;
+
+    private readonly IGrowthStorage _storage;
     private readonly Action<float> _onSizeStep;
     private readonly Action<float> _onMassStep;
     private readonly Action _onMassTweenComplete;
-    private bool _massTweenComplete;
     private CurrencyService _currencyService = null!;
     private int _manualLiftsLeft;
-    private float _botScale;
 
-    private GrowthStep _step;
+    private GrowthState _state;
+
+    /// <summary>Game time and frame of the last change of state.</summary>
+    private double _stateSince;
+    private long _stateFrame;
+
+    /// <summary>The change of mass and the wait of the animation asked for (read when it begins).</summary>
     private float _pendingAmount;
-    private long _startFrame;
+    private float _startDelay;
 
-    /// <summary>Game time at which a delayed animation starts; NaN to start in the next frame.</summary>
-    private double _startAt = double.NaN;
-
-    private bool _startedWhileResetting;
     private TweenHandle _sizeTween;
     private TweenHandle _massTween;
 
-    private enum GrowthStep
+    // The character's other modules, fetched once in Init: a growth step runs every frame of a bite.
+    private PlayerCamera _camera = null!;
+    private PlayerAutoLifting _autoLifting = null!;
+    private PlayerUI _ui = null!;
+    private PlayerAnimator _animator = null!;
+    private PlayerItems _items = null!;
+    private PlayerVfx _vfx = null!;
+    private PlayerCustomization _customization = null!;
+
+    /// <summary>The steps of a growth animation; a sale's shrink has steps of its own.</summary>
+    private enum GrowthState
     {
+        /// <summary>No animation: the next bite may start.</summary>
         Idle,
-        Waiting,
-        Tweening,
+
+        /// <summary>A bite was asked for; it begins in a later frame.</summary>
+        WaitingToEat,
+
+        /// <summary>Mass and size tween up.</summary>
+        Eating,
+
+        /// <summary>The bite's tweens ended; it is counted in the next frame.</summary>
+        Swallowed,
+
+        /// <summary>A sale asked for the shrink; it begins in a later frame, a rival's after a wait.</summary>
+        WaitingToShrink,
+
+        /// <summary>Mass and size tween back down.</summary>
+        Shrinking,
+
+        /// <summary>The shrink's tweens ended; it is counted in the next frame.</summary>
+        Shrunk,
+
+        /// <summary>
+        /// The tweens were killed from outside (the character is going away): the animation ends without its
+        /// bookkeeping and the character still counts as growing until a sale starts a shrink.
+        /// </summary>
+        Interrupted,
     }
 
     public PlayerGrowth(PlayerController playerController)
         : base(playerController)
     {
+        _storage = playerController.IsBot
+            ? new RivalGrowthStorage(playerController, dataService)
+            : new SavedGrowthStorage(playerController, dataService, playersConfig);
         _onSizeStep = OnSizeStep;
         _onMassStep = OnMassStep;
-        _onMassTweenComplete = () => _massTweenComplete = true;
+        _onMassTweenComplete = OnMassTweenComplete;
     }
 
-    public override float Scale => playerController.IsBot ? _botScale : dataService.DataHolder.lastScale;
+    public override float Scale => _storage.Scale;
 
-    public override bool HasRecordMass => playerController.IsBot || dataService.DataHolder.lastRecordMass > 0f;
+    public override bool HasRecordMass => _storage.HasRecordMass;
 
     public override bool IsNewRecordMass => HasRecordMass && currentMass > lastRecordMass;
 
@@ -62,36 +104,22 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
 
     public float LastRecordMass => lastRecordMass;
 
-    private PlayerAIValues Bot => playerController.PlayerAIValues!;
-
-    private AIConfig AiConfig => dataService.MainGameConfig.aiConfig;
-
     public override void Init()
     {
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        if (playerController.IsBot)
-        {
-            _botScale = Bot.initScale;
-            currentMass = ScaleToMass();
-            Bot.initMass = currentMass;
-            lastRecordMass = currentMass * (BotRecordMin + (BotRecordMax - BotRecordMin) * playerController.World.Random.NextSingle());
-        }
-        else
-        {
-            currentMass = dataService.DataHolder.lastMass;
-            lastRecordMass = dataService.DataHolder.lastRecordMass;
-        }
-
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        var modules = playerController.Modules;
+        _camera = modules.Require<PlayerCamera>();
+        _customization = modules.Require<PlayerCustomization>();
+        _autoLifting = modules.Require<PlayerAutoLifting>();
+        _ui = modules.Require<PlayerUI>();
+        _animator = modules.Require<PlayerAnimator>();
+        _items = modules.Require<PlayerItems>();
+        _vfx = modules.Require<PlayerVfx>();
+        _storage.Load(this, out currentMass, out lastRecordMass);
         base.Init();
     }
 
-    public override void SetScale(float value)
-    {
-        if (playerController.IsBot)
-        {
-            _botScale = value;
-        }
-    }
+    public override void SetScale(float value) => _storage.SetScale(value);
 
     public override void AddHeight(bool isAuto)
     {
@@ -109,43 +137,25 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             return;
         }
 
-        if (isScaling)
+        if (_state != GrowthState.Idle)
         {
             return;
         }
 
-        StartScaling(playerController.CalculateMassIncreaseAmount(true), 0f);
+        AskToEat();
     }
 
     public override void ResetHeight()
     {
         playerController.World.Tweens.Kill(playerController.PlayerReferences.skinHolder);
 
-        // A bite or an earlier shrink still waiting to start must not run beside the new shrink.
-        _step = GrowthStep.Idle;
+        // The shrink replaces whatever ran or waited: a bite or an earlier shrink must not run beside it.
         _manualLiftsLeft = 0;
-        isResetting = true;
-        isScaling = false;
-
-        if (playerController.IsBot)
-        {
-            StartScaling(Bot.initMass - currentMass, playerController.GetEatDuration() * BotResetDelayFactor);
-        }
-        else
-        {
-            playerController.Modules.Single<PlayerCamera>().LockFarPlaneClip();
-            lastRecordMass = MathF.Max(currentMass, lastRecordMass);
-            dataService.DataHolder.lastRecordMass = lastRecordMass;
-            playerController.Modules.Single<PlayerCustomization>().UpdateHeightThreshold(false);
-            StartScaling(-currentMass, 0f);
-        }
-
-        playerController.Modules.Single<PlayerAutoLifting>().TryResetNextLiftTime(false);
+        _pendingAmount = _storage.PlanShrink(currentMass, ref lastRecordMass, out _startDelay);
+        Enter(GrowthState.WaitingToShrink);
+        _autoLifting.TryResetNextLiftTime(false);
         RaiseHeightAdded();
-        if (!playerController.IsBot)
-        {
-            dataService.DataHolder.playerSportObjectsData.afterResetLifts = 0;
-        }
+        _storage.ClearLifts();
     }
 
     /// <summary>The mass of the next key milestone; pays the milestone when the weight has reached it.</summary>
@@ -165,8 +175,7 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     {
         var amount = dataService.MainGameConfig.monetizationConfig.rewardMassKeyAmount;
         _currencyService.AddCurrency(CurrencyType.Key, amount);
-        var ui = playerController.Modules.Single<PlayerUI>();
-        GameBootstrapper.instance?.StartCoroutine(ui.ClaimRewardScore(amount));
+        GameBootstrapper.instance?.StartCoroutine(_ui.ClaimRewardScore(amount));
         dataService.DataHolder.milestoneMassCounter++;
     }
 
@@ -174,106 +183,150 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
     public static float MilestoneWeight(PlayersConfig config, int counter) =>
         config.keyRewardCalcInit * MathF.Pow(1f + config.keyRewardCalcCoef, counter);
 
-    /// <summary>Moves the growth animation on: its start after the wait, then the end of its tweens.</summary>
+    /// <summary>Moves the growth animation on by one frame.</summary>
     public override void OnUpdate()
     {
-        if (_step == GrowthStep.Waiting && IsStartDue())
+        switch (_state)
         {
-            BeginTweening();
-        }
-        else if (_step == GrowthStep.Tweening)
-        {
-            FollowTweens();
+            case GrowthState.WaitingToEat:
+                WaitToEat();
+                break;
+            case GrowthState.Eating:
+                Eat();
+                break;
+            case GrowthState.Swallowed:
+                FinishBite();
+                break;
+            case GrowthState.WaitingToShrink:
+                WaitToShrink();
+                break;
+            case GrowthState.Shrinking:
+                Shrink();
+                break;
+            case GrowthState.Shrunk:
+                FinishShrink();
+                break;
         }
     }
 
-    private void StartScaling(float amount, float delay)
+    /// <summary>Every change of state goes through here: it resets the timer and keeps the base's flags in step.</summary>
+    private void Enter(GrowthState state)
     {
         var clock = playerController.World.Clock;
-        isScaling = true;
-        _step = GrowthStep.Waiting;
-        _pendingAmount = amount;
-        _startFrame = clock.FrameCount;
-        _startAt = delay > 0f ? clock.Time + delay : double.NaN;
+        _state = state;
+        _stateSince = clock.Time;
+        _stateFrame = clock.FrameCount;
+        isScaling = state != GrowthState.Idle;
+        if (state != GrowthState.Interrupted)
+        {
+            isResetting = state is GrowthState.WaitingToShrink or GrowthState.Shrinking or GrowthState.Shrunk;
+        }
     }
 
-    /// <summary>Never in the frame the animation was asked for; after a delay, in the first frame that reaches it.</summary>
+    private void AskToEat()
+    {
+        _pendingAmount = playerController.CalculateMassIncreaseAmount(true);
+        _startDelay = 0f;
+        Enter(GrowthState.WaitingToEat);
+    }
+
+    private void WaitToEat()
+    {
+        if (IsStartDue())
+        {
+            BeginTweens(GrowthState.Eating);
+        }
+    }
+
+    private void Eat() => WatchTweens();
+
+    private void FinishBite() => FinishAnimation();
+
+    private void WaitToShrink()
+    {
+        if (IsStartDue())
+        {
+            BeginTweens(GrowthState.Shrinking);
+        }
+    }
+
+    private void Shrink() => WatchTweens();
+
+    private void FinishShrink()
+    {
+        _camera.ResetLockFarClipPlane();
+        FinishAnimation();
+    }
+
+    /// <summary>Never in the frame the animation was asked for; after a wait, in the first frame that reaches it.</summary>
     private bool IsStartDue()
     {
         var clock = playerController.World.Clock;
-        return clock.FrameCount > _startFrame && (double.IsNaN(_startAt) || clock.Time + 1e-6 >= _startAt);
+        return clock.FrameCount > _stateFrame && clock.Time + StartTolerance >= _stateSince + _startDelay;
     }
 
-    private void BeginTweening()
+    private void BeginTweens(GrowthState tweening)
     {
         var amount = _pendingAmount;
-        _step = GrowthStep.Tweening;
+        Enter(tweening);
         RaiseOneTimeHeightAdded();
-        var modules = playerController.Modules;
         if (amount > 0f)
         {
-            modules.Single<PlayerAnimator>().BendArm();
-            modules.Single<PlayerItems>().OnBendArm();
-            modules.Single<PlayerVfx>().OnBendArm();
+            _animator.BendArm();
+            _items.OnBendArm();
+            _vfx.OnBendArm();
+            if (!playerController.IsBot)
+            {
+                AllServices.Container.Single<Rewards.AdSellMassService>()?.CheckForStopOffering();
+            }
         }
 
-        if (_step != GrowthStep.Tweening)
+        if (_state != tweening)
         {
             // A listener of the bite began a shrink meanwhile; it has taken over.
             return;
         }
 
         var duration = amount > 0f ? playerController.GetEatDuration() : ResetDuration;
-        _startedWhileResetting = isResetting;
-        var sizeTarget = amount < 0f ? StartScale : Scale + CalculateAddingScale();
+        var sizeTarget = amount < 0f ? _storage.StartScale : Scale + CalculateAddingScale();
         var skinHolder = playerController.PlayerReferences.skinHolder;
         var tweens = playerController.World.Tweens;
 
-        // The tween objects are reused once they end, so only their handles are kept; the completion is noted by
-        // the mass tween itself (a shrink kills both without completing them).
-        _massTweenComplete = false;
+        // The tween objects are reused once they end, so only their handles are kept; the end of the animation is
+        // told by the mass tween's completion (a shrink kills both without completing them).
         _sizeTween = tweens.Float(Scale, sizeTarget, duration, _onSizeStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
             .SetRecyclable().Handle;
         _massTween = tweens.Float(currentMass, currentMass + amount, duration, _onMassStep).SetEase(Ease.OutSine).SetTarget(skinHolder)
             .OnComplete(_onMassTweenComplete).SetRecyclable().Handle;
-        FollowTweens();
+        WatchTweens();
     }
 
-    private void FollowTweens()
+    /// <summary>While the tweens run: tweens that stopped without completing were killed from outside.</summary>
+    private void WatchTweens()
     {
-        if (!_startedWhileResetting && isResetting)
+        if (!_massTween.IsActive)
         {
-            _step = GrowthStep.Idle;
-            _sizeTween.Kill();
-            _massTween.Kill();
-            return;
+            Enter(GrowthState.Interrupted);
         }
+    }
 
-        if (!_massTweenComplete)
+    private void OnMassTweenComplete()
+    {
+        if (_state == GrowthState.Eating)
         {
-            if (!_massTween.IsActive)
-            {
-                // Stopped by someone else (a shrink took over): no bookkeeping for this animation.
-                _step = GrowthStep.Idle;
-            }
-
-            return;
+            Enter(GrowthState.Swallowed);
         }
-
-        _step = GrowthStep.Idle;
-        if (_startedWhileResetting && isResetting)
+        else if (_state == GrowthState.Shrinking)
         {
-            playerController.Modules.Single<PlayerCamera>().ResetLockFarClipPlane();
+            Enter(GrowthState.Shrunk);
         }
-
-        FinishAnimation();
     }
 
     private void FinishAnimation()
     {
         if (_manualLiftsLeft == 1)
         {
-            playerController.Modules.Single<PlayerAutoLifting>().TryResetNextLiftTime(false);
+            _autoLifting.TryResetNextLiftTime(false);
         }
 
         if (_manualLiftsLeft > 0)
@@ -281,51 +334,24 @@ public sealed class PlayerGrowth : AbstractPlayerGrowth
             _manualLiftsLeft--;
         }
 
-        if (!playerController.IsBot)
-        {
-            dataService.DataHolder.playerSportObjectsData.afterResetLifts++;
-        }
-
-        isResetting = false;
-        isScaling = false;
+        _storage.CountLift();
+        Enter(GrowthState.Idle);
         playerController.LevelManager?.OnGrowthFinished(this);
 
         if (_manualLiftsLeft > 0)
         {
-            StartScaling(playerController.CalculateMassIncreaseAmount(true), 0f);
+            AskToEat();
         }
     }
 
-    private float StartScale => playerController.IsBot ? Bot.initScale : playersConfig.initScale;
-
-    private void OnSizeStep(float value)
-    {
-        if (playerController.IsBot)
-        {
-            _botScale = MathF.Min(value, Bot.initScale * AiConfig.increaseMassAmount);
-        }
-        else
-        {
-            dataService.DataHolder.lastScale = value;
-        }
-    }
+    private void OnSizeStep(float value) => _storage.StoreScale(value);
 
     private void OnMassStep(float value)
     {
-        if (playerController.IsBot)
-        {
-            currentMass = MathF.Min(value, Bot.initMass * AiConfig.increaseMassAmount);
-        }
-        else
-        {
-            currentMass = value;
-            dataService.DataHolder.lastMass = value;
-            playerController.LevelManager?.OnPlayerScaling();
-        }
-
+        _storage.StoreMass(value, ref currentMass);
         var scale = Scale;
         playerController.PlayerReferences.skinHolder.LocalScale = new System.Numerics.Vector3(scale);
-        playerController.Modules.Single<PlayerCustomization>().UpdateSkinBlendShapes();
+        _customization.UpdateSkinBlendShapes();
         playerController.UpdateShadow();
         RaiseHeightAdded();
     }

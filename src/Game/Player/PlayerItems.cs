@@ -61,8 +61,8 @@ public sealed class PlayerItems : PlayerModule
 
     public override void Init()
     {
-        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
-        _audioService = AllServices.Container.Single<AudioService>();
+        _sportObjectsService = AllServices.Container.Require<SportObjectsService>();
+        _audioService = AllServices.Container.Require<AudioService>();
         if (playerController.IsBot)
         {
             AssignItem(playerController.PlayerAIValues?.sportObjectConfig, false, true);

@@ -13,7 +13,7 @@ public abstract class PlayerModule : BaseModule
     protected PlayerModule(PlayerController playerController)
     {
         this.playerController = playerController;
-        dataService = AllServices.Container.Single<StaticDataService>();
+        dataService = AllServices.Container.Require<StaticDataService>();
         playersConfig = dataService.MainGameConfig.playersConfig;
         playerController.onUpdate += OnUpdate;
     }

@@ -54,7 +54,7 @@ public sealed class PlayerMultipleTap : PlayerModule
         _lastTapTime = Now;
         if (playersConfig.multiTapPerformanceMax - _tapPerformance < HapticMargin)
         {
-            AllServices.Container.Single<HapticService>()?.TryHaptic();
+            AllServices.Container.Require<HapticService>().TryHaptic();
         }
     }
 

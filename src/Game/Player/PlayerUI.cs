@@ -30,6 +30,9 @@ public sealed class PlayerUI : PlayerModule
     private long _lastMassKey = long.MinValue;
     private long _lastRecordKey = long.MinValue;
 
+    // Fetched once in Init, before the canvas is taken: every use below runs only once the canvas is set.
+    private AbstractPlayerGrowth _growth = null!;
+
     public PlayerUI(PlayerController playerController)
         : base(playerController)
     {
@@ -47,6 +50,7 @@ public sealed class PlayerUI : PlayerModule
 
     public override void Init()
     {
+        _growth = playerController.Modules.Require<AbstractPlayerGrowth>();
         _playerCanvas = playerController.PlayerReferences.playerCanvas;
         if (_playerCanvas != null)
         {
@@ -65,7 +69,7 @@ public sealed class PlayerUI : PlayerModule
             else
             {
                 UpdateUI();
-                playerController.Modules.Single<AbstractPlayerGrowth>().heightAdded += _updateUi;
+                _growth.heightAdded += _updateUi;
             }
 
             playerController.StartRoutine(PlaceCanvas());
@@ -89,7 +93,7 @@ public sealed class PlayerUI : PlayerModule
             return;
         }
 
-        var growth = playerController.Modules.Single<AbstractPlayerGrowth>();
+        var growth = _growth;
         var mass = growth.CurrentMass;
         var record = growth.RecordMass;
         var weight = ConvertHelper.MassToWeight(mass, playersConfig);
@@ -135,7 +139,7 @@ public sealed class PlayerUI : PlayerModule
             return;
         }
 
-        var current = playerController.Modules.Single<AbstractPlayerGrowth>().CurrentMass;
+        var current = _growth.CurrentMass;
         var offset = (mass - current) * playersConfig.massToScoreLineModifier;
         var local = _playerCanvas.currentScoreObj.LocalPosition;
         milestone.LocalPosition = new Vector3(milestone.LocalPosition.X, local.Y + offset, local.Z);
@@ -159,7 +163,7 @@ public sealed class PlayerUI : PlayerModule
             return;
         }
 
-        var own = playerController.Modules.Single<AbstractPlayerGrowth>().Scale;
+        var own = _growth.Scale;
         var show = playerScale < own * NickHiddenFromSizeRatio;
         var nick = _playerCanvas.nickText.SceneObject;
         if (nick.ActiveSelf != show)

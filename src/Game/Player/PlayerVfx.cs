@@ -14,6 +14,8 @@ public sealed class PlayerVfx : PlayerModule
     private float _initEatingParticlesGravity;
     private MinMaxFloat _initEatingParticlesSpeed;
     private ParticleSystem? _eatingVfx;
+    private PlayerItems _items = null!;
+    private AbstractPlayerGrowth _growth = null!;
 
     /// <summary>Game time at which the crumbs of the bite fly; NaN when none is due.</summary>
     private double _crumbsAt = double.NaN;
@@ -34,7 +36,9 @@ public sealed class PlayerVfx : PlayerModule
             _sportObjectsService.sportObjectBought += _shotConfetti;
         }
 
-        _skinObject = playerController.Modules.Single<PlayerCustomization>().CurrSkinObj;
+        _items = playerController.Modules.Require<PlayerItems>();
+        _growth = playerController.Modules.Require<AbstractPlayerGrowth>();
+        _skinObject = playerController.Modules.Require<PlayerCustomization>().CurrSkinObj;
         _eatingVfx = _skinObject != null ? FoodCrumbs.FindOrCreateEmitter(_skinObject) : null;
         if (_eatingVfx != null)
         {
@@ -88,14 +92,13 @@ public sealed class PlayerVfx : PlayerModule
             return;
         }
 
-        var food = playerController.Modules.Single<PlayerItems>().ActiveSportObjectConfig;
+        var food = _items.ActiveSportObjectConfig;
         if (food != null)
         {
-            var items = playerController.Modules.Single<PlayerItems>();
-            FoodCrumbs.Apply(_eatingVfx, items.ActiveFoodMesh, items.ActiveFoodMaterial, food.color);
+            FoodCrumbs.Apply(_eatingVfx, _items.ActiveFoodMesh, _items.ActiveFoodMaterial, food.color);
         }
 
-        var scale = playerController.Modules.Single<AbstractPlayerGrowth>().Scale;
+        var scale = _growth.Scale;
         _eatingVfx.StartSize = _initEatingParticlesSize.Scaled(scale);
         _eatingVfx.GravityModifier = _initEatingParticlesGravity * scale;
         _eatingVfx.StartSpeed = _initEatingParticlesSpeed.Scaled(scale);

@@ -16,7 +16,7 @@ public sealed class StorePlayerController : PlayerController
     /// <summary>Builds the store model; <paramref name="findStoreManager"/> finds the store scene's controller.</summary>
     public void Init(Func<World, Component?>? findStoreManager = null)
     {
-        dataService = AllServices.Container.Single<StaticDataService>();
+        dataService = AllServices.Container.Require<StaticDataService>();
         playersConfig = dataService.MainGameConfig.playersConfig;
         _storeManager = findStoreManager?.Invoke(World);
         playerReferences = GetComponent<PlayerReferences>()

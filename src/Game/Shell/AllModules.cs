@@ -16,6 +16,20 @@ public sealed class AllModules<TModule> where TModule : BaseModule
         return module!;
     }
 
+    /// <summary>The first module of the type; throws naming the type when the character has none (a wiring bug).</summary>
+    public TPlayerModule Require<TPlayerModule>() where TPlayerModule : class
+    {
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            if (_modules[i] is TPlayerModule match)
+            {
+                return match;
+            }
+        }
+
+        throw new System.InvalidOperationException("The character has no module " + typeof(TPlayerModule).Name + ".");
+    }
+
     public bool Single<TPlayerModule>(out TPlayerModule? module, System.Action? action) where TPlayerModule : class
     {
         _ = action;

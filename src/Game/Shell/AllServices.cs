@@ -28,6 +28,15 @@ public sealed class AllServices
     public TService Single<TService>() where TService : class =>
         _slots.TryGetValue(typeof(TService), out var service) ? (TService)service : null!;
 
+    /// <summary>
+    /// The service registered under <typeparamref name="TService"/>; throws naming the type when there is none.
+    /// For callers to whom a missing service is a bug (fetched before the boot registered it), not a state.
+    /// </summary>
+    public TService Require<TService>() where TService : class =>
+        _slots.TryGetValue(typeof(TService), out var service)
+            ? (TService)service
+            : throw new InvalidOperationException("No service is registered as " + typeof(TService).Name + ".");
+
     /// <summary>Empties every slot; a new game boot in the same process (tests) starts from here.</summary>
     internal static void Reset()
     {

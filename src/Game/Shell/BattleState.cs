@@ -13,7 +13,7 @@ public sealed class BattleState : IEnterableState, IExitableState
 
     public void Enter()
     {
-        _screensService = AllServices.Container.Single<UI.ScreensService>();
+        _screensService = AllServices.Container.Require<UI.ScreensService>();
         _screensService?.CloseAll();
         var lobby = _screensService?.Open(Data.ScreenType.BattleLobbyScreen, null, LoadBattleScene);
 

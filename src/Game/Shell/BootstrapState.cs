@@ -63,6 +63,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
         _services.RegisterSingle<Store.StoreService>(new Store.StoreService());
+        _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
+        _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
         _services.RegisterSingle<Rating.RankRatingService>(new Rating.RankRatingService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();

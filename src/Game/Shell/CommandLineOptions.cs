@@ -26,6 +26,8 @@ public sealed class CommandLineOptions
         new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
         new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
+        new("--export-sounds", "DIR", "write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit",
+            (o, v) => Text(v, "a folder", out o._exportSoundsDirectory)),
         new("--help", null, "show this text", (o, _) => Switch(o.ShowHelp = true), "-h"),
     };
 
@@ -34,6 +36,7 @@ public sealed class CommandLineOptions
     private string? _dataDirectory;
     private string? _screenshotPath;
     private string? _statsPath;
+    private string? _exportSoundsDirectory;
 
     public string? DataDirectory => _dataDirectory;
 
@@ -56,6 +59,9 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Folder to export the sounds to instead of playing (no window opens).</summary>
+    public string? ExportSoundsDirectory => _exportSoundsDirectory;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which argument is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)

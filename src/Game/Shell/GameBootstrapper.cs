@@ -86,7 +86,7 @@ public sealed class GameBootstrapper : Component, ICoroutineRunner
 
     private static void SaveNow()
     {
-        AllServices.Container.Single<Data.LocalDataService>()?.SaveDataFile(null);
+        AllServices.Container.Require<Data.LocalDataService>().SaveDataFile(null);
     }
 
     private IEnumerator KeepAliveWhenLoaded()

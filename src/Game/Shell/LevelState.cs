@@ -13,12 +13,12 @@ public sealed class LevelState : IEnterableState, IExitableState
     public void Enter()
     {
         _ = _stateMachine;
-        AllServices.Container.Single<Economy.SportObjectsService>()?.ClearListeners();
+        AllServices.Container.Require<Economy.SportObjectsService>().ClearListeners();
         var levelManager = GameBootstrapper.instance?.World.FindObjectOfType<Level.LevelManager>()
             ?? throw new InvalidOperationException("The level scene has no LevelManager.");
         levelManager.Init();
         Meta.IntroduceTutorialGates.Install(levelManager);
-        AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.InGameScreen, null, null);
+        AllServices.Container.Require<UI.ScreensService>().Open(Data.ScreenType.InGameScreen, null, null);
     }
 
     public void Exit()

@@ -17,7 +17,7 @@ public sealed class LoadStoreState : IEnterableState, IExitableState
     public void Enter()
     {
         _loadingCurtain.Show(false, null);
-        AllServices.Container.Single<UI.ScreensService>()?.CloseAll();
+        AllServices.Container.Require<UI.ScreensService>().CloseAll();
         _sceneLoader.Load(SceneName.storeSceneName, OnLoaded);
     }
 

@@ -18,12 +18,12 @@ public sealed class StoreState : IEnterableState, IExitableState
         var storeManager = GameBootstrapper.instance?.World.FindObjectOfType<StoreManager>()
             ?? throw new InvalidOperationException("The store scene has no StoreManager.");
         storeManager.Init();
-        AllServices.Container.Single<UI.ScreensService>()?.Open(Data.ScreenType.StoreScreen, null, null);
+        AllServices.Container.Require<UI.ScreensService>().Open(Data.ScreenType.StoreScreen, null, null);
         AllServices.Container.Single<StoreService>()?.FindStoreManager();
     }
 
     public void Exit()
     {
-        AllServices.Container.Single<Data.LocalDataService>()?.SaveDataFile(null);
+        AllServices.Container.Require<Data.LocalDataService>().SaveDataFile(null);
     }
 }

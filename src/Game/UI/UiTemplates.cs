@@ -24,6 +24,7 @@ public static class UiTemplates
         world.Templates.Register(MassIncomeItem, BuildMassIncomeItem);
         world.Templates.Register(FloatingReward, BuildFloatingReward);
         world.Templates.Register(BoosterItem, root => BuildBoosterItem(root, ArtFor(root)));
+        OfferTemplates.Register(world);
     }
 
     /// <summary>The art of the UI root the object lives under (or a loose one, in trees built outside it).</summary>

@@ -224,6 +224,39 @@ public sealed class AudioServiceTests : IDisposable
         Assert.Equal(0.5f, theme.Volume, 3);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0f)]
+    public void A_theme_faded_in_while_it_still_sounds_keeps_its_place_and_ramps_up_from_its_volume(float fadingOutFor)
+    {
+        Boot();
+        var theme = MusicSource("MainTheme");
+        _harness.Step(1.1f);
+        if (fadingOutFor > 0)
+        {
+            _service.FadeOutAndStop(SoundClipType.MainTheme);
+            _harness.Step(fadingOutFor);
+        }
+
+        var volume = theme.Volume;
+        var time = theme.Time;
+        _service.FadeInAndPlay(SoundClipType.MainTheme);
+
+        Assert.Equal(volume, theme.Volume);
+        Assert.Equal(time, theme.Time);
+        for (var frame = 0; frame < 70; frame++)
+        {
+            _harness.Frames(1);
+            Assert.True(theme.Volume >= volume, $"the volume fell from {volume} to {theme.Volume}");
+            Assert.True(theme.Time > time, "the theme went back to its start");
+            volume = theme.Volume;
+            time = theme.Time;
+        }
+
+        Assert.True(theme.IsPlaying);
+        Assert.Equal(0.5f, theme.Volume, 3);
+    }
+
     [Fact]
     public void A_rewarded_ad_request_plays_the_button_sound()
     {

@@ -174,6 +174,34 @@ public sealed class GrowthTests
     }
 
     [Fact]
+    public void A_sale_shrinks_every_rival_back_to_its_start_after_a_wait_and_keeps_the_player_record_only()
+    {
+        using var level = new LevelFixture();
+        level.Record.lastScale = 50f;
+        level.Harness.Step(20f);
+        var rival = level.Rivals.First(r => r.Modules.Single<AbstractPlayerGrowth>().CurrentMass > r.PlayerAIValues!.initMass);
+        var growth = (PlayerGrowth)rival.Modules.Single<AbstractPlayerGrowth>();
+        var values = rival.PlayerAIValues!;
+        var record = growth.LastRecordMass;
+        var wait = rival.GetEatDuration() * PlayerGrowth.BotResetDelayFactor;
+        level.WaitIdle(level.Player);
+
+        level.Level.ConvertPlayerMassToMoney(1);
+        var massAtSale = growth.CurrentMass;
+        Assert.True(growth.IsResetting);
+
+        // The rival's shrink has not begun before its wait is over.
+        level.Harness.Step(wait - 2 * GameHarness.Step60);
+        Assert.Equal(massAtSale, growth.CurrentMass);
+
+        level.Harness.StepUntil(() => !growth.IsResetting, maxSeconds: 5f);
+        Assert.False(growth.IsScaling);
+        Assert.Equal(values.initMass, growth.CurrentMass, 3);
+        Assert.Equal(values.initScale, growth.Scale, 4);
+        Assert.Equal(record, growth.LastRecordMass);
+    }
+
+    [Fact]
     public void Rivals_do_not_eat_while_the_player_is_small()
     {
         using var level = new LevelFixture();

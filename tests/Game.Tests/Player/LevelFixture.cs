@@ -10,8 +10,7 @@ public sealed class LevelFixture : IDisposable
 {
     public LevelFixture()
     {
-        Harness = new GameHarness();
-        Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        Harness = GameHarness.BootToLevel();
         Level = Harness.World.FindObjectOfType<LevelManager>()!;
         Player = Level.LocalPlayer!;
     }

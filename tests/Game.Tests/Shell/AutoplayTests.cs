@@ -24,4 +24,30 @@ public sealed class AutoplayTests
         harness.World.Quit();
         Assert.True(harness.LogLines.Contains(LogLevel.Info, "Autoplay: "));
     }
+
+    [Fact]
+    public void The_stats_file_carries_the_autoplay_counters_beside_the_frame_times()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N") + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            var counters = new AutoplayCounters { foodOffersTaken = 2, sellOffersTaken = 5, rewardsGranted = 1 };
+            var stats = new FrameStats();
+            stats.Record(1.0, 0.5);
+            stats.Write(path, counters.WriteTo);
+
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            var root = json.RootElement;
+            Assert.Equal(1, root.GetProperty("frames").GetInt64());
+            var autoplay = root.GetProperty(AutoplayCounters.StatsSection);
+            Assert.Equal(2, autoplay.GetProperty("foodOffersTaken").GetInt32());
+            Assert.Equal(5, autoplay.GetProperty("sellOffersTaken").GetInt32());
+            Assert.Equal(1, autoplay.GetProperty("rewardsGranted").GetInt32());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

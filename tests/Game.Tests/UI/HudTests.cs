@@ -12,8 +12,6 @@ public sealed class HudTests
 {
     private static ScreensService Screens => AllServices.Container.Single<ScreensService>();
 
-    private static Vector2 CenterOf(Component component) => component.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-
     private static InGameScreen Hud()
     {
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
@@ -37,7 +35,7 @@ public sealed class HudTests
         harness.Step(1.1f);
         Assert.Null(hud.SceneObject.Find("TapEffect"));
 
-        harness.TapScreen(CenterOf(hud.settingsButton));
+        harness.Tap(hud.settingsButton);
         Assert.True(tapping.TapPerformance <= afterTap);
         Assert.Null(hud.SceneObject.Find("TapEffect"));
         Assert.True(Screens.TryGetWindow(ScreenType.Settings, out _));
@@ -73,7 +71,7 @@ public sealed class HudTests
         var mass = growth.CurrentMass;
         var money = AllServices.Container.Single<CurrencyService>();
         var before = money.GetCurrencyAmount(CurrencyType.Money);
-        harness.TapScreen(CenterOf(hud.resetHeightButton));
+        harness.Tap(hud.resetHeightButton);
         Assert.Equal(before + mass, money.GetCurrencyAmount(CurrencyType.Money), 3);
         Assert.True(hud.sellMassParticles.AliveCount > 0);
     }
@@ -116,7 +114,7 @@ public sealed class HudTests
         currency.AddCurrency(CurrencyType.Money, -1f);
         Assert.False(hud.upgradesNotif.IsShown);
 
-        harness.TapScreen(CenterOf(hud.upgradesButton));
+        harness.Tap(hud.upgradesButton);
         Assert.True(Screens.TryGetWindow(ScreenType.UpgradeScreen, out _));
     }
 

@@ -42,15 +42,12 @@ public static class ScreenTestBoot
 {
     public static GameHarness Level(Action<World>? extraTemplates = null)
     {
-        var harness = new GameHarness(beforeInstall: world =>
+        return GameHarness.BootToPlayableLevel(world =>
         {
             world.Templates.Register("UpgradesScreen", root => Probe<ProbeUpgradesScreen>(root));
             world.Templates.Register("DailyRewardScreen", root => Probe<ProbeDailyScreen>(root));
             extraTemplates?.Invoke(world);
         });
-        harness.StepUntil(() => harness.StateMachine?.ActiveState is BigBite.Game.Shell.LevelState, maxSeconds: 3f);
-        harness.StepUntil(() => !BigBite.Game.Shell.GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
-        return harness;
     }
 
     public static T Probe<T>(SceneObject root) where T : Component, new()

@@ -27,7 +27,7 @@ public sealed class SettingsTests
         Assert.True(record.audioPackData.IsSoundTypeMuted(SoundType.Music));
 
         harness.Step(0.5f);
-        harness.TapScreen(settings.soundToggle.track.RectTransform.ScreenRect.Center);
+        harness.Tap(settings.soundToggle.track);
 
         Assert.False(settings.soundToggle.IsOn);
         Assert.True(record.audioPackData.IsSoundTypeMuted(SoundType.SFX));
@@ -46,7 +46,7 @@ public sealed class SettingsTests
         var settings = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
         harness.Step(0.5f);
 
-        harness.TapScreen(settings.closeButton.RectTransform.ScreenRect.Center);
+        harness.Tap(settings.closeButton);
         Assert.False(Screens.TryGetWindow(ScreenType.Settings, out _));
 
         Screens.Open(ScreenType.Settings);

@@ -163,6 +163,49 @@ public sealed class SynthBuffer
         return (float)Math.Sqrt(sum / Samples.Length);
     }
 
+    /// <summary>
+    /// How loud the buffer sounds on a small speaker: the RMS of its loudest window of <paramref name="windowSeconds"/>
+    /// after a high-pass at <paramref name="highPassHz"/> (what such a speaker cannot play does not count). A buffer
+    /// shorter than the window counts the silence after its end.
+    /// </summary>
+    public float LoudestWindowRms(float windowSeconds = 0.1f, float highPassHz = 150f)
+    {
+        var window = Math.Max(1, FrameAt(windowSeconds));
+        if (Frames == 0)
+        {
+            return 0f;
+        }
+
+        var filters = new BiquadFilter[Channels];
+        for (var c = 0; c < Channels; c++)
+        {
+            filters[c] = new BiquadFilter(FilterType.HighPass, highPassHz, 0.7071f, SampleRate);
+        }
+
+        // Running sums of the squared, filtered frames (averaged over the channels).
+        var sums = new double[Frames + 1];
+        for (var f = 0; f < Frames; f++)
+        {
+            double square = 0;
+            for (var c = 0; c < Channels; c++)
+            {
+                var value = filters[c].Process(Samples[f * Channels + c]);
+                square += value * (double)value;
+            }
+
+            sums[f + 1] = sums[f] + square / Channels;
+        }
+
+        var span = Math.Min(window, Frames);
+        double loudest = 0;
+        for (var start = 0; start + span <= Frames; start++)
+        {
+            loudest = Math.Max(loudest, sums[start + span] - sums[start]);
+        }
+
+        return (float)Math.Sqrt(loudest / window);
+    }
+
     /// <summary>Mean of one channel: the DC offset.</summary>
     public float Mean(int channel = 0)
     {

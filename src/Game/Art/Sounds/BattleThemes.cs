@@ -47,9 +47,9 @@ internal static class BattleThemes
     {
         var sequencer = new StepSequencer(variant.Tempo, stepsPerBeat: 4, steps: Bar * Bars);
         var drums = DrumKit.Punchy();
-        var kick = sequencer.AddTrack(drums.Kick, 0.7f);
-        var snare = sequencer.AddTrack(drums.Snare, 0.45f, 0.1f);
-        var hat = sequencer.AddTrack(drums.Hat, 0.2f, -0.35f);
+        var kick = sequencer.AddTrack(drums.Kick, 0.4f);
+        var snare = sequencer.AddTrack(drums.Snare, 0.36f, 0.1f);
+        var hat = sequencer.AddTrack(drums.Hat, 0.34f, -0.35f);
         var tom = sequencer.AddTrack(drums.Tom, 0.45f, 0.3f);
         var bass = sequencer.AddTrack(new ToneInstrument
         {
@@ -58,12 +58,12 @@ internal static class BattleThemes
             SecondLevel = 0.4f,
             SecondRatio = 0.5f,
             Filter = FilterType.LowPass,
-            Cutoff = 450,
+            Cutoff = 750,
             Resonance = 2.2f,
             FilterSweep = 1500,
             FilterDecay = 0.06f,
             Envelope = new Adsr(0.002f, 0.08f, 0.4f, 0.03f),
-        }, 0.34f);
+        }, 0.2f);
         var power = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Saw,
@@ -75,7 +75,7 @@ internal static class BattleThemes
             FilterSweep = 2200,
             FilterDecay = 0.12f,
             Envelope = new Adsr(0.004f, 0.25f, 0.35f, 0.1f),
-        }, 0.1f, -0.3f);
+        }, 0.13f, -0.3f);
         var lead = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Saw,
@@ -90,7 +90,7 @@ internal static class BattleThemes
             VibratoHz = 6,
             VibratoCents = 15,
             Envelope = new Adsr(0.006f, 0.1f, 0.7f, 0.1f),
-        }, 0.13f, 0.15f);
+        }, 0.24f, 0.15f);
 
         for (var bar = 0; bar < Bars; bar++)
         {

@@ -29,6 +29,6 @@ internal static class ButtonSound
         var buffer = SynthBuffer.ForSeconds(0.07f);
         buffer.Play(Blip, 0f, new NoteEvent(1650, 0.02f, 0.6f, 12));
         buffer.Play(Tick, 0f, new NoteEvent(0, 0.005f, 1f, 13));
-        return SoundMastering.FinishEffect(buffer, SoundNames.Button, 0.6f);
+        return SoundMastering.FinishEffect(buffer, SoundNames.Button, SoundMastering.ButtonLoudness);
     }
 }

@@ -4,7 +4,7 @@ using BigBite.Engine.Synthesis;
 namespace BigBite.Game.Art.Sounds;
 
 /// <summary>
-/// Bites: a soft low thump of the jaw, then a burst of short band-passed noise grains (the crunch) or a
+/// Bites: a soft low thump of the jaw under a burst of short band-passed noise grains (the crunch) or a
 /// wetter, lower filtered squelch (the munch). Each variant has its own seed, band and rhythm.
 /// </summary>
 internal static class EatingSounds
@@ -14,9 +14,9 @@ internal static class EatingSounds
     private static readonly Recipe[] Recipes =
     {
         new(11, 9, 0.16f, 1800, 4200, 0.0f, 0.26f),
-        new(23, 12, 0.20f, 2400, 5200, 0.0f, 0.30f),
-        new(37, 6, 0.14f, 900, 2400, 0.6f, 0.28f),
-        new(51, 8, 0.18f, 1300, 3200, 0.35f, 0.30f),
+        new(23, 12, 0.20f, 2200, 4800, 0.0f, 0.30f),
+        new(37, 8, 0.15f, 1300, 3000, 0.3f, 0.28f),
+        new(51, 9, 0.18f, 1500, 3600, 0.25f, 0.30f),
     };
 
     private static readonly ToneInstrument Jaw = new()
@@ -37,9 +37,9 @@ internal static class EatingSounds
         NoiseLevel = 1,
         NoiseColor = NoiseColor.Pink,
         Filter = FilterType.LowPass,
-        Cutoff = 400,
-        Resonance = 4f,
-        FilterSweep = 1400,
+        Cutoff = 900,
+        Resonance = 3f,
+        FilterSweep = 1600,
         FilterDecay = 0.06f,
         Envelope = new Adsr(0.005f, 0.12f, 0f, 0.03f),
     };
@@ -49,7 +49,8 @@ internal static class EatingSounds
         var recipe = Recipes[variant];
         var buffer = SynthBuffer.ForSeconds(recipe.Length);
         var random = new NoiseGenerator(recipe.Seed);
-        buffer.Play(Jaw, 0f, new NoteEvent(120, 0.05f, 0.7f, recipe.Seed));
+        // The jaw is felt more than heard: kept low, so the crunch and not the thump sets the level.
+        buffer.Play(Jaw, 0f, new NoteEvent(120, 0.05f, 0.16f, recipe.Seed));
         if (recipe.Wetness > 0)
         {
             buffer.Play(Squelch, 0.01f, new NoteEvent(0, 0.08f, recipe.Wetness, recipe.Seed + 1));

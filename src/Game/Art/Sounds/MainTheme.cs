@@ -20,20 +20,20 @@ internal static class MainTheme
     {
         var sequencer = new StepSequencer(tempo: 120, stepsPerBeat: 4, steps: Bar * Bars) { Swing = 0.08f };
         var drums = DrumKit.Soft();
-        var kick = sequencer.AddTrack(drums.Kick, 0.6f);
-        var snare = sequencer.AddTrack(drums.Snare, 0.35f, 0.1f);
-        var hat = sequencer.AddTrack(drums.Hat, 0.18f, -0.3f);
+        var kick = sequencer.AddTrack(drums.Kick, 0.42f);
+        var snare = sequencer.AddTrack(drums.Snare, 0.3f, 0.1f);
+        var hat = sequencer.AddTrack(drums.Hat, 0.12f, -0.3f);
         var bass = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Triangle,
             SecondWaveform = Waveform.Saw,
-            SecondLevel = 0.25f,
+            SecondLevel = 0.5f,
             Filter = FilterType.LowPass,
-            Cutoff = 700,
-            FilterSweep = 900,
+            Cutoff = 1300,
+            FilterSweep = 1200,
             FilterDecay = 0.08f,
             Envelope = new Adsr(0.004f, 0.15f, 0.5f, 0.05f),
-        }, 0.42f);
+        }, 0.26f);
         var pad = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Saw,
@@ -41,9 +41,9 @@ internal static class MainTheme
             SecondLevel = 0.8f,
             SecondDetuneCents = 9,
             Filter = FilterType.LowPass,
-            Cutoff = 1100,
+            Cutoff = 2200,
             Envelope = new Adsr(0.25f, 0.4f, 0.7f, 0.5f),
-        }, 0.07f, 0.2f);
+        }, 0.06f, 0.2f);
         var stab = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Square,
@@ -52,14 +52,14 @@ internal static class MainTheme
             FilterSweep = 1800,
             FilterDecay = 0.05f,
             Envelope = Adsr.Pluck(0.12f, 0.04f),
-        }, 0.09f, -0.35f);
+        }, 0.12f, -0.35f);
         var arp = sequencer.AddTrack(new ToneInstrument
         {
             FmIndex = 1.2f,
             FmRatio = 1f,
             FmDecay = 0.1f,
             Envelope = Adsr.Pluck(0.18f, 0.05f),
-        }, 0.12f, 0.4f);
+        }, 0.17f, 0.4f);
         var lead = sequencer.AddTrack(new ToneInstrument
         {
             Waveform = Waveform.Square,
@@ -67,11 +67,11 @@ internal static class MainTheme
             SecondLevel = 0.6f,
             SecondRatio = 2f,
             Filter = FilterType.LowPass,
-            Cutoff = 2600,
+            Cutoff = 3400,
             VibratoHz = 5.5f,
             VibratoCents = 12,
             Envelope = new Adsr(0.01f, 0.1f, 0.75f, 0.12f),
-        }, 0.2f, 0.05f);
+        }, 0.3f, 0.05f);
 
         for (var bar = 0; bar < Bars; bar++)
         {

@@ -52,6 +52,13 @@ public sealed class AutoplayBrain
         }
 
         var top = TopScreen(screens);
+        if (top is Rewards.RewardingEffectsScreen)
+        {
+            // The effects layer lets taps through and closes itself; wait for it rather than tap through it.
+            _input.Rest(0.3f);
+            return;
+        }
+
         if (top != null && top != hud)
         {
             HandleWindow(top, time);
@@ -64,6 +71,13 @@ public sealed class AutoplayBrain
         if (hud.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.2f);
+            return;
+        }
+
+        if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
+            && IsClickable(sellOffer.adRewardButton))
+        {
+            TapControl(sellOffer.adRewardButton, 0.8f);
             return;
         }
 
@@ -121,6 +135,12 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (top is AdFoodOfferScreen foodOffer)
+        {
+            TakeFoodOffer(foodOffer);
+            return;
+        }
+
         if (top is FoodInventoryScreen inventory && _browsing)
         {
             _browsing = false;
@@ -132,6 +152,31 @@ public sealed class AutoplayBrain
         }
 
         Close(top);
+    }
+
+    /// <summary>Spins the bonus roulette once (collecting when the arrow is on a slot), then takes the food.</summary>
+    private void TakeFoodOffer(AdFoodOfferScreen offer)
+    {
+        var roulette = offer.BonusRoulette;
+        if (!offer.BonusAnswered && roulette.roulette.Arrow.IsSweeping && roulette.roulette.CurrentIndex >= 0 && IsClickable(roulette._resultBtn))
+        {
+            TapControl(roulette._resultBtn, Range(0.6f, 1.2f));
+            return;
+        }
+
+        if (!offer.BonusAnswered && _random.NextDouble() < 0.5)
+        {
+            _input.Rest(Range(0.2f, 0.6f));
+            return;
+        }
+
+        if (!offer.FoodTaken && IsClickable(offer.adButton))
+        {
+            TapControl(offer.adButton, 0.8f);
+            return;
+        }
+
+        Close(offer);
     }
 
     private void Close(UIScreenAnimated screen)

@@ -18,6 +18,7 @@ public sealed class AutoplayPlayer
     private int _startFoods = -1;
     private int _startLevels;
     private float _time;
+    private bool _listening;
 
     public AutoplayPlayer(World world, int seed)
     {
@@ -29,6 +30,9 @@ public sealed class AutoplayPlayer
     public int FoodsBought { get; private set; }
 
     public int UpgradesBought { get; private set; }
+
+    /// <summary>The counters written under "autoplay" in the stats.</summary>
+    public AutoplayCounters Counters { get; } = new();
 
     public AutoplayInput Input => _input;
 
@@ -55,17 +59,21 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}, sell offers {5}, food offers {6}, rewards {7}",
             _time,
             FoodsBought,
             UpgradesBought,
             money,
-            massRecord);
+            massRecord,
+            Counters.sellOffersTaken,
+            Counters.foodOffersTaken,
+            Counters.rewardsGranted);
     }
 
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>
     private void Watch()
     {
+        ListenToOffers();
         var record = AllServices.Container.Single<StaticDataService>()?.DataHolder;
         if (record == null)
         {
@@ -117,6 +125,29 @@ public sealed class AutoplayPlayer
             upgradesBought,
             levels,
             money));
+    }
+
+    /// <summary>The offers and rewards are counted where they pay, once their services exist.</summary>
+    private void ListenToOffers()
+    {
+        if (_listening)
+        {
+            return;
+        }
+
+        var services = AllServices.Container;
+        var sell = services.Single<Rewards.AdSellMassService>();
+        var foods = services.Single<SportObjectsService>();
+        var rewards = services.Single<Rewards.RewardsService>();
+        if (sell == null || foods == null || rewards == null)
+        {
+            return;
+        }
+
+        _listening = true;
+        sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
+        foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
+        rewards.RewardGranted += _ => Counters.rewardsGranted++;
     }
 
     private void LogSummary() => _world.Log.Info(Summary());

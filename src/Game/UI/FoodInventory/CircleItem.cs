@@ -15,7 +15,7 @@ public sealed class CircleItem : Component
     protected override void OnCreate()
     {
         circleImage ??= GetComponent<Image>();
-        _foodInventoryConfig = AllServices.Container.Single<StaticDataService>()?.MainGameConfig.uiGeneralConfig.foodInventoryConfig;
+        _foodInventoryConfig = AllServices.Container.Require<StaticDataService>().MainGameConfig.uiGeneralConfig.foodInventoryConfig;
         Apply();
     }
 

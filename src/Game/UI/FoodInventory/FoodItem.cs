@@ -40,9 +40,9 @@ public sealed class FoodItem : Component
     {
         _foodInventoryScreen = foodInventoryScreen;
         _sportObjectConfig = config;
-        _dataService = AllServices.Container.Single<StaticDataService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
+        _dataService = AllServices.Container.Require<StaticDataService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _sportObjectsService = AllServices.Container.Require<SportObjectsService>();
         _myIndex = _dataService.MainGameConfig.playersConfig.playerItemConfigs.IndexOf(config);
         SetText(nameText, config.title);
         SetText(massText, TextHelper.FormatMass(config.massIncome));

@@ -52,13 +52,13 @@ public sealed class FoodPagesScroll : Component
 
     public void Init(List<RectTransform> pages)
     {
-        _inputService = AllServices.Container.Single<Platform.InputService>();
+        _inputService = AllServices.Container.Require<Platform.InputService>();
         _pages.Clear();
         _pages.AddRange(pages);
         _clampedPagesXPositions.Clear();
         _clampedPagesXPositions.AddRange(CalculateClampedPagesXPositions());
-        var record = AllServices.Container.Single<StaticDataService>()?.DataHolder.playerSportObjectsData;
-        var perPage = Math.Max(1, FoodInventoryScreen.PerPage(AllServices.Container.Single<StaticDataService>()?.MainGameConfig.uiGeneralConfig.foodInventoryConfig));
+        var record = AllServices.Container.Require<StaticDataService>().DataHolder.playerSportObjectsData;
+        var perPage = Math.Max(1, FoodInventoryScreen.PerPage(AllServices.Container.Require<StaticDataService>().MainGameConfig.uiGeneralConfig.foodInventoryConfig));
         var page = record == null ? 0 : Math.Clamp(record.currObjectIndex / perPage, 0, Math.Max(0, _pages.Count - 1));
         StartFocus(page);
     }

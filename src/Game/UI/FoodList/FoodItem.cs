@@ -64,9 +64,9 @@ public sealed class FoodItem : Component
     {
         _sportObjectType = type;
         _sportObjectConfig = config;
-        _dataService = AllServices.Container.Single<StaticDataService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _upgradesService = AllServices.Container.Single<UpgradesService>();
+        _dataService = AllServices.Container.Require<StaticDataService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _upgradesService = AllServices.Container.Require<UpgradesService>();
         _onCurrencyAdded = _ => UpdateItem();
         _onFillComplete = OnFillComplete;
         _shakePause = new WaitForSeconds(ShakePause);
@@ -225,7 +225,7 @@ public sealed class FoodItem : Component
 
     private void RaiseBuyWithMoney()
     {
-        AllServices.Container.Single<Platform.AudioService>()?.PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);
+        AllServices.Container.Require<Platform.AudioService>().PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);
         onBuyWithMoney?.Invoke();
     }
 

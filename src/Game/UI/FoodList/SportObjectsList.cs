@@ -36,8 +36,8 @@ public sealed class SportObjectsList : Component
     public void Init(InGameScreen? inGameScreen, List<FoodObjectConfig> configs)
     {
         _inGameScreen = inGameScreen;
-        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
-        _tutorialsService = AllServices.Container.Single<TutorialsService>();
+        _sportObjectsService = AllServices.Container.Require<SportObjectsService>();
+        _tutorialsService = AllServices.Container.Require<TutorialsService>();
         var parent = (holder ?? GetComponent<RectTransform>())!;
         for (var i = 0; i < _spawnedItems.Count; i++)
         {

@@ -39,7 +39,7 @@ public sealed class BoosterItem : Component
             _bound = true;
         }
 
-        _boosterConfig = AllServices.Container.Single<StaticDataService>()?.MainGameConfig.boostersPackConfig.GetBoosterConfig(type);
+        _boosterConfig = AllServices.Container.Require<StaticDataService>().MainGameConfig.boostersPackConfig.GetBoosterConfig(type);
         if (_boosterConfig != null && GameArt.Of(World) is { } art)
         {
             icon.Sprite = art.Get(_boosterConfig.battleIconSprite);

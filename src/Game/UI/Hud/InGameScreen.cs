@@ -15,8 +15,12 @@ namespace BigBite.Game.UI;
 /// balances, the badges of affordable upgrades and store items, the coffee-break countdown and the booster
 /// strip; its buttons lead to the other screens, the store and the battle; it plays the wind, sale and key
 /// effects and pops up a number for every bite. Buttons whose destination is not part of the game hide.
+/// This file is the core loop: taps, mass, effects, buttons, the food list and the event bindings. Every other
+/// concern has a partial file of its own (booster strip, offers, badges and rank, battle button, coffee
+/// badge); a new subsystem adds its widgets in a new partial file and binds its events through
+/// <c>_bindings</c>, so the one <see cref="EventBindings.UnbindAll"/> frees them with the rest.
 /// </summary>
-public sealed class InGameScreen : UIScreenAnimated
+public sealed partial class InGameScreen : UIScreenAnimated
 {
     public const float TapEffectLifetime = TapEffect.Lifetime;
 
@@ -46,7 +50,7 @@ public sealed class InGameScreen : UIScreenAnimated
     public UiParticleEmitter speedTappingParticle = null!;
     public SceneObject boosterArm = null!;
 
-    private readonly List<BoosterItem> _boosterItems = new();
+    private readonly EventBindings _bindings = new();
     private LevelManager? _levelManager;
     private PlayerController? _player;
     private AbstractPlayerGrowth? _growth;
@@ -62,10 +66,7 @@ public sealed class InGameScreen : UIScreenAnimated
     private AudioService? _audioService;
     private PlayersConfig _playersConfig = null!;
     private float _initPlayerRewardKeyParticlesRate;
-    private int _lastLocalPlayerRank;
     private Vector2 _speedTappingWindInitSpeed;
-    private bool _subscribed;
-    private int _shownRank = int.MinValue;
     private HudEffectPool<MassIncomeItem>? _massIncomeItems;
     private HudEffectPool<TapEffect>? _tapEffects;
 
@@ -77,16 +78,11 @@ public sealed class InGameScreen : UIScreenAnimated
     /// <summary>The food list: the held food and the next ones to buy.</summary>
     public FoodList.SportObjectsList SportObjectsList => sportObjectsList;
 
-    /// <summary>The container of the sell-mass ad offer.</summary>
-    public RectTransform SellMassAdItemHolder => sellMassAdItemHolder;
-
     /// <summary>Raised when the food cards should redraw themselves (the free-items switch changed).</summary>
     public event Action? FoodCardsRefreshRequested;
 
     /// <summary>The level the HUD serves; null while the level has no controller.</summary>
     public LevelManager? LevelManager => _levelManager;
-
-    public IReadOnlyList<BoosterItem> BoosterItems => _boosterItems;
 
     public override void Initialize()
     {
@@ -96,10 +92,11 @@ public sealed class InGameScreen : UIScreenAnimated
         _player = _levelManager?.LocalPlayer;
         if (_player != null)
         {
-            _growth = _player.Modules.Single<AbstractPlayerGrowth>();
-            _multipleTap = _player.Modules.Single<PlayerMultipleTap>();
-            _playerBoosters = _player.Modules.Single<PlayerBoosters>();
-            _playerUI = _player.Modules.Single<PlayerUI>();
+            var modules = _player.Modules;
+            _growth = modules.Require<AbstractPlayerGrowth>();
+            _multipleTap = modules.Require<PlayerMultipleTap>();
+            _playerBoosters = modules.Require<PlayerBoosters>();
+            _playerUI = modules.Require<PlayerUI>();
         }
 
         if (_levelManager != null)
@@ -108,39 +105,44 @@ public sealed class InGameScreen : UIScreenAnimated
             _levelManager.ScreenQuery = type => screens.TryGetWindow(type, out _);
         }
 
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _upgradesService = AllServices.Container.Single<UpgradesService>();
-        _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
-        _inputService = AllServices.Container.Single<InputService>();
-        _loadingSceneService = AllServices.Container.Single<LoadingSceneService>();
-        _audioService = AllServices.Container.Single<AudioService>();
-        _tutorialsService = AllServices.Container.Single<Meta.TutorialsService>();
+        var services = AllServices.Container;
+        _currencyService = services.Require<CurrencyService>();
+        _upgradesService = services.Require<UpgradesService>();
+        _sportObjectsService = services.Require<SportObjectsService>();
+        _inputService = services.Require<InputService>();
+        _loadingSceneService = services.Require<LoadingSceneService>();
+        _audioService = services.Require<AudioService>();
+        _tutorialsService = services.Require<Meta.TutorialsService>();
         var templates = dataService.MainGameConfig.prefabsConfig;
         _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
         _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
 
-        Subscribe();
+        // Each concern binds its own events; all of them come undone in the one UnbindAll.
+        _bindings.UnbindAll();
+        BindCoreLoop();
+        BindBoosterStrip();
+        BindBadges();
+
         BindButtons();
         InitFoodList();
+        InitOffers();
         for (var i = 0; i < buttonsWithSound.Count; i++)
         {
             buttonsWithSound[i].OnClick += PlayShopSound;
         }
 
         _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
-        UpdateMassText();
         UpdateRank();
         UpdateBattleButton();
-        UpdateNotif();
         _speedTappingWindInitSpeed = speedTappingParticle.StartSpeed;
         _tutorialsService?.BeginTutorial(TutorialType.Introduce);
     }
 
-    public override void OnClose() => Unsubscribe();
+    public override void OnClose() => _bindings.UnbindAll();
 
     public override Task Hide()
     {
-        Unsubscribe();
+        _bindings.UnbindAll();
         return base.Hide();
     }
 
@@ -171,59 +173,6 @@ public sealed class InGameScreen : UIScreenAnimated
         {
             massText.Text = TextHelper.FormatMass(mass);
         }
-    }
-
-    /// <summary>Shows the player's place in the rating when a rating exists; the place widget hides otherwise.</summary>
-    public void UpdateRank()
-    {
-        var hasRating = screensService.HasScreen(ScreenType.RankRating);
-        leaderboardButton.SceneObject.SetActive(hasRating);
-        if (!hasRating)
-        {
-            return;
-        }
-
-        var place = Math.Max(1, _lastLocalPlayerRank);
-        if (place != _lastLocalPlayerRank)
-        {
-            rankButtonEffect.Emit((int)MathF.Max(1f, rankButtonEffect.EmissionRate));
-        }
-
-        _lastLocalPlayerRank = place;
-        if (place != _shownRank)
-        {
-            _shownRank = place;
-            leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        leaderboardButtonNotif.SetShown(false);
-    }
-
-    /// <summary>The battle button shows from the third food on while configured rivals remain (and a battle can start).</summary>
-    public void UpdateBattleButton()
-    {
-        var record = dataService.DataHolder;
-        var rivals = dataService.MainGameConfig.battleConfig.battleEnemies.Count;
-        var available = record.currentBattleBotIndex < rivals && record.playerSportObjectsData.currObjectIndex > 1;
-        var shown = available && screensService.HasScreen(ScreenType.BattleLobbyScreen);
-        battleButton.SceneObject.SetActive(shown);
-
-        // The battle tutorial starts on the battle button, so it begins once the button is on screen; begun
-        // while the button is hidden it would find no marker and count as done without ever being shown.
-        if (shown && !record.tutorialsData.IsCompleted(TutorialType.Battle) && record.playerSportObjectsData.lastUnlockedObjectIndex >= 2)
-        {
-            _tutorialsService?.BeginTutorial(TutorialType.Battle);
-        }
-    }
-
-    /// <summary>Badges: affordable upgrades with their count; the store badge while the store exists and keys suffice.</summary>
-    public void UpdateNotif()
-    {
-        var count = 0;
-        var canUpgrade = _upgradesService != null && _upgradesService.CanMakeUpgrade(out count);
-        upgradesNotif.SetShown(canUpgrade);
-        upgradesNotif.SetCount(count.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
-        storeNotif.SetShown(false);
     }
 
     /// <summary>One floating number per growth step, somewhere inside the bounds.</summary>
@@ -268,106 +217,12 @@ public sealed class InGameScreen : UIScreenAnimated
         playerRewardKeyParticles.Emit((int)MathF.Max(1f, playerRewardKeyParticles.EmissionRate));
     }
 
-    /// <summary>
-    /// Runs the coffee-break badge while its countdown is visible: pops the badge in, shows the seconds left each
-    /// frame and hides the badge when the countdown ends or its notification is off.
-    /// </summary>
-    public IEnumerator CoffeeBreakTimerRoutine(Func<float> nextCoffeeBreakTimer, Func<bool> notifState)
-    {
-        var badge = cofferBreakNotif.Transform;
-        badge.LocalScale = Vector3.Zero;
-        cofferBreakNotif.SceneObject.SetActive(true);
-        badge.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(badge);
-        var shown = -1f;
-        while (!IsDestroyed)
-        {
-            var timer = nextCoffeeBreakTimer();
-            if (timer <= 0f || !notifState())
-            {
-                cofferBreakNotif.SceneObject.SetActive(false);
-                yield break;
-            }
-
-            var rounded = MathF.Round(timer);
-            if (rounded != shown)
-            {
-                shown = rounded;
-                coffeeBreakTimerText.Content = TextHelper.FormatSeconds(timer);
-            }
-
-            yield return null;
-        }
-    }
-
-    public void SpawnBoosters(List<BoosterType> types)
-    {
-        for (var i = 0; i < types.Count; i++)
-        {
-            if (GetBoosterItem(types[i]) != null)
-            {
-                continue;
-            }
-
-            var config = dataService.MainGameConfig.boostersPackConfig.GetBoosterConfig(types[i]);
-            if (config == null || !World.Templates.Contains(config.itemPrefab))
-            {
-                continue;
-            }
-
-            var item = World.Templates.Instantiate<BoosterItem>(config.itemPrefab, boosterItemsHolder.SceneObject);
-            item.Init(types[i]);
-            _boosterItems.Add(item);
-        }
-    }
-
-    public void RemoveBooster(List<BoosterType> types)
-    {
-        for (var i = 0; i < types.Count; i++)
-        {
-            var item = GetBoosterItem(types[i]);
-            if (item != null)
-            {
-                _boosterItems.Remove(item);
-                World.Destroy(item.SceneObject);
-            }
-        }
-    }
-
-    public BoosterItem? GetBoosterItem(BoosterType type)
-    {
-        for (var i = 0; i < _boosterItems.Count; i++)
-        {
-            if (_boosterItems[i].BoosterType == type)
-            {
-                return _boosterItems[i];
-            }
-        }
-
-        return null;
-    }
-
-    public void OnBoosterStarted(BoosterType type)
-    {
-        if (type is BoosterType.AutoClick or BoosterType.xClick)
-        {
-            boosterArm.SetActive(true);
-        }
-    }
-
-    public void OnBoosterEnded(BoosterType type)
-    {
-        if (type is BoosterType.AutoClick or BoosterType.xClick)
-        {
-            boosterArm.SetActive(false);
-        }
-    }
-
     protected override void Update()
     {
         // Leaving the level unlists every screen; the HUD belongs to the level, so an unlisted HUD removes itself.
         if (screensService != null && (!screensService.TryGetWindow(ScreenType.InGameScreen, out var listed) || listed != this))
         {
-            Unsubscribe();
+            _bindings.UnbindAll();
             World.Destroy(SceneObject);
             return;
         }
@@ -377,8 +232,21 @@ public sealed class InGameScreen : UIScreenAnimated
 
     protected override void OnDestroy()
     {
-        Unsubscribe();
+        _bindings.UnbindAll();
         base.OnDestroy();
+    }
+
+    /// <summary>The HUD's own events: taps, growth steps, sales, won keys and a new food.</summary>
+    private void BindCoreLoop()
+    {
+        _bindings.Bind(_inputService, static (s, h) => s.OnReleased += h, static (s, h) => s.OnReleased -= h, OnTap);
+        _bindings.Bind(_growth, static (s, h) => s.heightAdded += h, static (s, h) => s.heightAdded -= h, UpdateMassText,
+            runOnceImmediately: true);
+        _bindings.Bind(_growth, static (s, h) => s.oneTimeHeightAdded += h, static (s, h) => s.oneTimeHeightAdded -= h, OnOneTimeHeightAdded);
+        _bindings.Bind<PlayerUI, int>(_playerUI, static (s, h) => s.keysRewarded += h, static (s, h) => s.keysRewarded -= h, KeysRewardingRoutine);
+        _bindings.Bind(_levelManager, static (s, h) => s.massSold += h, static (s, h) => s.massSold -= h, OnMassSold);
+        _bindings.Bind(_sportObjectsService, static (s, h) => s.sportObjectChanged += h, static (s, h) => s.sportObjectChanged -= h,
+            OnSportObjectChanged);
     }
 
     private void TappingSpeedEffect()
@@ -448,102 +316,6 @@ public sealed class InGameScreen : UIScreenAnimated
         }
     }
 
-    private void Subscribe()
-    {
-        if (_subscribed)
-        {
-            return;
-        }
-
-        _subscribed = true;
-        if (_inputService != null)
-        {
-            _inputService.OnReleased += OnTap;
-        }
-
-        if (_growth != null)
-        {
-            _growth.heightAdded += UpdateMassText;
-            _growth.oneTimeHeightAdded += OnOneTimeHeightAdded;
-        }
-
-        if (_playerUI != null)
-        {
-            _playerUI.keysRewarded += KeysRewardingRoutine;
-        }
-
-        if (_levelManager != null)
-        {
-            _levelManager.massSold += OnMassSold;
-        }
-
-        if (_sportObjectsService != null)
-        {
-            _sportObjectsService.sportObjectChanged += OnSportObjectChanged;
-        }
-
-        if (_currencyService != null)
-        {
-            _currencyService.CurrencyAdded += OnCurrencyAdded;
-        }
-
-        if (_upgradesService != null)
-        {
-            _upgradesService.Upgraded += UpdateNotif;
-        }
-
-        screensService.ScreenOpened += OnAnyScreenOpened;
-        screensService.ScreenClosed += OnAnyScreenClosed;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!_subscribed)
-        {
-            return;
-        }
-
-        _subscribed = false;
-        if (_inputService != null)
-        {
-            _inputService.OnReleased -= OnTap;
-        }
-
-        if (_growth != null)
-        {
-            _growth.heightAdded -= UpdateMassText;
-            _growth.oneTimeHeightAdded -= OnOneTimeHeightAdded;
-        }
-
-        if (_playerUI != null)
-        {
-            _playerUI.keysRewarded -= KeysRewardingRoutine;
-        }
-
-        if (_levelManager != null)
-        {
-            _levelManager.massSold -= OnMassSold;
-        }
-
-        if (_sportObjectsService != null)
-        {
-            _sportObjectsService.sportObjectChanged -= OnSportObjectChanged;
-        }
-
-        if (_currencyService != null)
-        {
-            _currencyService.CurrencyAdded -= OnCurrencyAdded;
-        }
-
-        if (_upgradesService != null)
-        {
-            _upgradesService.Upgraded -= UpdateNotif;
-        }
-
-        screensService.ScreenOpened -= OnAnyScreenOpened;
-        screensService.ScreenClosed -= OnAnyScreenClosed;
-    }
-
     private void InitFoodList()
     {
         if (_sportObjectsService != null)
@@ -552,6 +324,7 @@ public sealed class InGameScreen : UIScreenAnimated
         }
     }
 
+    /// <summary>A new food rebuilds the list and may make the battle available.</summary>
     private void OnSportObjectChanged()
     {
         InitFoodList();
@@ -564,21 +337,5 @@ public sealed class InGameScreen : UIScreenAnimated
     {
         SpawnMassIncomeItem();
         UpdateRank();
-    }
-
-    private void OnCurrencyAdded(CurrencyType _) => UpdateNotif();
-
-    /// <summary>True while a booster taps for the player (auto click or turbo tap).</summary>
-    private bool IsAutoTapping =>
-        _playerBoosters != null && (_playerBoosters.IsBoosterActive(BoosterType.AutoClick) || _playerBoosters.IsBoosterActive(BoosterType.xClick));
-
-    private void OnAnyScreenOpened(ScreenType _) => boosterArm.SetActive(false);
-
-    private void OnAnyScreenClosed(ScreenType _)
-    {
-        if (screensService.IsOnlyScreenOpened(ScreenType.InGameScreen) && IsAutoTapping)
-        {
-            boosterArm.SetActive(true);
-        }
     }
 }

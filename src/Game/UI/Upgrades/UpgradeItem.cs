@@ -38,8 +38,8 @@ public sealed class UpgradeItem : Component
 
     public void Init(UpgradeConfig config)
     {
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _upgradesService = AllServices.Container.Single<UpgradesService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _upgradesService = AllServices.Container.Require<UpgradesService>();
         _upgradeConfig = config;
         var art = Art.GameArt.Of(World);
         if (art != null)
@@ -106,7 +106,7 @@ public sealed class UpgradeItem : Component
     private void OnMoneyPressed()
     {
         PlayUpgradedEffect();
-        AllServices.Container.Single<Platform.AudioService>()?.PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);
+        AllServices.Container.Require<Platform.AudioService>().PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);
     }
 
     private void PlayUpgradedEffect()

@@ -36,9 +36,9 @@ public sealed class UpgradesScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        _upgradesService = AllServices.Container.Single<UpgradesService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
-        _tutorialsService = AllServices.Container.Single<TutorialsService>();
+        _upgradesService = AllServices.Container.Require<UpgradesService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _tutorialsService = AllServices.Container.Require<TutorialsService>();
         if (closeButton != null)
         {
             closeButton.OnClick += CloseItself;

@@ -54,7 +54,8 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
 
         var rms = Math.Sqrt(squares / clip.Samples.Length);
-        Assert.InRange(peak, 0.4f, 0.9f);
+        // Clips are levelled by loudness, not by peak: a dense sound (the sale, the music) peaks lower than a crunch.
+        Assert.InRange(peak, 0.2f, 0.9f);
         Assert.True(rms > 0.03, $"{name} is nearly silent (rms {rms})");
         Assert.True(Math.Abs(sum / clip.Samples.Length) < 0.002, $"{name} has a DC offset");
     }

@@ -89,7 +89,7 @@ public sealed class FoodInventoryTests
         Assert.Equal(4, screen.SpawnedPages.Count);
         boot.Harness.Step(0.6f);
         var scroll = screen.foodPagesScroll;
-        var start = FoodUiBoot.CenterOf(scroll.foodItemsScrollRect);
+        var start = GameHarness.CenterOf(scroll.foodItemsScrollRect);
         var stride = scroll.PageWidth + scroll.PagesSpacing;
 
         scroll.scrollingThreshold = 1000f;

@@ -13,9 +13,7 @@ internal sealed class FoodUiBoot : IDisposable
 {
     public FoodUiBoot()
     {
-        Harness = new GameHarness();
-        Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
-        Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
+        Harness = GameHarness.BootToPlayableLevel();
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
         Hud = hud;
         Harness.Step(0.5f);
@@ -39,8 +37,6 @@ internal sealed class FoodUiBoot : IDisposable
 
     public static float Money => Currency.GetCurrencyAmount(CurrencyType.Money);
 
-    public static Vector2 CenterOf(Component component) => component.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-
     /// <summary>Sets the money balance exactly.</summary>
     public static void SetMoney(float amount) => Currency.AddCurrency(CurrencyType.Money, amount - Money);
 
@@ -55,7 +51,7 @@ internal sealed class FoodUiBoot : IDisposable
         Assert.True(Tutorials.IsStepAndType(TutorialType.Introduce, step));
     }
 
-    public void Tap(Component control) => Harness.TapScreen(CenterOf(control));
+    public void Tap(Component control) => Harness.Tap(control);
 
     public void Dispose() => Harness.Dispose();
 }

@@ -51,7 +51,7 @@ public sealed class UpgradesScreenTests
         // The hand points at the first card's money button.
         var card = screen.UpgradeItems[0];
         boot.Harness.Step(3f);
-        Assert.Equal(FoodUiBoot.CenterOf(card.MoneyUpgradeButton), ScreenPointOfHand(), new Vector2Comparer(2f));
+        Assert.Equal(GameHarness.CenterOf(card.MoneyUpgradeButton), ScreenPointOfHand(), new Vector2Comparer(2f));
 
         boot.Tap(card.MoneyUpgradeButton);
         Assert.Equal(0f, FoodUiBoot.Money);

@@ -1,0 +1,260 @@
+using System.Collections;
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+using BigBite.Game.Shell;
+using BigBite.Game.UI;
+
+namespace BigBite.Game.Rewards;
+
+/// <summary>
+/// Grants rewards (money, keys, customization items) and plays their effects: a particle burst on the
+/// full-screen effects layer, and a counting effect where up to ten icons fly from around the middle of the
+/// screen to a balance text that counts up as each one lands.
+///
+/// Public API (the store, the leaderboard, the daily calendar and the battle use it):
+///   <see cref="TakeReward"/>          grant one reward now and play its burst;
+///   <see cref="TakeRewardsRoutine"/>  grant a list, one reward per second (run it on a routine runner);
+///   <see cref="RewardingRoutine{TText}"/> the counting effect on a balance text; start it before granting;
+///   <see cref="FlyToTarget"/>         fly one icon to a text (used by the counting effect);
+///   <see cref="GrantAmount"/>         the whole amount a money or key reward really adds;
+///   <see cref="IconCount"/>           how many icons the counting effect flies for a reward.
+/// </summary>
+public sealed class RewardsService : Service
+{
+    public const int MaxIcons = 10;
+    public const float FlightDuration = 0.4f;
+    public const float ShrinkDuration = 0.1f;
+    public const float SecondsBetweenRewards = 1f;
+
+    private CurrencyService _currencyService = null!;
+    private StaticDataService _dataService = null!;
+    private ScreensService _screensService = null!;
+    private RewardsConfig _rewardsConfig = null!;
+    private World _world = null!;
+
+    /// <summary>Raised after a reward has been granted (before its effect plays).</summary>
+    public event Action<Reward>? RewardGranted;
+
+    /// <summary>
+    /// Records a customization item as bought. There is no store service yet: until the store fills this seam, a
+    /// customization reward is announced and shown but not recorded.
+    /// </summary>
+    public Action<AbstractStoreItemConfig, StoreCategoryType>? CustomizationGranter { get; set; }
+
+    public RewardsConfig RewardsConfig => _rewardsConfig;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _currencyService = AllServices.Container.Single<CurrencyService>();
+        _dataService = AllServices.Container.Single<StaticDataService>();
+        _screensService = AllServices.Container.Single<ScreensService>();
+        _rewardsConfig = _dataService.MainGameConfig.uiGeneralConfig.rewardsConfig;
+        _world = GameBootstrapper.instance.World;
+    }
+
+    /// <summary>The whole amount a money or key reward adds: truncated toward zero, kept inside the 32-bit range.</summary>
+    public static int GrantAmount(float amount)
+    {
+        if (float.IsNaN(amount))
+        {
+            return 0;
+        }
+
+        var whole = Math.Truncate((double)amount);
+        return (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Icons flown for a reward: the content's pack, or trunc(amount) when the pack is -1; at most ten; 0 below one.</summary>
+    public static int IconCount(int packAmount, float amount)
+    {
+        var pack = packAmount == -1 ? GrantAmount(amount) : packAmount;
+        return pack < 1 ? 0 : Math.Min(pack, MaxIcons);
+    }
+
+    /// <summary>Grants one reward and opens the effects layer with its burst (the layer closes itself when done).</summary>
+    public void TakeReward(Reward reward)
+    {
+        switch (reward.rewardType)
+        {
+            case RewardType.Customization:
+                if (reward.storeItemConfig != null && CustomizationGranter != null)
+                {
+                    CustomizationGranter(reward.storeItemConfig, reward.categoryType);
+                }
+                else
+                {
+                    _world.Log.Info($"No store yet: customization reward {reward.storeItemConfig?.id ?? reward.storeItemId} is shown but not recorded");
+                }
+
+                break;
+            case RewardType.Money:
+            case RewardType.Key:
+                _currencyService.AddCurrency(ConvertHelper.ToCurrencyID(reward.rewardType), GrantAmount(reward.amount));
+                break;
+            default:
+                return;
+        }
+
+        RewardGranted?.Invoke(reward);
+        if (_screensService.Open(ScreenType.RewardingEffects) is RewardingEffectsScreen effects)
+        {
+            effects.PlayRewardingEffect(reward);
+        }
+    }
+
+    /// <summary>Grants the rewards in order, one per second; the wait also follows the last one.</summary>
+    public IEnumerator TakeRewardsRoutine(List<Reward> rewards)
+    {
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            TakeReward(rewards[i]);
+            yield return new WaitForSeconds(SecondsBetweenRewards);
+        }
+    }
+
+    /// <summary>
+    /// The counting effect on a balance text: icons fly from around the middle of the screen to it and it counts
+    /// up from the balance before the reward as each one lands; the last one shows the live balance. Start it
+    /// before granting the reward.
+    /// </summary>
+    public IEnumerator RewardingRoutine<TText>(RewardType rewardType, TText text, float amount) where TText : Component, ITextTarget
+    {
+        var currency = ConvertHelper.ToCurrencyID(rewardType);
+        var start = _currencyService.GetCurrencyAmount(currency);
+        var content = _rewardsConfig.GetRewardContent(rewardType);
+        var count = content == null ? 0 : IconCount(content.packAmount, amount);
+        var root = _screensService.UIVfxRoot;
+        var targetRect = text.GetComponent<RectTransform>();
+        if (count > 0 && content != null && root != null && targetRect != null)
+        {
+            var step = amount / count;
+            var delay = 0f;
+            var random = _world.Random;
+            var template = _dataService.MainGameConfig.prefabsConfig.floatingReward;
+            var centre = root.ScreenRect.Center;
+            for (var i = 1; i <= count; i++)
+            {
+                var icon = _world.Templates.Instantiate<FloatingReward>(template, root.SceneObject);
+                icon.Init(content);
+                var marker = _world.Templates.Instantiate<FloatingReward>(template, root.SceneObject);
+                marker.DisableVisual();
+                var angle = (float)random.NextDouble() * MathF.Tau;
+                var point = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * MathF.Sqrt((float)random.NextDouble());
+                var offset = point * random.Next(30, 100);
+                var iconRect = icon.GetComponent<RectTransform>()!;
+                var markerRect = marker.GetComponent<RectTransform>()!;
+                PlaceAtScreen(root, markerRect, centre + new Vector2(offset.X, -offset.Y) * CanvasToScreen(root));
+                PlaceAtScreen(root, iconRect, markerRect.ScreenRect.Center);
+                var last = i == count;
+                var value = start + i * step;
+                GameBootstrapper.instance.StartCoroutine(FlyToTarget(delay, iconRect, markerRect, targetRect,
+                    () => Arrive(icon, marker, text, rewardType, currency, value, last)));
+                delay += 0.05f + 0.05f * (float)random.NextDouble();
+            }
+        }
+
+        yield return null;
+        if (!text.IsDestroyed)
+        {
+            // Counting starts from the balance before the reward; the other displays show the live balance.
+            text.Text = TextHelper.FormatReward(count > 0 ? start : _currencyService.GetCurrencyAmount(currency), rewardType);
+        }
+
+        if (count == 0)
+        {
+            _currencyService.AddCurrency(currency, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Flies one icon after <paramref name="delay"/> seconds over 0.4 s with an in-back curve from the marker to the
+    /// target text, both read every frame. A flight whose icon or target is gone ends at once and calls
+    /// <paramref name="whenDone"/> (which must check what still exists).
+    /// </summary>
+    public IEnumerator FlyToTarget(float delay, RectTransform flyingText, RectTransform initTransform, RectTransform target, Action whenDone)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+
+        var t = 0f;
+        while (t < FlightDuration)
+        {
+            if (flyingText.IsDestroyed || initTransform.IsDestroyed || target.IsDestroyed)
+            {
+                whenDone();
+                yield break;
+            }
+
+            t += _world.Clock.DeltaTime;
+            var k = t / FlightDuration;
+            var e = 2.70158f * k * k * k - 1.70158f * k * k;
+            var from = initTransform.ScreenRect.Center;
+            var to = target.ScreenRect.Center;
+            var root = flyingText.ParentRect;
+            if (root != null)
+            {
+                PlaceAtScreen(root, flyingText, from + e * (to - from));
+            }
+
+            yield return null;
+        }
+
+        whenDone();
+    }
+
+    private void Arrive<TText>(FloatingReward icon, FloatingReward marker, TText text, RewardType rewardType, CurrencyType currency,
+        float value, bool last) where TText : Component, ITextTarget
+    {
+        if (!text.IsDestroyed)
+        {
+            var shown = last ? _currencyService.GetCurrencyAmount(currency) : MathF.Min(value, _currencyService.GetCurrencyAmount(currency));
+            text.Text = TextHelper.FormatReward(shown, rewardType);
+        }
+
+        if (icon.IsDestroyed)
+        {
+            if (!marker.IsDestroyed)
+            {
+                _world.Destroy(marker.SceneObject);
+            }
+
+            return;
+        }
+
+        icon.Transform.DOScale(0f, ShrinkDuration).SetTarget(icon.Transform).OnComplete(() =>
+        {
+            if (!icon.IsDestroyed)
+            {
+                _world.Destroy(icon.SceneObject);
+            }
+
+            if (!marker.IsDestroyed)
+            {
+                _world.Destroy(marker.SceneObject);
+            }
+        });
+    }
+
+    /// <summary>Window pixels per canvas unit of the effects root.</summary>
+    private static float CanvasToScreen(RectTransform root)
+    {
+        var size = root.Size;
+        return size.X <= 0f ? 1f : root.ScreenRect.Width / size.X;
+    }
+
+    private static void PlaceAtScreen(RectTransform root, RectTransform rect, Vector2 pixel)
+    {
+        if (!root.ScreenToLocalPoint(pixel, out var local))
+        {
+            return;
+        }
+
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        rect.AnchoredPosition = local - root.Size * 0.5f;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace BigBite.Game.Shell;
+
+/// <summary>
+/// What the simulated player did, as flat integer counters; written as the "autoplay" object of the
+/// <c>--stats</c> JSON. Every public field is written, so a new counter is one more field.
+/// </summary>
+public sealed class AutoplayCounters
+{
+    public const string StatsSection = "autoplay";
+
+    /// <summary>Food-for-an-ad offers taken (the next food arrived through the offer's ad).</summary>
+    public int foodOffersTaken;
+
+    /// <summary>Sell-mass ad offers taken (the mass was sold at the offered multiple).</summary>
+    public int sellOffersTaken;
+
+    /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
+    public int rewardsGranted;
+
+    public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
+
+    /// <summary>Adds this object to a stats report.</summary>
+    public void WriteTo(JsonObject stats) => stats[StatsSection] = ToJson();
+}
+
+[JsonSerializable(typeof(AutoplayCounters))]
+[JsonSourceGenerationOptions(IncludeFields = true)]
+internal sealed partial class AutoplayCountersJsonContext : JsonSerializerContext
+{
+}

@@ -1,0 +1,57 @@
+using BigBite.Game.Data;
+using BigBite.Game.Economy;
+
+namespace BigBite.Game.UI;
+
+/// <summary>The HUD's red badges (affordable upgrades, the store) and the player's place in the rating.</summary>
+public sealed partial class InGameScreen
+{
+    private int _lastLocalPlayerRank;
+    private int _shownRank = int.MinValue;
+
+    /// <summary>Shows the player's place in the rating when a rating exists; the place widget hides otherwise.</summary>
+    public void UpdateRank()
+    {
+        var hasRating = screensService.HasScreen(ScreenType.RankRating);
+        leaderboardButton.SceneObject.SetActive(hasRating);
+        if (!hasRating)
+        {
+            return;
+        }
+
+        var place = Math.Max(1, _lastLocalPlayerRank);
+        if (place != _lastLocalPlayerRank)
+        {
+            rankButtonEffect.Emit((int)MathF.Max(1f, rankButtonEffect.EmissionRate));
+        }
+
+        _lastLocalPlayerRank = place;
+        if (place != _shownRank)
+        {
+            _shownRank = place;
+            leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        leaderboardButtonNotif.SetShown(false);
+    }
+
+    /// <summary>Badges: affordable upgrades with their count; the store badge while the store exists and keys suffice.</summary>
+    public void UpdateNotif()
+    {
+        var count = 0;
+        var canUpgrade = _upgradesService != null && _upgradesService.CanMakeUpgrade(out count);
+        upgradesNotif.SetShown(canUpgrade);
+        upgradesNotif.SetCount(count.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+        storeNotif.SetShown(false);
+    }
+
+    private void BindBadges()
+    {
+        _bindings.Bind<CurrencyService, CurrencyType>(_currencyService, static (s, h) => s.CurrencyAdded += h, static (s, h) => s.CurrencyAdded -= h,
+            OnCurrencyAdded);
+        _bindings.Bind(_upgradesService, static (s, h) => s.Upgraded += h, static (s, h) => s.Upgraded -= h, UpdateNotif,
+            runOnceImmediately: true);
+    }
+
+    private void OnCurrencyAdded(CurrencyType _) => UpdateNotif();
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Numerics;
+using BigBite.Engine;
+using BigBite.Game.Economy;
+
+namespace BigBite.Game.UI;
+
+/// <summary>The HUD's coffee-break badge and its countdown.</summary>
+public sealed partial class InGameScreen
+{
+    /// <summary>
+    /// Runs the coffee-break badge while its countdown is visible: pops the badge in, shows the seconds left each
+    /// frame and hides the badge when the countdown ends or its notification is off.
+    /// </summary>
+    public IEnumerator CoffeeBreakTimerRoutine(Func<float> nextCoffeeBreakTimer, Func<bool> notifState)
+    {
+        var badge = cofferBreakNotif.Transform;
+        badge.LocalScale = Vector3.Zero;
+        cofferBreakNotif.SceneObject.SetActive(true);
+        badge.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(badge);
+        var shown = -1f;
+        while (!IsDestroyed)
+        {
+            var timer = nextCoffeeBreakTimer();
+            if (timer <= 0f || !notifState())
+            {
+                cofferBreakNotif.SceneObject.SetActive(false);
+                yield break;
+            }
+
+            var rounded = MathF.Round(timer);
+            if (rounded != shown)
+            {
+                shown = rounded;
+                coffeeBreakTimerText.Content = TextHelper.FormatSeconds(timer);
+            }
+
+            yield return null;
+        }
+    }
+}
