@@ -152,10 +152,11 @@ public sealed class PlayerCustomization : PlayerModule
             return;
         }
 
-        // Runs on every step of a growth tween: the growth module is looked up once it exists, then kept.
+        // Runs on every step of a growth tween: the growth module is looked up once it exists, then kept. The
+        // store's display model has none and keeps its slim shape.
         if (_growth == null)
         {
-            playerController.Modules.Single(out _growth, null);
+            playerController.Modules.TryFind(out _growth);
         }
 
         var growth = _growth;

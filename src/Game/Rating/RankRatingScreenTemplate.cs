@@ -94,9 +94,9 @@ public static class RankRatingScreenTemplate
         badgeImage.RaycastTarget = false;
         item.placeText = UiKit.Label(UiKit.Stretch(badge.SceneObject, "Place", 10, 10, 4, 4), "1", 48f, UiPalette.White, outlined: true);
 
-        var name = UiKit.Rect(root, "Name", new Vector2(0f, 0.5f), new Vector2(204, 0), new Vector2(380, 80));
+        var name = UiKit.Rect(root, "Name", new Vector2(0f, 0.5f), new Vector2(204, 0), new Vector2(390, 80));
         item.nameText = UiKit.Label(name, "", 50f, UiPalette.DarkText, alignment: UiAlignment.MiddleLeft);
-        var weight = UiKit.Rect(root, "Weight", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(260, 80));
+        var weight = UiKit.Rect(root, "Weight", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(240, 80));
         item.weightText = UiKit.Label(weight, "", 48f, UiPalette.DarkText, alignment: UiAlignment.MiddleRight);
     }
 
@@ -125,23 +125,23 @@ public static class RankRatingScreenTemplate
         var item = root.AddComponent<RankRewardItem>();
         var art = GameArt.Of(root.World);
 
-        var badge = UiKit.Rect(root, "Badge", new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(130, 130));
+        var badge = UiKit.Rect(root, "Badge", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(116, 116));
         item.icon = UiKit.Icon(badge, art?.Get("trophy") ?? Sprite.FromShape("badge", SpriteShape.Ellipse));
-        var rank = UiKit.Rect(root, "Rank", new Vector2(0.5f, 1f), new Vector2(0, -172), new Vector2(230, 56));
+        var rank = UiKit.Rect(root, "Rank", new Vector2(0.5f, 1f), new Vector2(0, -134), new Vector2(230, 50));
         item.rankText = UiKit.Label(rank, "Top 1", 44f, UiPalette.DarkText);
 
-        item.rewardsHolder = UiKit.Rect(root, "Contents", new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(230, 96));
+        item.rewardsHolder = UiKit.Rect(root, "Contents", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(230, 96));
 
-        var claim = UiKit.Rect(root, "ClaimButton", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(210, 96));
+        var claim = UiKit.Rect(root, "ClaimButton", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(210, 92));
         item.claimButton = UiKit.Button(claim, UiPalette.Green, 30f);
         UiKit.Label(UiKit.Stretch(claim.SceneObject, "Label", 10, 10, 8, 8), "Claim", 50f, UiPalette.White, outlined: true);
 
-        var locked = UiKit.Rect(root, "Locked", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(210, 96));
+        var locked = UiKit.Rect(root, "Locked", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(210, 92));
         UiKit.Panel(locked, UiPalette.Off, 30f, shadow: false).RaycastTarget = false;
         UiKit.Icon(UiKit.Stretch(locked.SceneObject, "Lock", 70, 70, 8, 8), art?.Get("lock") ?? Sprite.FromShape("lock", SpriteShape.RoundedRectangle));
         item.lockedMark = locked.SceneObject;
 
-        var claimed = UiKit.Rect(root, "Claimed", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(210, 96));
+        var claimed = UiKit.Rect(root, "Claimed", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(210, 92));
         UiKit.Panel(claimed, UiKit.IconTint(UiPalette.Green, 0.8f), 30f, shadow: false).RaycastTarget = false;
         UiKit.Icon(UiKit.Stretch(claimed.SceneObject, "Check", 70, 70, 8, 8), art?.Get("check") ?? Sprite.FromShape("check", SpriteShape.Ellipse));
         item.claimedMark = claimed.SceneObject;
@@ -161,10 +161,10 @@ public static class RankRatingScreenTemplate
             var iconName = reward.rewardType == RewardType.Customization && reward.storeItemConfig != null
                 ? reward.storeItemConfig.icon
                 : reward.sprite;
-            UiKit.Icon(UiKit.Rect(cell.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(60, 60)),
+            UiKit.Icon(UiKit.Rect(cell.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(58, 58)),
                 art?.Get(iconName) ?? Sprite.FromShape("reward", SpriteShape.Ellipse));
             var amount = reward.rewardType == RewardType.Customization ? "" : reward.amount.ToUiFormat(false);
-            UiKit.Label(UiKit.Rect(cell.SceneObject, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(width, 36)), amount, 32f,
+            UiKit.Label(UiKit.Rect(cell.SceneObject, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(width, 36)), amount, 32f,
                 UiPalette.DarkText);
         }
     }

@@ -1,7 +1,7 @@
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
 using BigBite.Game.Shell;
-using BigBite.Game.Store;
+using BigBite.Game.Rewards;
 using BigBite.Game.UI;
 
 namespace BigBite.Game.Rating;
@@ -20,7 +20,7 @@ public sealed class RankRatingService : Service
     private RankRatingConfig _config = null!;
     private StaticDataService _staticDataService = null!;
     private ScreensService _screensService = null!;
-    private CurrencyService _currencyService = null!;
+    private RewardsService _rewardsService = null!;
 
     /// <summary>Raised after a rank reward was recorded and granted.</summary>
     public event Action<RankRewardConfig>? rewardClaimed;
@@ -34,7 +34,7 @@ public sealed class RankRatingService : Service
         base.Initialize();
         _staticDataService = AllServices.Container.Single<StaticDataService>();
         _screensService = AllServices.Container.Single<ScreensService>();
-        _currencyService = AllServices.Container.Single<CurrencyService>();
+        _rewardsService = AllServices.Container.Require<RewardsService>();
         _config = _staticDataService.MainGameConfig.rankRatingConfig;
     }
 
@@ -138,11 +138,14 @@ public sealed class RankRatingService : Service
             return false;
         }
 
+        // Everything the rank pays goes into the record now; only the effects are spread over the next seconds.
         Leaderboard.claimedRanks.Add(config.requiredRank);
         for (var i = 0; i < config.rewards.Count; i++)
         {
-            Grant(config.rewards[i]);
+            _rewardsService.GrantReward(config.rewards[i]);
         }
+
+        GameBootstrapper.instance?.StartCoroutine(_rewardsService.RewardEffectsRoutine(config.rewards));
 
         rewardClaimed?.Invoke(config);
         if (_screensService.TryGet<RankRatingScreen>(ScreenType.RankRating, out var screen))
@@ -151,26 +154,6 @@ public sealed class RankRatingService : Service
         }
 
         return true;
-    }
-
-    /// <summary>Puts one reward into the record: whole money or keys, or the customization item unlocked and worn.</summary>
-    private void Grant(Reward reward)
-    {
-        switch (reward.rewardType)
-        {
-            case RewardType.Money:
-            case RewardType.Key:
-                var whole = float.IsNaN(reward.amount) ? 0d : Math.Clamp(Math.Truncate((double)reward.amount), int.MinValue, int.MaxValue);
-                _currencyService.AddCurrency(ConvertHelper.ToCurrencyID(reward.rewardType), (float)whole);
-                break;
-            case RewardType.Customization:
-                if (reward.storeItemConfig != null)
-                {
-                    AllServices.Container.Single<StoreService>()?.OnStoreItemBought(reward.storeItemConfig, true, reward.categoryType);
-                }
-
-                break;
-        }
     }
 
     private static NicknameData? FindEntry(List<NicknameData> entries, int place)

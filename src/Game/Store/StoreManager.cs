@@ -17,6 +17,9 @@ public sealed class StoreManager : Component
     public StorePlayerController storePlayerController = null!;
     public List<StoreCameraPivot> storeCameraPivots = new();
 
+    /// <summary>The store scene's own main camera (set by the scene; the level's may still be on its way out).</summary>
+    public Transform? mainCamera;
+
     private StoreService? _storeService;
     private Transform? _cameraTransform;
     private Tween? _cameraFlight;
@@ -32,7 +35,7 @@ public sealed class StoreManager : Component
         }
 
         _initialized = true;
-        _cameraTransform = World.FindWithTag("MainCamera")?.Transform;
+        _cameraTransform = mainCamera ?? World.FindWithTag("MainCamera")?.Transform;
         _storeService = AllServices.Container.Single<StoreService>();
         storePlayerController.Init(static world => world.FindObjectOfType<StoreManager>());
         if (_storeService == null)

@@ -16,17 +16,17 @@ public sealed class StoreScene
     public const string DisplayCharacterTemplate = "StorePlayerController";
 
     /// <summary>The whole-body view the camera starts from (and the skin colours' viewpoint).</summary>
-    public static readonly Viewpoint WholeBody = new(new Vector3(0f, 1.6f, 7.6f), new Vector3(0f, 0.15f, 0f));
+    public static readonly Viewpoint WholeBody = Around(yawDegrees: 0f, distance: 8.7f, cameraHeight: 1.1f, aimHeight: -0.4f);
 
     /// <summary>
-    /// Viewpoints per category. The store's panel covers the lower half of the window, so each one aims below
-    /// what it shows, putting it in the upper half.
+    /// Viewpoints per category, each a little from the side so hair at the back shows. The store's panel covers
+    /// the lower half of the window, so each one aims below what it shows, putting it in the upper half.
     /// </summary>
     public static readonly (StoreCategoryType Category, Viewpoint View)[] Viewpoints =
     {
-        (StoreCategoryType.Hairstyle, new Viewpoint(new Vector3(0.7f, 1.95f, 2.5f), new Vector3(0f, 1.3f, 0f))),
-        (StoreCategoryType.Top, new Viewpoint(new Vector3(-0.9f, 1.3f, 3.3f), new Vector3(0f, 0.62f, 0f))),
-        (StoreCategoryType.Bottom, new Viewpoint(new Vector3(0.9f, 0.8f, 3.3f), new Vector3(0f, 0.08f, 0f))),
+        (StoreCategoryType.Hairstyle, Around(yawDegrees: 32f, distance: 3.2f, cameraHeight: 1.75f, aimHeight: 1.27f)),
+        (StoreCategoryType.Top, Around(yawDegrees: -24f, distance: 3.8f, cameraHeight: 1.05f, aimHeight: 0.54f)),
+        (StoreCategoryType.Bottom, Around(yawDegrees: 24f, distance: 3.8f, cameraHeight: 0.55f, aimHeight: -0.07f)),
         (StoreCategoryType.SkinColor, WholeBody),
     };
 
@@ -60,6 +60,7 @@ public sealed class StoreScene
         var cameraObject = root.CreateChild("Main Camera");
         cameraObject.Tag = "MainCamera";
         WholeBody.Apply(cameraObject.Transform);
+        manager.mainCamera = cameraObject.Transform;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.BackgroundColor = ColorRgba.FromHex("#9D4EDD");
@@ -105,6 +106,13 @@ public sealed class StoreScene
         references.cameraPivot = root.CreateChild("CameraPivot").Transform;
         references.canvasHolder = root.CreateChild("CanvasHolder").Transform;
         references.shadow = BlobShadowArt.Create(root, 0.55f);
+    }
+
+    /// <summary>A viewpoint on a circle around the display character, looking at a point on its axis.</summary>
+    public static Viewpoint Around(float yawDegrees, float distance, float cameraHeight, float aimHeight)
+    {
+        var yaw = yawDegrees * MathUtil.Deg2Rad;
+        return new Viewpoint(new Vector3(MathF.Sin(yaw) * distance, cameraHeight, MathF.Cos(yaw) * distance), new Vector3(0f, aimHeight, 0f));
     }
 
     /// <summary>A camera position and the point it looks at.</summary>

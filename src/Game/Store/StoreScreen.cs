@@ -66,12 +66,6 @@ public sealed class StoreScreen : UIScreenAnimated
     /// <summary>The tab shown now, or null before the first choice.</summary>
     public StoreCategoryItem? ChosenCategory { get; private set; }
 
-    /// <summary>Raised when a spin has landed, with the item won.</summary>
-    public event Action<AbstractStoreItemConfig>? rouletteFinished;
-
-    /// <summary>Raised when a spin is paid, with the item it will land on.</summary>
-    public event Action<AbstractStoreItemConfig>? rouletteStarted;
-
     /// <summary>The listed items of the chosen category that are locked and can be won (no rank needed), in list order.</summary>
     public List<StoreItem> AvailableToUnlockItems
     {
@@ -322,8 +316,7 @@ public sealed class StoreScreen : UIScreenAnimated
         var first = candidates[0];
 
         // The record is final before anything moves: leaving during the spin keeps the item.
-        _storeService.OnStoreItemBought(winner.ItemConfig, false, StoreCategoryType.Unknown);
-        rouletteStarted?.Invoke(winner.ItemConfig);
+        _storeService.RecordRouletteWin(winner.ItemConfig);
 
         if (AvailableToUnlockItems.Count > 0)
         {
@@ -342,8 +335,10 @@ public sealed class StoreScreen : UIScreenAnimated
         extraMoneyButton.Interactable = true;
         _isRouletting = false;
         UpdateRouletteButton(CurrencyType.Key);
+        World.Tweens.Kill(winner.Transform);
+        winner.Transform.LocalScale = System.Numerics.Vector3.One;
         winner.Transform.DOPunchScale(new System.Numerics.Vector3(0.3f, 0.3f, 0f), 0.5f, 6).SetTarget(winner.Transform);
-        rouletteFinished?.Invoke(winner.ItemConfig);
+        _storeService.OnRouletteLanded(winner.ItemConfig);
     }
 
     /// <summary>A random item still locked in the chosen category (the winner is owned already, so never among them).</summary>

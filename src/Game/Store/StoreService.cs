@@ -25,6 +25,12 @@ public sealed class StoreService : Service
     /// <summary>Raised after an item was unlocked and worn in the record (roulette, reward or choice).</summary>
     public event Action<AbstractStoreItemConfig, StoreCategoryType>? itemBought;
 
+    /// <summary>Raised when a roulette spin has recorded its winner (before the spin animates).</summary>
+    public event Action<AbstractStoreItemConfig>? rouletteWon;
+
+    /// <summary>Raised when a roulette spin has landed on its winner and put it on.</summary>
+    public event Action<AbstractStoreItemConfig>? rouletteLanded;
+
     public StoreCategoryType CurrentStoreCategory => _currentStoreCategory;
 
     public StoreManager? StoreManager => _storeManager;
@@ -112,6 +118,16 @@ public sealed class StoreService : Service
 
         itemBought?.Invoke(item, category);
     }
+
+    /// <summary>Records a roulette's winner: unlocked and worn in the current category of the record, not yet put on.</summary>
+    public void RecordRouletteWin(AbstractStoreItemConfig item)
+    {
+        OnStoreItemBought(item, false, StoreCategoryType.Unknown);
+        rouletteWon?.Invoke(item);
+    }
+
+    /// <summary>The roulette has landed on its winner and tried it on.</summary>
+    public void OnRouletteLanded(AbstractStoreItemConfig item) => rouletteLanded?.Invoke(item);
 
     /// <summary>Tries the item on in the current category; the record stays as it is.</summary>
     public void FakeUseItem(AbstractStoreItemConfig item) => _storeCustomLogic.UseItem(item, _currentStoreCategory);

@@ -13,7 +13,7 @@ namespace BigBite.Game.Shell;
 /// Decides what the simulated player does next, the way a person plays: taps the character in bursts of five
 /// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
 /// food and upgrades when they are affordable, closes windows it did not ask for, and looks through the food
-/// inventory now and then. It only reads the game; every action is a tap or drag on a real control, queued
+/// inventory now and then; its store and leaderboard visits are <see cref="AutoplayStoreVisits"/>. It only reads the game; every action is a tap or drag on a real control, queued
 /// on the <see cref="AutoplayInput"/>.
 /// </summary>
 public sealed class AutoplayBrain
@@ -32,6 +32,7 @@ public sealed class AutoplayBrain
     private int _upgradesThisVisit;
     private bool _browsing;
     private int _closeAttempts;
+    private readonly AutoplayStoreVisits _visits;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random)
     {
@@ -39,12 +40,19 @@ public sealed class AutoplayBrain
         _input = input;
         _random = random;
         _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
+        _visits = new AutoplayStoreVisits(input, random);
     }
 
     /// <summary>Queues the next few pointer steps; called whenever the hand is idle.</summary>
     public void Think(float time)
     {
         var screens = Shell.AllServices.Container.Single<ScreensService>();
+        if (screens != null && screens.TryGet<Store.StoreScreen>(ScreenType.StoreScreen, out var store) && IsUsable(store))
+        {
+            _visits.HandleStore(store);
+            return;
+        }
+
         if (screens == null || !screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud) || !IsUsable(hud))
         {
             _input.Rest(0.25f);
@@ -100,6 +108,11 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (_visits.TryVisitFromHud(hud, time))
+        {
+            return;
+        }
+
         if (time >= _nextBrowseTime && IsClickable(hud.foodInventoryButton))
         {
             _nextBrowseTime = time + Range(BrowseEveryMin, BrowseEveryMax);
@@ -132,6 +145,11 @@ public sealed class AutoplayBrain
             }
 
             Close(top);
+            return;
+        }
+
+        if (top is Rating.RankRatingScreen rating && _visits.TryClaim(rating))
+        {
             return;
         }
 
