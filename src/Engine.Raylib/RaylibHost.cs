@@ -35,7 +35,8 @@ public sealed class RaylibHost : IHost
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Rl.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        var (openWidth, openHeight) = WindowPreferences.OpeningSize(world.Preferences, options.WindowWidth, options.WindowHeight, options.WindowSizeGiven);
+        Rl.InitWindow(Math.Max(1, openWidth), Math.Max(1, openHeight), options.Title);
         if (!Rl.IsWindowReady())
         {
             world.Log.Error("The window could not be opened.");
@@ -47,6 +48,15 @@ public sealed class RaylibHost : IHost
         Rl.SetTargetFPS(targetFps);
         var stats = new FrameStats();
         var pointer = new RaylibPointerPoller();
+        if (!pointer.CatchesEveryClick)
+        {
+            world.Log.Warning("Mouse button events cannot be caught here: a click pressed and released between two frames may be lost.");
+        }
+        if (!options.WindowSizeGiven && WindowPreferences.Fullscreen(world.Preferences))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
         var screenshotWritten = false;
         var exitCode = 0;
         long frame = 0;
@@ -77,10 +87,11 @@ public sealed class RaylibHost : IHost
                 }
                 else
                 {
-                    world.Keyboard.BeginFrame(Rl.IsKeyPressed(KeyboardKey.Escape));
+                    world.Keyboard.BeginFrame(ReadKeyPresses(world));
                     pointer.Poll(world, renderSize / screenSize);
                 }
 
+                stats.RecordInput(world.Pointer, world.Keyboard);
                 var updateStart = Stopwatch.GetTimestamp();
                 world.Step(Rl.GetFrameTime());
                 var updateMilliseconds = FrameStats.Milliseconds(updateStart);
@@ -96,6 +107,11 @@ public sealed class RaylibHost : IHost
                 }
 
                 Rlgl.DrawRenderBatchActive();
+                while (world.Screenshots.TryTake(out var requested))
+                {
+                    WriteScreenshot(world.Log, requested);
+                }
+
                 if (last && options.ScreenshotPath != null)
                 {
                     screenshotWritten = WriteScreenshot(world.Log, options.ScreenshotPath);
@@ -116,6 +132,7 @@ public sealed class RaylibHost : IHost
                 world.Log.Warning("The window closed before the last frame; no screenshot was written.");
             }
 
+            RememberWindowSize(world);
             world.Quit();
             if (options.StatsPath != null && !ExitReports.TryWriteStats(stats, options.StatsPath, world.Log, options.AddStatsSections))
             {
@@ -130,6 +147,52 @@ public sealed class RaylibHost : IHost
 
         Rl.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// Reads every key press since the last poll from the window's press queue (a key pressed and released between
+    /// two polls is never seen as held, but it is queued): Escape is the back action; F11 and Alt+Enter toggle
+    /// full screen, remembered in the preferences.
+    /// </summary>
+    private static bool ReadKeyPresses(World world)
+    {
+        var back = false;
+        int key;
+        while ((key = (int)Rl.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.Escape)
+            {
+                back = true;
+            }
+            else if (key == (int)KeyboardKey.F11
+                || (key == (int)KeyboardKey.Enter && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+            {
+                ToggleFullscreen(world);
+            }
+        }
+
+        return back;
+    }
+
+    /// <summary>Borderless full screen on the window's monitor, and back to the remembered windowed size.</summary>
+    private static void ToggleFullscreen(World world)
+    {
+        var fullscreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen)
+        {
+            RememberWindowSize(world);
+        }
+
+        Rl.ToggleBorderlessWindowed();
+        WindowPreferences.RememberFullscreen(world.Preferences, !fullscreen);
+    }
+
+    private static void RememberWindowSize(World world)
+    {
+        if (!Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Rl.IsWindowFullscreen())
+        {
+            WindowPreferences.RememberSize(world.Preferences, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
     }
 
     /// <summary>

@@ -6,9 +6,11 @@ namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// Reads the mouse and touch screen once per frame into <see cref="World.Pointer"/>, in render pixels.
-/// A click that was pressed and released within one frame is reported as a press frame followed by a release
-/// frame, so no tap is lost. Real touches replace the mouse's emulated touch while the mouse button is up
-/// (desktop raylib reports the mouse itself as one touch point while it is held).
+/// Every press and release of the left button gets a frame of its own, also when both arrived between two
+/// polls: the changes are caught as the window library delivers them (see <see cref="GlfwMouseButtonEvents"/>)
+/// and handed out one per frame. Where they cannot be caught, a press seen with the button already up is
+/// reported as a press frame followed by a release frame. Real touches replace the mouse's emulated touch
+/// while the mouse button is up (desktop raylib reports the mouse itself as one touch point while it is held).
 /// </summary>
 internal sealed class RaylibPointerPoller
 {
@@ -17,30 +19,33 @@ internal sealed class RaylibPointerPoller
     private readonly int[] _previousIds = new int[MaxTouches];
     private readonly Vector2[] _previousPositions = new Vector2[MaxTouches];
     private readonly Touch[] _touches = new Touch[MaxTouches * 2];
+    private readonly ButtonTransitionQueue _left = new();
+    private readonly bool _events;
     private int _previousCount;
-    private bool _releaseQueued;
+
+    public RaylibPointerPoller()
+    {
+        _events = GlfwMouseButtonEvents.TryInstall(_left);
+    }
+
+    /// <summary>True when button changes are caught as they happen rather than sampled once per poll.</summary>
+    public bool CatchesEveryClick => _events;
 
     public void Poll(World world, Vector2 pixelScale)
     {
         var mouse = Rl.GetMousePosition() * pixelScale;
         var down = Rl.IsMouseButtonDown(MouseButton.Left);
-        var pressed = Rl.IsMouseButtonPressed(MouseButton.Left);
-        bool report;
-        if (_releaseQueued)
+        if (!_events && Rl.IsMouseButtonPressed(MouseButton.Left))
         {
-            report = false;
-            _releaseQueued = false;
-        }
-        else if (pressed && !down)
-        {
-            report = true;
-            _releaseQueued = true;
-        }
-        else
-        {
-            report = down;
+            _left.Add(true);
         }
 
+        if (!_events && !down)
+        {
+            _left.Add(false);
+        }
+
+        var report = _left.NextFrame(down);
         world.Pointer.BeginFrame(mouse, report, Rl.GetMouseWheelMove());
         if (!down && !report)
         {

@@ -62,6 +62,13 @@ public static class Program
             autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
+
+        var tour = options.TourDirectory != null ? new ScreenTour(world, options.TourDirectory) : null;
+        if (tour != null)
+        {
+            host.BeforeFrame += tour.OnBeforeFrame;
+        }
+
         var runOptions = new RunOptions
         {
             Frames = options.Frames,
@@ -70,9 +77,15 @@ public static class Program
             AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
+            WindowSizeGiven = options.WindowSizeGiven,
             Title = AppName,
         };
         var code = host.Run(world, runOptions);
+        if (code == 0 && tour is { Failed: true })
+        {
+            return 1;
+        }
+
         if (signals.Received is { } signal)
         {
             world.Log.Info($"Ended by {signal}; the game was saved.");

@@ -9,13 +9,20 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
+    /// <summary>
+    /// Offline, every value is the game's own default, whatever its type: ints, floats, texts and bools through their
+    /// readers, and any other type (a long, a double) through the JSON text, which must carry it without loss.
+    /// </summary>
     [Fact]
-    public void Typed_values_yield_their_defaults()
+    public void Every_type_of_value_comes_back_as_its_default_without_loss()
     {
-        Assert.Equal(1, _manager.TryGetValue("test_1", 1));
-        Assert.Equal(1.1f, _manager.TryGetValue("test_2", 1.1f));
+        Assert.Equal(7, _manager.TryGetValue("inters_cd", 7));
+        Assert.Equal(-1.25f, _manager.TryGetValue("inters_seconds", -1.25f));
         Assert.Equal("sample", _manager.TryGetValue("test_3", "sample"));
-        Assert.True(_manager.TryGetValue("test_4", true));
+        Assert.True(_manager.TryGetValue("inters_uselvls", true));
+        Assert.False(_manager.TryGetValue("inters_uselvls", false));
+        Assert.Equal(1L << 40, _manager.TryGetValue("big", 1L << 40));
+        Assert.Equal(0.1 + 0.2, _manager.TryGetValue("precise", 0.1 + 0.2));
     }
 
     [Fact]
@@ -56,13 +63,6 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(1.1f, RemoteConfigValues.test_2);
         Assert.Equal("sample", RemoteConfigValues.test_3);
         Assert.True(RemoteConfigValues.test_4);
-    }
-
-    [Fact]
-    public void Type_compare_is_exact()
-    {
-        Assert.True(RemoteConfigManager.TypeCompare<int, int>());
-        Assert.False(RemoteConfigManager.TypeCompare<int, long>());
     }
 
     [Fact]

@@ -102,6 +102,9 @@ public sealed class World : IDisposable
 
     public KeyboardInput Keyboard { get; } = new();
 
+    /// <summary>Pictures of frames asked for while running (written by the window host).</summary>
+    public ScreenshotRequests Screenshots { get; } = new();
+
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
     /// <summary>Size of the window (or the headless frame) in pixels.</summary>

@@ -20,7 +20,33 @@ public sealed class FrameStats
     private int[] _collectionsAtWarmUp = new int[3];
     private bool _warm;
 
+    private long _pointerPresses;
+    private long _pointerReleases;
+    private long _backPresses;
+
     public long Frames => _frames;
+
+    /// <summary>
+    /// Counts the frames in which the pointer was pressed and released and the back key pressed: every click
+    /// should show as one press and one release, every key tap as one back press.
+    /// </summary>
+    public void RecordInput(PointerInput pointer, KeyboardInput keyboard)
+    {
+        if (keyboard.BackPressed)
+        {
+            _backPresses++;
+        }
+
+        if (pointer.Pressed)
+        {
+            _pointerPresses++;
+        }
+
+        if (pointer.Released)
+        {
+            _pointerReleases++;
+        }
+    }
 
     public void Record(double updateMilliseconds, double drawMilliseconds)
     {
@@ -67,6 +93,9 @@ public sealed class FrameStats
             Draw = Summary.Of(_draw),
             AllocatedBytesAfterWarmUp = allocated,
             CollectionsAfterWarmUp = collections,
+            PointerPresses = _pointerPresses,
+            PointerReleases = _pointerReleases,
+            BackPresses = _backPresses,
         };
     }
 
@@ -99,6 +128,15 @@ public sealed class FrameStatsReport
 
     [JsonPropertyName("gcCollectionsAfterWarmUp")]
     public int CollectionsAfterWarmUp { get; init; }
+
+    [JsonPropertyName("pointerPresses")]
+    public long PointerPresses { get; init; }
+
+    [JsonPropertyName("pointerReleases")]
+    public long PointerReleases { get; init; }
+
+    [JsonPropertyName("backPresses")]
+    public long BackPresses { get; init; }
 }
 
 public sealed class Summary

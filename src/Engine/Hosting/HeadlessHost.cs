@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IHost
             var start = Stopwatch.GetTimestamp();
             world.Step(delta);
             stats.Record(FrameStats.Milliseconds(start), 0);
+            world.Screenshots.Clear();
             frame++;
         }
 

@@ -20,4 +20,7 @@ public sealed class RunOptions
     public int WindowHeight { get; init; } = 960;
 
     public string Title { get; init; } = "Game";
+
+    /// <summary>The size was asked for on the command line: it wins over the size remembered in the preferences.</summary>
+    public bool WindowSizeGiven { get; init; }
 }

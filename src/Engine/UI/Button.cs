@@ -20,6 +20,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public event Action? OnClick;
 
+    /// <summary>Raised instead of <see cref="OnClick"/> when the button is tapped while it is not interactable.</summary>
+    public event Action? OnRefusedClick;
+
     /// <summary>Scale while held; 1 turns the press feedback off.</summary>
     public float PressedScale { get; set; } = 0.92f;
 
@@ -32,7 +35,16 @@ public sealed class Button : Selectable, IPointerClickHandler
         }
     }
 
-    public void OnPointerClick(PointerEventData eventData) => Click();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsLive && !IsInteractable())
+        {
+            SafeInvoke(OnRefusedClick);
+            return;
+        }
+
+        Click();
+    }
 
     /// <summary>Removes every click listener (screens rebinding their buttons).</summary>
     public void RemoveAllListeners() => OnClick = null;

@@ -60,10 +60,15 @@ public static class FloatToUiExtension
             index++;
         }
 
-        if (!value.TryFormat(destination, out var written, index == 0 && !afterPointValues ? "F0" : "F2", CultureInfo.InvariantCulture))
+        // Midpoints round away from zero ("2.5" shows 3, 1125 shows 1.13K); the rounding works on the float's exact
+        // value, which a double holds without loss.
+        var decimals = index == 0 && !afterPointValues ? 0 : 2;
+        var rounded = double.IsFinite(value) ? Math.Round((double)value, decimals, MidpointRounding.AwayFromZero) : value;
+        var format = decimals == 0 ? "F0" : "F2";
+        if (!rounded.TryFormat(destination, out var written, format, CultureInfo.InvariantCulture))
         {
             // Only infinities and huge values come near the room; the plain text is used for them.
-            var plain = value.ToString(index == 0 && !afterPointValues ? "F0" : "F2", CultureInfo.InvariantCulture);
+            var plain = rounded.ToString(format, CultureInfo.InvariantCulture);
             written = Math.Min(plain.Length, destination.Length - 2);
             plain.AsSpan(0, written).CopyTo(destination);
         }

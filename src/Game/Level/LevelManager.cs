@@ -25,6 +25,7 @@ public sealed class LevelManager : Component
     private InputService? _inputService;
     private CurrencyService _currencyService = null!;
     private AudioService? _audioService;
+    private UI.ScreensService? _screensService;
     private Material? _skyboxMat;
     private bool _initialized;
 
@@ -80,7 +81,29 @@ public sealed class LevelManager : Component
 
         _skyboxMat = World.Rendering.Settings.Skybox;
         OnPlayerScaling();
+
+        _screensService = AllServices.Container.Single<UI.ScreensService>();
+        if (_screensService != null)
+        {
+            _screensService.ScreenOpened += HideEnvironmentUnder;
+            _screensService.ScreenBeginClosing += ShowEnvironmentAgain;
+        }
     }
+
+    /// <summary>The screen service outlives the level: its two handlers leave with the level.</summary>
+    protected override void OnDestroy()
+    {
+        if (_screensService != null)
+        {
+            _screensService.ScreenOpened -= HideEnvironmentUnder;
+            _screensService.ScreenBeginClosing -= ShowEnvironmentAgain;
+            _screensService = null;
+        }
+    }
+
+    private void HideEnvironmentUnder(ScreenType screenType) => TryToggleEnvironment(false, screenType);
+
+    private void ShowEnvironmentAgain(ScreenType screenType) => TryToggleEnvironment(true, screenType);
 
     public PlayerController SpawnPlayer(bool isLocal)
     {

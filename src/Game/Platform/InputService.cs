@@ -7,7 +7,12 @@ namespace BigBite.Game.Platform;
 /// <summary>The one pointer of the game, reduced to pressed, held, released and where; a release counts as a tap.</summary>
 public abstract class InputService : Service
 {
+    /// <summary>Pixels the pointer may move from its press point and still make a tap (the camera's drag threshold).</summary>
+    public const float TapMoveThreshold = 50f;
+
     private GameBootstrapper? _gameBootstrapper;
+    private Vector2 _pressPosition;
+    private bool _movedBeyondTap;
 
     /// <summary>Raised in every frame in which the pointer was released.</summary>
     public event Action? OnReleased;
@@ -19,6 +24,12 @@ public abstract class InputService : Service
     public abstract bool WasReleased { get; }
 
     public abstract Vector2 GetInputPos();
+
+    /// <summary>
+    /// True while (and in the release frame after) the pointer moved farther than <see cref="TapMoveThreshold"/>
+    /// from where it was pressed: such a gesture is a drag, which turns the camera, not a tap.
+    /// </summary>
+    public bool IsDragGesture => _movedBeyondTap;
 
     protected PointerInput Pointer => (_gameBootstrapper?.World ?? throw new InvalidOperationException("Input needs the running game.")).Pointer;
 
@@ -34,9 +45,23 @@ public abstract class InputService : Service
 
     public virtual void OnUpdate()
     {
+        TrackGesture();
         if (WasReleased)
         {
             OnReleased?.Invoke();
+        }
+    }
+
+    private void TrackGesture()
+    {
+        if (WasClicked)
+        {
+            _pressPosition = GetInputPos();
+            _movedBeyondTap = false;
+        }
+        else if (IsHold && Vector2.Distance(GetInputPos(), _pressPosition) > TapMoveThreshold)
+        {
+            _movedBeyondTap = true;
         }
     }
 }

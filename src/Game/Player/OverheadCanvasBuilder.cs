@@ -93,6 +93,17 @@ public static class OverheadCanvasBuilder
         playerCanvas.rewardScoreObj = reward;
         playerCanvas.rewardKeysText = keysText;
         keysText.Content = "+5";
+        // Says what the marker is: keys paid when the weight reaches it.
+        var keysCaption = keysText.RectTransform.CreateChild("Keys");
+        keysCaption.Place(new Vector2(0f, 1f), new Vector2(0f, 10f), new Vector2(60f, 16f));
+        var keysCaptionText = keysCaption.SceneObject.AddComponent<Text>();
+        keysCaptionText.Content = "KEYS";
+        keysCaptionText.FontSize = 10f;
+        keysCaptionText.Alignment = UiAlignment.MiddleLeft;
+        keysCaptionText.Color = ColorRgba.White;
+        keysCaptionText.OutlineWidth = 2f;
+        keysCaptionText.OutlineColor = Ink;
+        keysCaptionText.RaycastTarget = false;
         var icon = reward.Owner.GetComponent<RectTransform>()!.CreateChild("KeyIcon");
         icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-20f, 0f), new Vector2(18f, 18f));
         var iconImage = icon.SceneObject.AddComponent<Image>();

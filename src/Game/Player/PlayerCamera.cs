@@ -186,7 +186,10 @@ public sealed class PlayerCamera : PlayerModule
 
         var dt = playerController.World.Clock.DeltaTime;
         _inputDragDetector.Update();
-        _targetOrbitAngleOffset += _inputDragDetector.DragAmount.X * playersConfig.cameraOrbitSensitivity * dt;
+        // The drag amount is already this frame's movement: the turn follows the finger, a full-width drag turning the
+        // configured degrees whatever the frame rate and window size.
+        var width = MathF.Max(1f, playerController.World.ScreenSize.X);
+        _targetOrbitAngleOffset += _inputDragDetector.DragAmount.X / width * playersConfig.cameraOrbitSensitivity;
 
         var euler = Pivot.LocalEulerAngles;
         var wanted = MathUtil.FromEulerDegrees(new Vector3(PositiveAngle(euler.X), _targetOrbitAngleOffset, PositiveAngle(euler.Z)));

@@ -78,6 +78,46 @@ public sealed class PlayerUI : PlayerModule
         base.Init();
     }
 
+    /// <summary>Canvas units at the top of the HUD taken by its balance and mass panels.</summary>
+    public const float HudTopPanelsHeight = 300f;
+
+    /// <summary>True while a rival's name and bubble would sit under the HUD's top panels and are left out.</summary>
+    public bool UnderHudPanels { get; private set; }
+
+    public override void OnUpdate()
+    {
+        if (_playerCanvas != null && playerController.IsBot)
+        {
+            HideUnderHudPanels();
+        }
+    }
+
+    /// <summary>
+    /// A rival standing far back puts its name and phrase bubble high on the screen, where the HUD's top panels
+    /// would cover them and their letters mix with the balances: they are left out until the rival comes lower.
+    /// </summary>
+    private void HideUnderHudPanels()
+    {
+        var canvas = _playerCanvas!;
+        var nick = canvas.nickText.RectTransform;
+        var under = false;
+        if (canvas.canvas.IsVisible && AllServices.Container.Single<UI.ScreensService>()?.UIRoot?.Canvas is { } ui)
+        {
+            var top = Vector2.Transform(Vector2.Transform(new Vector2(nick.Size.X * 0.5f, nick.Size.Y), nick.LocalToCanvas), canvas.canvas.CanvasToScreen);
+            under = top.Y < HudTopPanelsHeight * ui.ScaleFactor;
+        }
+
+        if (under == UnderHudPanels)
+        {
+            return;
+        }
+
+        UnderHudPanels = under;
+        canvas.nickText.Enabled = !under;
+        canvas.phraseImage.Enabled = !under;
+        canvas.phraseText.Enabled = !under;
+    }
+
     public override void OnDestroy()
     {
         if (playerController.Modules.Single<AbstractPlayerGrowth>(out var growth, null) && growth != null)
@@ -122,13 +162,66 @@ public sealed class PlayerUI : PlayerModule
             }
         }
 
-        _playerCanvas.currentScoreObj.Owner.SetActive(!growth.IsNewRecordMass);
+        var currentShown = !growth.IsNewRecordMass;
+        _playerCanvas.currentScoreObj.Owner.SetActive(currentShown);
         _playerCanvas.highScoreObj.Owner.SetActive(growth.HasRecordMass);
         PlaceMilestone(_playerCanvas.highScoreObj, record);
         if (!_stopRewardMassUpdating && growth is PlayerGrowth playerGrowth)
         {
             PlaceMilestone(_playerCanvas.rewardScoreObj, playerGrowth.GetNextRewardMass());
         }
+
+        KeepMarkersApart(currentShown, growth.HasRecordMass);
+    }
+
+    /// <summary>Room a marker's labels take below and above its own height on the scale, in canvas units.</summary>
+    public static readonly (float Below, float Above) CurrentLabelExtent = (12f, 12f);
+    public static readonly (float Below, float Above) RecordLabelExtent = (8f, 36f);
+    public static readonly (float Below, float Above) RewardLabelExtent = (9f, 33f);
+    public const float LabelGap = 4f;
+
+    /// <summary>
+    /// Markers close on the scale would print their labels over each other: the current weight keeps its place
+    /// and the record and the key milestone above it are lifted just clear of the label below them.
+    /// </summary>
+    private void KeepMarkersApart(bool currentShown, bool recordShown)
+    {
+        var canvas = _playerCanvas!;
+        var current = canvas.currentScoreObj.LocalPosition.Y;
+        var record = canvas.highScoreObj.LocalPosition.Y;
+        var reward = canvas.rewardScoreObj.LocalPosition.Y;
+        (record, reward) = SeparatedMarkers(current, currentShown, record, recordShown, reward);
+        canvas.highScoreObj.LocalPosition = canvas.highScoreObj.LocalPosition with { Y = record };
+        canvas.rewardScoreObj.LocalPosition = canvas.rewardScoreObj.LocalPosition with { Y = reward };
+    }
+
+    /// <summary>
+    /// The record and key-milestone heights moved up as little as needed so that no two shown labels overlap;
+    /// a marker below the current weight (a record already beaten) is left where it is.
+    /// </summary>
+    public static (float Record, float Reward) SeparatedMarkers(float current, bool currentShown, float record, bool recordShown, float reward)
+    {
+        if (recordShown && currentShown && record >= current)
+        {
+            record = MathF.Max(record, current + CurrentLabelExtent.Above + RecordLabelExtent.Below + LabelGap);
+        }
+
+        if (currentShown && reward >= current)
+        {
+            reward = MathF.Max(reward, current + CurrentLabelExtent.Above + RewardLabelExtent.Below + LabelGap);
+        }
+
+        if (recordShown && reward >= record - RecordLabelExtent.Below)
+        {
+            reward = MathF.Max(reward, record + RecordLabelExtent.Above + RewardLabelExtent.Below + LabelGap);
+        }
+        else if (recordShown && reward > record - RecordLabelExtent.Below - RewardLabelExtent.Above - LabelGap)
+        {
+            // Just below the record: it goes under the record's label instead.
+            reward = record - RecordLabelExtent.Below - RewardLabelExtent.Above - LabelGap;
+        }
+
+        return (record, reward);
     }
 
     /// <summary>Puts a marker on the score scale: above the current marker by the mass still to go.</summary>
@@ -264,7 +357,7 @@ public sealed class PlayerUI : PlayerModule
             step++;
         }
 
-        return step * 1_000_000L + (long)Math.Round((double)value * 100d, MidpointRounding.ToEven);
+        return step * 1_000_000L + (long)Math.Round((double)value * 100d, MidpointRounding.AwayFromZero);
     }
 
     /// <summary>"phrase_yum" reads "Yum!".</summary>

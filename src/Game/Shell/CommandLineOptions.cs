@@ -26,6 +26,8 @@ public sealed class CommandLineOptions
         new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
         new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
+        new("--tour", "DIR", "write DIR/<screen>.png of every screen, then quit",
+            (o, v) => Text(v, "a folder", out o._tourDirectory)),
         new("--export-sounds", "DIR", "write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit",
             (o, v) => Text(v, "a folder", out o._exportSoundsDirectory)),
         new("--help", null, "show this text", (o, _) => Switch(o.ShowHelp = true), "-h"),
@@ -37,12 +39,16 @@ public sealed class CommandLineOptions
     private string? _screenshotPath;
     private string? _statsPath;
     private string? _exportSoundsDirectory;
+    private string? _tourDirectory;
 
     public string? DataDirectory => _dataDirectory;
 
     public int WindowWidth { get; private set; } = 540;
 
     public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>True when <c>--window</c> was given (the remembered window size is then not used).</summary>
+    public bool WindowSizeGiven { get; private set; }
 
     public long? Frames { get; private set; }
 
@@ -62,6 +68,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Folder to export the sounds to instead of playing (no window opens).</summary>
     public string? ExportSoundsDirectory => _exportSoundsDirectory;
+
+    /// <summary>Folder for <c>--tour</c>: one picture of every screen, then quit.</summary>
+    public string? TourDirectory => _tourDirectory;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which argument is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
@@ -188,6 +197,7 @@ public sealed class CommandLineOptions
 
         WindowWidth = width;
         WindowHeight = height;
+        WindowSizeGiven = true;
         return null;
     }
 

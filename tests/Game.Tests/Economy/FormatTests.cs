@@ -20,6 +20,12 @@ public class FormatTests
     [InlineData(2.5e9f, false, "2.50B")]
     [InlineData(1e36f, false, "1000.00D")]
     [InlineData(-0.4f, false, "0")]
+    [InlineData(2.5f, false, "3")]
+    [InlineData(-2.5f, false, "-3")]
+    [InlineData(0.125f, true, "0.13")]
+    [InlineData(1125f, false, "1.13K")]
+    [InlineData(-1125f, false, "-1.13K")]
+    [InlineData(999.5f, false, "1000")]
     public void Compact_number_format(float value, bool decimals, string expected)
     {
         Assert.Equal(expected, value.ToUiFormat(decimals));

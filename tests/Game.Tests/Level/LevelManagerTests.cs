@@ -3,7 +3,9 @@ using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Level;
 using BigBite.Game.Player;
+using BigBite.Game.Shell;
 using BigBite.Game.Tests.Player;
+using BigBite.Game.UI;
 
 namespace BigBite.Game.Tests.Level;
 
@@ -61,40 +63,70 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void Opening_the_food_inventory_hides_the_surroundings_and_other_screens_do_not()
+    public void Opening_the_food_inventory_from_the_hud_hides_the_surroundings_until_it_begins_closing_and_other_screens_do_not()
     {
         using var level = new LevelFixture();
         var environment = level.Level.environment!;
-        level.Level.TryToggleEnvironment(false, ScreenType.UpgradeScreen);
+        var screens = AllServices.Container.Single<ScreensService>();
+        Assert.True(screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        level.Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
+
+        screens.Open(ScreenType.Settings, null, null);
         Assert.True(environment.ActiveSelf);
-        level.Level.TryToggleEnvironment(false, ScreenType.FoodInventory);
+        screens.Close(ScreenType.Settings, true, null, true);
+        level.Harness.Step(0.5f);
+
+        level.Harness.Tap(hud.foodInventoryButton);
+        Assert.True(screens.TryGetWindow(ScreenType.FoodInventory, out _));
         Assert.False(environment.ActiveSelf);
-        level.Level.TryToggleEnvironment(true, ScreenType.FoodInventory);
+
+        var shownWhileClosing = false;
+        screens.ScreenBeginClosing += _ => shownWhileClosing = environment.ActiveSelf;
+        level.Harness.PressBack();
+        level.Harness.Step(1f);
+        Assert.False(screens.TryGetWindow(ScreenType.FoodInventory, out _));
         Assert.True(environment.ActiveSelf);
+        Assert.True(shownWhileClosing);
     }
 
     [Fact]
     public void Automatic_bites_wait_while_the_food_inventory_is_open()
     {
         using var level = new LevelFixture();
-        var open = true;
-        level.Level.ScreenQuery = type => open && type == ScreenType.FoodInventory;
+        var screens = AllServices.Container.Single<ScreensService>();
+        Assert.True(screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        level.Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
         level.WaitIdle(level.Player);
+        level.Harness.Tap(hud.foodInventoryButton);
+        Assert.True(screens.TryGetWindow(ScreenType.FoodInventory, out _));
+        level.WaitIdle(level.Player);
+
         var bites = 0;
         level.Growth.oneTimeHeightAdded += () => bites++;
         level.Harness.Step(6f);
         Assert.Equal(0, bites);
-        open = false;
-        level.Harness.Frames(2);
+
+        screens.Close(ScreenType.FoodInventory, true, null, true);
+        level.Harness.Step(0.1f);
         Assert.Equal(1, bites);
     }
 
     [Fact]
-    public void A_released_tap_outside_the_ui_makes_the_player_bite()
+    public void A_released_tap_outside_the_ui_counts_one_bite_on_its_release_and_a_held_press_counts_none()
     {
         using var level = new LevelFixture();
+        level.Harness.Step(0.5f);
         level.WaitIdle(level.Player);
-        level.Harness.TapScreen(new Vector2(270, 600));
-        Assert.True(level.Growth.IsScaling || level.Player.Modules.Single<PlayerMultipleTap>().TapPerformance > 1f);
+        var scene = new Vector2(270, 600);
+
+        level.Harness.BeforeFrame = w => w.Pointer.BeginFrame(scene, true);
+        level.Harness.Frames(30);
+        Assert.Equal(0, level.Growth.ManualLiftsLeft);
+
+        level.Harness.BeforeFrame = w => w.Pointer.BeginFrame(scene, false);
+        level.Harness.Frames(1);
+        Assert.Equal(1, level.Growth.ManualLiftsLeft);
+        Assert.True(level.Growth.IsScaling);
+        level.Harness.BeforeFrame = null;
     }
 }

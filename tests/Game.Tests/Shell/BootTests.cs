@@ -31,12 +31,22 @@ public sealed class BootTests
     {
         using var harness = new GameHarness();
         harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
-        var curtain = GameBootstrapper.instance.curtain;
         harness.Step(1f);
-
         harness.StateMachine!.Enter<LoadStoreState>();
         harness.StepUntil(() => harness.StateMachine!.ActiveState is StoreState);
         Assert.Equal(SceneName.storeSceneName, harness.World.Scenes.Active.Name);
-        Assert.True(curtain.transitionStyle.ActiveSelf);
+        Assert.True(GameBootstrapper.instance.curtain.transitionStyle.ActiveSelf);
+
+        // Leaving the store writes the save: entering the store again while in it must leave it first.
+        var save = Path.Combine(harness.DataDirectory, "data.json");
+        harness.Step(0.5f);
+        File.Delete(save);
+        var data = AllServices.Container.Single<StaticDataService>();
+        data.DataHolder.lastMass = 4321f;
+        var store = harness.StateMachine.ActiveState;
+        harness.StateMachine.Enter<StoreState>();
+        Assert.Same(store, harness.StateMachine.ActiveState);
+        Assert.True(File.Exists(save));
+        Assert.Contains("4321", File.ReadAllText(save));
     }
 }

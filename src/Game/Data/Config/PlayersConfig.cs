@@ -52,6 +52,7 @@ public sealed class PlayersConfig
     public float cameraAngle;
     public float cameraDistanceModifier;
     public float cameraSmoothness;
+    /// <summary>Degrees the camera turns for a drag across the whole window width.</summary>
     public float cameraOrbitSensitivity;
     public float cameraOrbitSmoothness;
     public float cameraOrbitAngle;

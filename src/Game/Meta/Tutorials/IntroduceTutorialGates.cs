@@ -8,7 +8,8 @@ namespace BigBite.Game.Meta;
 
 /// <summary>
 /// The level's two gates of the first-start tutorial: the eat step ends after a growth step that leaves the
-/// growing character (a rival too) with at least the price of the second food, the sell step ends with a sale.
+/// player's own character with at least the price of the second food (a rival's growth says nothing about what
+/// the player can afford), the sell step ends with a sale.
 /// Lives next to the level manager and leaves with it.
 /// </summary>
 public sealed class IntroduceTutorialGates : Component
@@ -30,7 +31,8 @@ public sealed class IntroduceTutorialGates : Component
     /// <summary>The eat step's check at the end of a growth animation.</summary>
     public void OnGrowthFinished(AbstractPlayerGrowth growth)
     {
-        if (_tutorialsService == null || _dataService == null || !_tutorialsService.IsStepAndType(TutorialType.Introduce, EatStep))
+        if (_tutorialsService == null || _dataService == null || !_tutorialsService.IsStepAndType(TutorialType.Introduce, EatStep)
+            || growth.PlayerController != _levelManager?.LocalPlayer)
         {
             return;
         }

@@ -132,7 +132,7 @@ public static class FoodInventoryTemplates
         var buy = Part(root, "Buy");
         cell.buyObj = buy.SceneObject;
         var buyButton = Proportional(buy.SceneObject, "BuyButton", 0.06f, 0.03f, 0.94f, 0.25f);
-        cell.buyButton = UiKit.Button(buyButton, UiPalette.Green, 18f);
+        cell.buyButton = UiKit.MoneyButton(buyButton, UiPalette.Green, 18f);
         cell.priceText = UiKit.Label(UiKit.Stretch(buyButton.SceneObject, "Price", 8, 8, 2, 2), "", 36f, UiPalette.White, outlined: true);
 
         // Foods further on: dimmed with a lock.

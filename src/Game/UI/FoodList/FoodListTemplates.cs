@@ -60,7 +60,7 @@ public static class FoodListTemplates
         var buy = UiKit.Stretch(root, "Buy", 0, 0, 0, 0);
         item.buyObj = buy.SceneObject;
         var money = UiKit.Rect(buy.SceneObject, "MoneyButton", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(270, 92));
-        item.buyMoneyButton = UiKit.Button(money, UiPalette.Green, 30f);
+        item.buyMoneyButton = UiKit.MoneyButton(money, UiPalette.Green, 30f);
         var coin = UiKit.Rect(money.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(62, 62));
         UiKit.Icon(coin, art?.Get("coin") ?? Sprite.FromShape("coin", SpriteShape.Ellipse));
         var price = UiKit.Stretch(money.SceneObject, "Price", 80, 12, 10, 10);

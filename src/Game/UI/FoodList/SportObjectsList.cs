@@ -25,6 +25,7 @@ public sealed class SportObjectsList : Component
     private TutorialsService? _tutorialsService;
     private InGameScreen? _inGameScreen;
     private Action<float>? _eatMotionHandler;
+    private TutorialObject? _buyMarker;
 
     /// <summary>The cards in list order.</summary>
     public IReadOnlyList<FoodItem> SpawnedItems => _spawnedItems;
@@ -52,15 +53,32 @@ public sealed class SportObjectsList : Component
             item.Init(config, (SportObjectType)i);
             item.onBuyWithAd += () => OnBuyButtonPressed(true, config);
             item.onBuyWithMoney += () => OnBuyButtonPressed(false, config);
-            if (i == (int)SportObjectType.AvailableToPurchase && item.buyMoneyButton != null)
-            {
-                TutorialObject.Attach(item.buyMoneyButton.SceneObject, TutorialType.Introduce, TutorialBuyStep);
-            }
-
             _spawnedItems.Add(item);
         }
 
+        PointBuyMarkerAtNextCard(parent);
+
         Arrange();
+    }
+
+    /// <summary>The purchase step's marker: it belongs to the list, not to a card, and follows the next food's buy button.</summary>
+    public TutorialObject? BuyMarker => _buyMarker;
+
+    /// <summary>
+    /// The cards are rebuilt on every food change (and when the held food is picked again in the inventory), so the
+    /// purchase step's marker lives on the list itself, which the tutorial collected when it began, and only moves
+    /// its pointer to the new card's buy button.
+    /// </summary>
+    private void PointBuyMarkerAtNextCard(RectTransform parent)
+    {
+        if (_buyMarker == null || _buyMarker.IsDestroyed)
+        {
+            var stand = UiKit.Rect(parent.SceneObject, "TutorialBuyHere", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 8));
+            _buyMarker = TutorialObject.Attach(stand.SceneObject, TutorialType.Introduce, TutorialBuyStep);
+        }
+
+        var next = (int)SportObjectType.AvailableToPurchase;
+        _buyMarker.follow = next < _spawnedItems.Count ? _spawnedItems[next].buyMoneyButton?.RectTransform : null;
     }
 
     /// <summary>Refreshes every card.</summary>

@@ -154,10 +154,10 @@ public sealed partial class InGameScreen : UIScreenAnimated
         FoodCardsRefreshRequested?.Invoke();
     }
 
-    /// <summary>Handles a released touch: outside every control it is a bite and a tap ring.</summary>
+    /// <summary>Handles a released touch: outside every control, and unless it ended a drag, it is a bite and a tap ring.</summary>
     public void OnTap()
     {
-        if (World.Ui.IsPointerOverUi)
+        if (World.Ui.IsPointerOverUi || _inputService?.IsDragGesture == true)
         {
             return;
         }

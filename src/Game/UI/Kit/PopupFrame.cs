@@ -48,6 +48,8 @@ public sealed class PopupFrame
         UiKit.Label(cross, "X", 70f, UiPalette.White, outlined: true);
 
         var content = UiKit.Stretch(panel.SceneObject, "Content", 50, 50, 50, 150);
+        var fit = screenRoot.GetComponent<PopupFit>() ?? screenRoot.AddComponent<PopupFit>();
+        fit.panel = panel;
         return new PopupFrame(panel, content, closeButton, titleText);
     }
 }

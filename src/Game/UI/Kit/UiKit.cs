@@ -53,6 +53,12 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// Texts shrink to fit their box but never below this: 14 pixels in a 1280x720 window, where the canvas shows
+    /// its shortest height (0.42 pixels per unit).
+    /// </summary>
+    public const float MinReadableFontSize = 33f;
+
     /// <summary>A bold text that shrinks to fit its box; outlined when it sits over the 3D scene.</summary>
     public static Text Label(RectTransform rect, string content, float maxSize, ColorRgba color, bool outlined = false,
         UiAlignment alignment = UiAlignment.MiddleCenter)
@@ -63,7 +69,7 @@ public static class UiKit
         text.AutoFit = true;
         text.MaxFontSize = maxSize;
         text.FontSize = maxSize;
-        text.MinFontSize = MathF.Min(16f, maxSize);
+        text.MinFontSize = MathF.Min(MinReadableFontSize, maxSize);
         text.Wrap = false;
         text.Alignment = alignment;
         if (outlined)
@@ -97,6 +103,20 @@ public static class UiKit
         shineImage.RaycastTarget = false;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        return button;
+    }
+
+    /// <summary>
+    /// A button that spends money: it turns grey while the balance does not cover the price, and a press without
+    /// the money shakes it with a soft click.
+    /// </summary>
+    public static Button MoneyButton(RectTransform rect, ColorRgba color, float radius = ButtonRadius)
+    {
+        var button = Button(rect, color, radius);
+        var face = (Image)button.TargetGraphic!;
+        var lip = rect.SceneObject.Find("Lip")!.GetComponent<Image>()!;
+        DisabledButtonLook.Attach(button, face, lip);
+        RefusedPressFeedback.Attach(button);
         return button;
     }
 

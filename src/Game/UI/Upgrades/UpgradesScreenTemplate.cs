@@ -81,7 +81,7 @@ public static class UpgradesScreenTemplate
         var buttonSize = new Vector2(230, 170);
         var buttonPosition = new Vector2(-28, -24);
         var money = UiKit.Rect(root, "MoneyButton", new Vector2(1f, 0.5f), buttonPosition, buttonSize);
-        item.moneyUpgradeButton = UiKit.Button(money, UiPalette.Green);
+        item.moneyUpgradeButton = UiKit.MoneyButton(money, UiPalette.Green);
         var coin = UiKit.Rect(money.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(76, 76));
         UiKit.Icon(coin, art?.Get("coin") ?? Sprite.FromShape("coin", SpriteShape.Ellipse));
         var price = UiKit.Stretch(money.SceneObject, "Price", 96, 14, 20, 20);
