@@ -24,7 +24,7 @@ public static class StoreScreenTemplate
     public static readonly Vector2 ItemSize = new(208, 208);
     public const float ItemSpacing = 24f;
     public const int ItemColumns = 4;
-    public const float ItemsViewHeight = 460f;
+    public const float ItemsViewHeight = 488f;
     public const float SwatchSize = 82f;
     public const float SwatchSpacing = 14f;
 
@@ -95,7 +95,7 @@ public static class StoreScreenTemplate
         screen.itemsHolder = items;
         screen.itemsScroll = scroll;
 
-        var skins = UiKit.Rect(p, "SkinColors", new Vector2(0.5f, 1f), new Vector2(0, -650), new Vector2(PanelSize.X - 40, SwatchSize + 16));
+        var skins = UiKit.Rect(p, "SkinColors", new Vector2(0.5f, 1f), new Vector2(0, -670), new Vector2(PanelSize.X - 40, SwatchSize + 16));
         screen.skinColorsHolder = skins;
 
         var roulette = UiKit.Rect(p, "RouletteButton", new Vector2(0.5f, 0f), new Vector2(-170, 36), new Vector2(580, 170));

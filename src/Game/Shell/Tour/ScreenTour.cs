@@ -34,6 +34,9 @@ public sealed class ScreenTour
                 effects.PlayRewardingEffect(new Reward { rewardType = RewardType.Key, amount = 5f });
             }
         }),
+
+        // Last: the store is a scene of its own, reached the way the HUD's store button goes.
+        new TourStop(ScreenType.StoreScreen, Open: _ => GameBootstrapper.instance.GameStateMachine.Enter<LoadStoreState>()),
     };
 
     /// <summary>Screens the tour leaves out on purpose: the debug panel is no part of the game a player sees.</summary>
