@@ -1,3 +1,4 @@
+using System.Numerics;
 using BigBite.Engine;
 
 namespace BigBite.Game.Player;
@@ -17,4 +18,25 @@ public sealed class PlayerCanvas : Component
     public Transform rewardKeyIconObj = null!;
     public Image phraseImage = null!;
     public Text phraseText = null!;
+
+    /// <summary>The over-head booster offer: a bubble with the booster's icon, a time bar and its time.</summary>
+    public Transform boosterTransform = null!;
+    public UI.AdRewardButton boosterBgButton = null!;
+    public Slider boosterBarSlider = null!;
+    public Image boosterIconImage = null!;
+    public Text boosterTimeText = null!;
+    public Text boosterDescrText = null!;
+
+    /// <summary>Shown while the offered booster runs.</summary>
+    public SceneObject boosterOutline = null!;
+
+    /// <summary>The booster panel's authored scale; the panel starts hidden at scale 0.</summary>
+    public Vector3 initBoosterScale = Vector3.One;
+
+    /// <summary>Keeps the booster panel's authored scale and hides the panel (called once the canvas is built).</summary>
+    public void HideBoosterPanel()
+    {
+        initBoosterScale = boosterTransform.LocalScale;
+        boosterTransform.LocalScale = Vector3.Zero;
+    }
 }

@@ -9,9 +9,10 @@ namespace BigBite.Game.Player;
 
 /// <summary>
 /// Fills the canvas above the character: the player's weight on a scrolling score scale with record and key
-/// milestone markers; a rival's nickname and its taunting phrases while the player is still small.
+/// milestone markers; a rival's nickname and its taunting phrases while the player is still small. The player's
+/// canvas also hosts the over-head booster offer (PlayerUI.Booster.cs).
 /// </summary>
-public sealed class PlayerUI : PlayerModule
+public sealed partial class PlayerUI : PlayerModule
 {
     public const float PlaceCanvasDelay = 0.5f;
     public const float PhraseScale = 0.7f;
@@ -60,6 +61,7 @@ public sealed class PlayerUI : PlayerModule
             _playerCanvas.currentScoreLine.SetActive(!isBot);
             _playerCanvas.nickText.SceneObject.SetActive(isBot);
             _playerCanvas.phraseImage.SceneObject.SetActive(false);
+            InitBoosterPanel();
             if (isBot)
             {
                 _playerCanvas.massText.SceneObject.SetActive(false);

@@ -135,6 +135,7 @@ public static class RankRatingScreenTemplate
         var claim = UiKit.Rect(root, "ClaimButton", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(210, 92));
         item.claimButton = UiKit.Button(claim, UiPalette.Green, 30f);
         UiKit.Label(UiKit.Stretch(claim.SceneObject, "Label", 10, 10, 8, 8), "Claim", 50f, UiPalette.White, outlined: true);
+        claim.SceneObject.AddComponent<Pulse>();
 
         var locked = UiKit.Rect(root, "Locked", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(210, 92));
         UiKit.Panel(locked, UiPalette.Off, 30f, shadow: false).RaycastTarget = false;

@@ -61,6 +61,8 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Player.VFXService>(new Player.VFXService());
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
+        _services.RegisterSingle<Boosters.InGameScreenBoostersService>(new Boosters.InGameScreenBoostersService());
+        _services.RegisterSingle<Boosters.OverHeadBoostersService>(new Boosters.OverHeadBoostersService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
         _services.RegisterSingle<Store.StoreService>(new Store.StoreService());
         _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());

@@ -27,6 +27,9 @@ public sealed class StoreScreen : UIScreenAnimated
     public string skinColorItemPref = StoreScreenTemplate.SkinColorTemplateName;
     public Button backButton = null!;
     public Button extraMoneyButton = null!;
+
+    /// <summary>The ad behaviour of <see cref="extraMoneyButton"/>: pressable while the store allows it and the device is online.</summary>
+    public AdRewardButton? extraMoneyAd;
     public Button rouletteButton = null!;
     public RectTransform categoriesHolder = null!;
     public RectTransform itemsHolder = null!;
@@ -308,7 +311,7 @@ public sealed class StoreScreen : UIScreenAnimated
     {
         _currencyService.AddCurrency(CurrencyType.Key, -_storeScreenConfig.roulettePrice);
         _isRouletting = true;
-        extraMoneyButton.Interactable = false;
+        SetAdButtonState(false);
         rouletteButton.Interactable = false;
 
         var candidates = AvailableToUnlockItems;
@@ -332,7 +335,7 @@ public sealed class StoreScreen : UIScreenAnimated
         _storeService.FakeUseItem(winner.ItemConfig);
         UpdateRouletteButton(CurrencyType.Key);
         UpdateItems();
-        extraMoneyButton.Interactable = true;
+        SetAdButtonState(true);
         _isRouletting = false;
         UpdateRouletteButton(CurrencyType.Key);
         World.Tweens.Kill(winner.Transform);
@@ -363,6 +366,7 @@ public sealed class StoreScreen : UIScreenAnimated
     private void SetupExtraMoneyButton()
     {
         var keys = dataService.MainGameConfig.monetizationConfig.storeKeysAmount;
+        extraMoneyAd?.Init();
         extraMoneyAmountText.Content = "+" + TextHelper.FormatCurrency(keys, CurrencyType.Key);
         extraMoneyButton.RemoveAllListeners();
         extraMoneyButton.OnClick += () =>
@@ -382,6 +386,18 @@ public sealed class StoreScreen : UIScreenAnimated
                 }
             });
         };
+    }
+
+    private void SetAdButtonState(bool state)
+    {
+        if (extraMoneyAd != null)
+        {
+            extraMoneyAd.ChangeInteractabilityState(state);
+        }
+        else
+        {
+            extraMoneyButton.Interactable = state;
+        }
     }
 
     private void PlayButtonSound() => _audioService?.PlaySound(SoundType.SFX, SoundClipType.Button, true, 0f, false);

@@ -109,6 +109,7 @@ public static class StoreScreenTemplate
 
         var ad = UiKit.Rect(p, "ExtraMoneyButton", new Vector2(0.5f, 0f), new Vector2(320, 36), new Vector2(340, 170));
         screen.extraMoneyButton = UiKit.Button(ad, UiPalette.Purple, 56f);
+        screen.extraMoneyAd = ad.SceneObject.AddComponent<AdRewardButton>();
         var adMark = UiKit.Rect(ad.SceneObject, "AdMark", new Vector2(0f, 0.5f), new Vector2(24, 4), new Vector2(92, 70));
         UiKit.Panel(adMark, UiPalette.White, 18f, shadow: false).RaycastTarget = false;
         UiKit.Label(UiKit.Stretch(adMark.SceneObject, "Text", 6, 6, 6, 6), "AD", 46f, UiPalette.Purple);

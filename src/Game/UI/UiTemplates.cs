@@ -25,6 +25,7 @@ public static class UiTemplates
         world.Templates.Register(FloatingReward, BuildFloatingReward);
         world.Templates.Register(BoosterItem, root => BuildBoosterItem(root, ArtFor(root)));
         OfferTemplates.Register(world);
+        BoosterOfferScreenTemplate.Register(world);
     }
 
     /// <summary>The art of the UI root the object lives under (or a loose one, in trees built outside it).</summary>
@@ -86,6 +87,7 @@ public static class UiTemplates
         back.ShadowColor = UiPalette.Shadow;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
+        var adButton = root.AddComponent<AdRewardButton>();
         var fill = UiKit.Stretch(root, "Fill", 4, 4, 4, 4).SceneObject.AddComponent<Image>();
         fill.Sprite = Sprite.FromShape("circle", SpriteShape.Ellipse);
         fill.Type = ImageType.Filled;
@@ -95,6 +97,6 @@ public static class UiTemplates
         var item = root.AddComponent<BoosterItem>();
         item.bgFillImage = fill;
         item.icon = icon;
-        item.selectButton = button;
+        item.selectButton = adButton;
     }
 }

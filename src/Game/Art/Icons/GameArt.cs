@@ -8,7 +8,7 @@ namespace BigBite.Game.Art;
 /// Resolves the picture names used by the configuration and the screens to sprites drawn in code: food
 /// icons ("icon_" + food name), currencies, buttons, upgrades, boosters, rewards, rank badges and the
 /// tutorial hand. Each picture is painted once, the first time it is asked for, and kept. Backgrounds named
-/// "..._bg_..." are plain rounded shapes in their colour. Lives on the UI root, which survives scene loads;
+/// "..._bg_..." (and the booster offer headers) are plain rounded shapes in their colour. Lives on the UI root, which survives scene loads;
 /// find it with <see cref="Of"/>.
 /// </summary>
 public sealed class GameArt : Component
@@ -83,5 +83,5 @@ public sealed class GameArt : Component
     private static bool IsBackground(string name) =>
         name.Contains("_bg", StringComparison.Ordinal) || name.EndsWith("_row", StringComparison.Ordinal) ||
         name.EndsWith("_row_you", StringComparison.Ordinal) || name.StartsWith("store_tab", StringComparison.Ordinal) ||
-        name == "overhead_bubble";
+        name == "overhead_bubble" || name.StartsWith("booster_header_", StringComparison.Ordinal);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BigBite.Engine;
+using BigBite.Game.Boosters;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
 using BigBite.Game.Level;
@@ -12,7 +13,8 @@ namespace BigBite.Game.Shell;
 /// <summary>
 /// Decides what the simulated player does next, the way a person plays: taps the character in bursts of five
 /// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
-/// food and upgrades when they are affordable, closes windows it did not ask for, and looks through the food
+/// food and upgrades when they are affordable, takes most booster offers and over-head bubbles (and now and
+/// then restarts a booster from the strip), closes windows it did not ask for, and looks through the food
 /// inventory now and then; its store and leaderboard visits are <see cref="AutoplayStoreVisits"/>. It only reads the game; every action is a tap or drag on a real control, queued
 /// on the <see cref="AutoplayInput"/>.
 /// </summary>
@@ -23,29 +25,42 @@ public sealed class AutoplayBrain
     public const float BrowseEveryMin = 90f;
     public const float BrowseEveryMax = 160f;
     public const int MaxUpgradesPerVisit = 4;
+    public const float OfferAcceptChance = 0.85f;
+    public const float BubbleTapChance = 0.8f;
+    public const float StripTapEveryMin = 25f;
+    public const float StripTapEveryMax = 70f;
 
     private readonly World _world;
     private readonly AutoplayInput _input;
     private readonly Random _random;
+    private readonly AutoplayCounters _counters;
+    private readonly AutoplayBoosterTaps _boosterTaps;
     private LevelManager? _levelManager;
     private float _nextBrowseTime;
     private int _upgradesThisVisit;
     private bool _browsing;
     private int _closeAttempts;
+    private float _nextStripTime;
+    private BoosterOfferScreen? _answeredOffer;
+    private Booster? _skippedBubble;
     private readonly AutoplayStoreVisits _visits;
 
-    public AutoplayBrain(World world, AutoplayInput input, Random random)
+    public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
     {
         _world = world;
         _input = input;
         _random = random;
+        _counters = counters ?? new AutoplayCounters();
+        _boosterTaps = new AutoplayBoosterTaps(_counters);
         _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
+        _nextStripTime = Range(StripTapEveryMin, StripTapEveryMax);
         _visits = new AutoplayStoreVisits(input, random);
     }
 
     /// <summary>Queues the next few pointer steps; called whenever the hand is idle.</summary>
     public void Think(float time)
     {
+        _boosterTaps.Confirm();
         var screens = Shell.AllServices.Container.Single<ScreensService>();
         if (screens != null && screens.TryGet<Store.StoreScreen>(ScreenType.StoreScreen, out var store) && IsUsable(store))
         {
@@ -82,6 +97,11 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (TryTapBubble())
+        {
+            return;
+        }
+
         if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
             && IsClickable(sellOffer.adRewardButton))
         {
@@ -99,6 +119,12 @@ public sealed class AutoplayBrain
         if (hud.upgradesNotif.IsShown && IsClickable(hud.upgradesButton))
         {
             TapControl(hud.upgradesButton, 0.6f);
+            return;
+        }
+
+        if (time >= _nextStripTime && TryTapStripButton(hud))
+        {
+            _nextStripTime = time + Range(StripTapEveryMin, StripTapEveryMax);
             return;
         }
 
@@ -153,6 +179,12 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (top is BoosterOfferScreen offer)
+        {
+            AnswerBoosterOffer(offer);
+            return;
+        }
+
         if (top is AdFoodOfferScreen foodOffer)
         {
             TakeFoodOffer(foodOffer);
@@ -170,6 +202,77 @@ public sealed class AutoplayBrain
         }
 
         Close(top);
+    }
+
+    /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
+    private void AnswerBoosterOffer(BoosterOfferScreen offer)
+    {
+        if (offer == _answeredOffer || offer.Answered)
+        {
+            _input.Rest(0.3f);
+            return;
+        }
+
+        _answeredOffer = offer;
+        var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
+        var accept = offer.acceptButton.Button;
+        _input.Rest(Range(0.6f, 1.6f));
+        if (_random.NextDouble() < OfferAcceptChance && IsClickable(accept) && type != BoosterType.Unknown)
+        {
+            _boosterTaps.Expect(AutoplayBoosterTaps.Source.Offer, type);
+            TapControl(accept, Range(0.5f, 0.9f));
+            return;
+        }
+
+        TapControl(offer.closeButton, Range(0.5f, 0.9f));
+    }
+
+    /// <summary>A bubble over the character that has popped up is tapped after a moment, most of the time.</summary>
+    private bool TryTapBubble()
+    {
+        var overHead = Shell.AllServices.Container.Single<OverHeadBoostersService>();
+        var playerUI = LevelManager()?.LocalPlayer?.Modules.Single<PlayerUI>();
+        var canvas = playerUI?.Canvas;
+        var offered = playerUI?.ShownBooster;
+        if (overHead == null || canvas == null || offered == null || !overHead.IsOffering || !playerUI!.IsBoosterOffered
+            || offered == _skippedBubble || canvas.boosterTransform.LocalScale.Y < canvas.initBoosterScale.Y * 0.9f)
+        {
+            return false;
+        }
+
+        var bubble = canvas.boosterBgButton.Button;
+        if (!IsClickable(bubble) || _random.NextDouble() >= BubbleTapChance)
+        {
+            _skippedBubble = offered;
+            return false;
+        }
+
+        _skippedBubble = offered;
+        _boosterTaps.Expect(AutoplayBoosterTaps.Source.Bubble, overHead.OfferingType);
+        _input.Rest(Range(0.5f, 1.8f));
+        var rect = bubble.RectTransform.ScreenRect;
+        _input.Tap(rect.Center, Range(0.05f, 0.1f), Range(0.5f, 1f));
+        return true;
+    }
+
+    /// <summary>An idle button of the booster strip (a booster declined earlier) starts its booster for another ad.</summary>
+    private bool TryTapStripButton(InGameScreen hud)
+    {
+        var items = hud.BoosterItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.IsDestroyed || item.IsRunning || !IsClickable(item.selectButton.Button))
+            {
+                continue;
+            }
+
+            _boosterTaps.Expect(AutoplayBoosterTaps.Source.Strip, item.BoosterType);
+            TapControl(item.selectButton.Button, Range(0.4f, 0.8f));
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Spins the bonus roulette once (collecting when the arrow is on a slot), then takes the food.</summary>

@@ -11,6 +11,22 @@ public sealed class AutoplayCounters
 {
     public const string StatsSection = "autoplay";
 
+    public int foodsBought;
+
+    public int upgradesBought;
+
+    /// <summary>Sales of the mass.</summary>
+    public int sales;
+
+    /// <summary>Boosters started for an ad: from an offer, the booster strip or the over-head bubble.</summary>
+    public int boostersStarted;
+
+    /// <summary>Booster offer screens answered with the ad button (and their booster started).</summary>
+    public int offersAccepted;
+
+    /// <summary>Over-head bubbles tapped (and their booster started).</summary>
+    public int bubblesTapped;
+
     /// <summary>Food-for-an-ad offers taken (the next food arrived through the offer's ad).</summary>
     public int foodOffersTaken;
 

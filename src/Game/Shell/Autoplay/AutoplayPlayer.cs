@@ -7,32 +7,36 @@ namespace BigBite.Game.Shell;
 
 /// <summary>
 /// The simulated player of <c>--autoplay</c>: before every frame it lets the brain plan when the hand is idle
-/// and feeds the hand's pointer into the world, the same path a mouse takes. It counts the foods and upgrades
-/// bought and logs a one-line summary when the run ends.
+/// and feeds the hand's pointer into the world, the same path a mouse takes. It counts what it did (foods and
+/// upgrades bought, sales, boosters, offers, rewards) in <see cref="Counters"/> and logs a one-line summary when
+/// the run ends.
 /// </summary>
 public sealed class AutoplayPlayer
 {
     private readonly World _world;
     private readonly AutoplayInput _input = new();
     private readonly AutoplayBrain _brain;
+    private readonly Action _onMassSold;
+    private Level.LevelManager? _watchedLevel;
+    private bool _listening;
     private int _startFoods = -1;
     private int _startLevels;
     private float _time;
-    private bool _listening;
 
     public AutoplayPlayer(World world, int seed)
     {
         _world = world;
-        _brain = new AutoplayBrain(world, _input, new Random(seed));
+        _brain = new AutoplayBrain(world, _input, new Random(seed), Counters);
+        _onMassSold = () => Counters.sales++;
         world.Quitting += LogSummary;
     }
 
-    public int FoodsBought { get; private set; }
-
-    public int UpgradesBought { get; private set; }
-
-    /// <summary>The counters written under "autoplay" in the stats.</summary>
+    /// <summary>What the simulated player did; the "autoplay" object of the stats JSON.</summary>
     public AutoplayCounters Counters { get; } = new();
+
+    public int FoodsBought => Counters.foodsBought;
+
+    public int UpgradesBought => Counters.upgradesBought;
 
     public AutoplayInput Input => _input;
 
@@ -59,10 +63,14 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, money {3:F0}, mass record {4:F1}, sell offers {5}, food offers {6}, rewards {7}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}, sell offers {9}, food offers {10}, rewards {11}",
             _time,
             FoodsBought,
             UpgradesBought,
+            Counters.sales,
+            Counters.boostersStarted,
+            Counters.offersAccepted,
+            Counters.bubblesTapped,
             money,
             massRecord,
             Counters.sellOffersTaken,
@@ -73,6 +81,7 @@ public sealed class AutoplayPlayer
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>
     private void Watch()
     {
+        WatchSales();
         ListenToOffers();
         var record = AllServices.Container.Single<StaticDataService>()?.DataHolder;
         if (record == null)
@@ -101,8 +110,23 @@ public sealed class AutoplayPlayer
             LogPurchase(foodsBought != FoodsBought ? "food" : "upgrade", foods, foodsBought, upgradesBought, entries);
         }
 
-        FoodsBought = foodsBought;
-        UpgradesBought = upgradesBought;
+        Counters.foodsBought = foodsBought;
+        Counters.upgradesBought = upgradesBought;
+    }
+
+    /// <summary>Every sale of the level the player is in is one of ours: the simulated player is the only one.</summary>
+    private void WatchSales()
+    {
+        if (_watchedLevel != null && !_watchedLevel.IsDestroyed)
+        {
+            return;
+        }
+
+        _watchedLevel = _world.FindObjectOfType<Level.LevelManager>();
+        if (_watchedLevel != null)
+        {
+            _watchedLevel.massSold += _onMassSold;
+        }
     }
 
     /// <summary>One line per purchase with the play time, so a run shows the pace of the economy.</summary>
@@ -127,7 +151,6 @@ public sealed class AutoplayPlayer
             money));
     }
 
-    /// <summary>The offers and rewards are counted where they pay, once their services exist.</summary>
     private void ListenToOffers()
     {
         if (_listening)

@@ -26,6 +26,7 @@ public sealed class ScreenTour
         new TourStop(ScreenType.DailyRewardsScreen),
         new TourStop(ScreenType.CoffeeBreakScreen),
         new TourStop(ScreenType.FoodItemAdOfferScreen),
+        new TourStop(ScreenType.BoosterOfferScreen, Payload: DoubleMassOffer),
         new TourStop(ScreenType.RewardingEffects, Open: screens =>
         {
             // The effect alone, as a reward of keys shows it; nothing is granted.
@@ -38,6 +39,13 @@ public sealed class ScreenTour
         // Last: the store is a scene of its own, reached the way the HUD's store button goes.
         new TourStop(ScreenType.StoreScreen, Open: _ => GameBootstrapper.instance.GameStateMachine.Enter<LoadStoreState>()),
     };
+
+    /// <summary>The booster offer as the game makes it for double mass; its answers lead nowhere.</summary>
+    private static object? DoubleMassOffer()
+    {
+        var config = AllServices.Container.Single<StaticDataService>()?.MainGameConfig.boostersPackConfig.GetBoosterConfig(BoosterType.DoubleMass);
+        return config == null ? null : new BoosterScreenData(config, null, null, null);
+    }
 
     /// <summary>Screens the tour leaves out on purpose: the debug panel is no part of the game a player sees.</summary>
     public static readonly IReadOnlyList<ScreenType> NotToured = new[] { ScreenType.Cheats };

@@ -1,27 +1,28 @@
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Art;
+using BigBite.Game.Boosters;
 using BigBite.Game.Data;
 using BigBite.Game.Shell;
+using BigBite.Toolkit.Ads;
 
 namespace BigBite.Game.UI;
 
 /// <summary>
 /// One button of the HUD's booster strip: pulses while it offers its booster and shows the remaining time of
-/// a running one as a shrinking ring. A press asks whoever runs the boosters to start it.
+/// a running one as a shrinking ring. A press on an idle button plays the "booster_menu" rewarded ad and starts
+/// the booster for its full time; pressing it while the booster runs does nothing.
 /// </summary>
 public sealed class BoosterItem : Component
 {
     public Image bgFillImage = null!;
     public Image icon = null!;
-    public Button selectButton = null!;
+    public AdRewardButton selectButton = null!;
     private BoosterType _boosterType = BoosterType.Unknown;
     private BoosterConfig? _boosterConfig;
+    private InGameScreenBoostersService? _boostersService;
     private Tween? _pulse;
     private bool _bound;
-
-    /// <summary>Raised with the booster's type when the player presses the button.</summary>
-    public event Action<BoosterType>? Selected;
 
     public BoosterType BoosterType => _boosterType;
 
@@ -33,9 +34,11 @@ public sealed class BoosterItem : Component
     public void Init(BoosterType type)
     {
         _boosterType = type;
+        _boostersService = AllServices.Container.Single<InGameScreenBoostersService>();
         if (!_bound)
         {
-            selectButton.OnClick += TryUseSkill;
+            selectButton.Init();
+            selectButton.Button.OnClick += TryUseSkill;
             _bound = true;
         }
 
@@ -71,15 +74,20 @@ public sealed class BoosterItem : Component
     public void OnUpdate(float remainingSeconds)
     {
         var duration = _boosterConfig?.duration ?? 0f;
-        bgFillImage.FillAmount = duration > 0f ? remainingSeconds / duration : 0f;
+        bgFillImage.FillAmount = duration > 0f ? Math.Clamp(remainingSeconds / duration, 0f, 1f) : 0f;
     }
 
-    private void TryUseSkill()
+    /// <summary>An idle button starts its booster for a rewarded ad; a running one ignores the press.</summary>
+    public void TryUseSkill()
     {
-        if (!IsRunning)
+        var service = _boostersService;
+        if (service == null || service.IsBoosterActive(_boosterType))
         {
-            Selected?.Invoke(_boosterType);
+            return;
         }
+
+        var type = _boosterType;
+        RewardedAd.Show(AdPlacement.rwBoosterMenu, () => service.UseBooster(type, true));
     }
 
     protected override void OnDestroy()
@@ -87,7 +95,7 @@ public sealed class BoosterItem : Component
         _pulse?.Kill();
         if (_bound)
         {
-            selectButton.OnClick -= TryUseSkill;
+            selectButton.Button.OnClick -= TryUseSkill;
         }
     }
 }

@@ -121,6 +121,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
         _bindings.UnbindAll();
         BindCoreLoop();
         BindBoosterStrip();
+        BindBoosters();
         BindStoreAndRating();
         BindBadges();
 
