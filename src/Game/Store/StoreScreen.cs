@@ -46,7 +46,6 @@ public sealed class StoreScreen : UIScreenAnimated
     private readonly List<StoreItem> _available = new();
     private StoreService _storeService = null!;
     private CurrencyService _currencyService = null!;
-    private UpgradesService? _upgradesService;
     private AudioService? _audioService;
     private StoreManager? _storeManager;
     private StoreScreenConfig _storeScreenConfig = null!;
@@ -59,6 +58,9 @@ public sealed class StoreScreen : UIScreenAnimated
     public override ScreenType ScreenType => ScreenType.StoreScreen;
 
     public bool IsRouletting => _isRouletting;
+
+    /// <summary>The store scene's manager, found when the screen opens.</summary>
+    public StoreManager? StoreManager => _storeManager;
 
     public IReadOnlyList<StoreItem> SingleItems => _singleItems;
 
@@ -93,12 +95,9 @@ public sealed class StoreScreen : UIScreenAnimated
         base.Initialize();
         _storeService = AllServices.Container.Single<StoreService>();
         _currencyService = AllServices.Container.Single<CurrencyService>();
-        _upgradesService = AllServices.Container.Single<UpgradesService>();
         _audioService = AllServices.Container.Single<AudioService>();
         _storeManager = World.FindObjectOfType<StoreManager>();
         _storeScreenConfig = uiGeneralConfig.storeScreenConfig;
-        _ = _upgradesService;
-        _ = _storeManager;
 
         rouletteButton.RemoveAllListeners();
         rouletteButton.OnClick += OnRoulettePressed;
