@@ -4,7 +4,7 @@ using BigBite.Engine;
 namespace BigBite.Game.Player;
 
 /// <summary>Arm bend, head, mouth and idle turning of the body model, driven through its animator's parameters.</summary>
-public sealed class PlayerAnimator : PlayerModule
+public class PlayerAnimator : PlayerModule
 {
     public const string BendingSpeedParameter = "BendingSpeed";
     public const string BendParameter = "Bend";

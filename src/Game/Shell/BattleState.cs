@@ -1,18 +1,26 @@
 namespace BigBite.Game.Shell;
 
-/// <summary>The eating battle: the lobby shows over the level while the battle scene loads.</summary>
+/// <summary>
+/// The eating battle: the lobby shows over the level while the battle scene loads; once it is there the lobby is
+/// told and the scene's battle manager is started. The camera depth texture is on while a battle runs.
+/// </summary>
 public sealed class BattleState : IEnterableState, IExitableState
 {
     private readonly SceneLoader _sceneLoader;
     private UI.ScreensService? _screensService;
+    private Battle.BattleManager? _battleManager;
 
     public BattleState(SceneLoader sceneLoader)
     {
         _sceneLoader = sceneLoader;
     }
 
+    /// <summary>The battle scene's controller once the scene has loaded.</summary>
+    public Battle.BattleManager? BattleManager => _battleManager;
+
     public void Enter()
     {
+        _battleManager = null;
         _screensService = AllServices.Container.Require<UI.ScreensService>();
         _screensService?.CloseAll();
         var lobby = _screensService?.Open(Data.ScreenType.BattleLobbyScreen, null, LoadBattleScene);
@@ -22,6 +30,8 @@ public sealed class BattleState : IEnterableState, IExitableState
         {
             LoadBattleScene();
         }
+
+        RenderPipeline.SetCameraDepthTexture(true);
     }
 
     public void Exit()
@@ -33,5 +43,13 @@ public sealed class BattleState : IEnterableState, IExitableState
 
     private void OnBattleSceneLoaded()
     {
+        if (_screensService != null && _screensService.TryGet<Battle.BattleLobbyScreen>(Data.ScreenType.BattleLobbyScreen, out var lobby))
+        {
+            lobby.BattleSceneLoaded();
+        }
+
+        _battleManager = GameBootstrapper.instance?.World.FindObjectOfType<Battle.BattleManager>()
+            ?? throw new InvalidOperationException("The battle scene has no BattleManager.");
+        _battleManager.Init();
     }
 }

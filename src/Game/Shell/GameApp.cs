@@ -30,6 +30,7 @@ public sealed class GameApp
         GameScenes.Register(_world);
         UI.UiTemplates.Register(_world);
         UI.FoodAndUpgradeTemplates.Register(_world);
+        Battle.BattleScreenTemplates.Register(_world);
         Rating.RankRatingScreenTemplate.Register(_world);
         Store.StoreScreenTemplate.Register(_world);
         _world.Scenes.Register(BootSceneName, BuildBootScene);

@@ -9,10 +9,8 @@ public static class GameScenes
     {
         world.Scenes.Register(SceneName.levelSceneName, new Level.LevelScene(world).Build);
         world.Scenes.Register(SceneName.storeSceneName, new Store.StoreScene(world).Build);
-        world.Scenes.Register(SceneName.battleSceneName, BuildBattle);
+        world.Scenes.Register(SceneName.battleSceneName, new Battle.BattleScene(world).Build);
     }
-
-    private static void BuildBattle(Scene scene) => BuildStage(scene, "BattleStage");
 
     private static void BuildStage(Scene scene, string name)
     {

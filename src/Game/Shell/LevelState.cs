@@ -20,6 +20,7 @@ public sealed class LevelState : IEnterableState, IExitableState
         Meta.IntroduceTutorialGates.Install(levelManager);
         AllServices.Container.Require<UI.ScreensService>().Open(Data.ScreenType.InGameScreen, null, null);
         ResumeBoosters();
+        RenderPipeline.SetCameraDepthTexture(false);
     }
 
     /// <summary>Running boosters pause with the time they have left until the level is entered again.</summary>

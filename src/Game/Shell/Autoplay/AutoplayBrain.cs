@@ -1,5 +1,6 @@
 using System.Numerics;
 using BigBite.Engine;
+using BigBite.Game.Battle;
 using BigBite.Game.Boosters;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
@@ -14,9 +15,11 @@ namespace BigBite.Game.Shell;
 /// Decides what the simulated player does next, the way a person plays: taps the character in bursts of five
 /// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
 /// food and upgrades when they are affordable, takes most booster offers and over-head bubbles (and now and
-/// then restarts a booster from the strip), closes windows it did not ask for, and looks through the food
-/// inventory now and then; its store and leaderboard visits are <see cref="AutoplayStoreVisits"/>. It only reads the game; every action is a tap or drag on a real control, queued
-/// on the <see cref="AutoplayInput"/>.
+/// then restarts a booster from the strip), closes windows it did not ask for, looks through the food
+/// inventory now and then, fights a battle every few minutes when the battle button shows (tapping through
+/// the lobby, taking a booster, eating at a human pace, then taking the result), and visits the store and the
+/// leaderboard (<see cref="AutoplayStoreVisits"/>). It only reads the game; every action is a tap or drag on a
+/// real control, queued on the <see cref="AutoplayInput"/>.
 /// </summary>
 public sealed class AutoplayBrain
 {
@@ -25,6 +28,8 @@ public sealed class AutoplayBrain
     public const float BrowseEveryMin = 90f;
     public const float BrowseEveryMax = 160f;
     public const int MaxUpgradesPerVisit = 4;
+    public const float BattleEveryMin = 60f;
+    public const float BattleEveryMax = 150f;
     public const float OfferAcceptChance = 0.85f;
     public const float BubbleTapChance = 0.8f;
     public const float StripTapEveryMin = 25f;
@@ -40,6 +45,9 @@ public sealed class AutoplayBrain
     private int _upgradesThisVisit;
     private bool _browsing;
     private int _closeAttempts;
+    private float _nextBattleTime;
+    private UIScreenAnimated? _countedResult;
+    private bool _takeResultAd;
     private float _nextStripTime;
     private BoosterOfferScreen? _answeredOffer;
     private Booster? _skippedBubble;
@@ -54,8 +62,12 @@ public sealed class AutoplayBrain
         _boosterTaps = new AutoplayBoosterTaps(_counters);
         _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
         _nextStripTime = Range(StripTapEveryMin, StripTapEveryMax);
+        _nextBattleTime = Range(BattleEveryMin * 0.5f, BattleEveryMax * 0.5f);
         _visits = new AutoplayStoreVisits(input, random);
     }
+
+    /// <summary>What the simulated player did (battles won and lost among the rest).</summary>
+    public AutoplayCounters Counters => _counters;
 
     /// <summary>Queues the next few pointer steps; called whenever the hand is idle.</summary>
     public void Think(float time)
@@ -65,6 +77,12 @@ public sealed class AutoplayBrain
         if (screens != null && screens.TryGet<Store.StoreScreen>(ScreenType.StoreScreen, out var store) && IsUsable(store))
         {
             _visits.HandleStore(store);
+            return;
+        }
+
+        if (screens != null && TopScreen(screens) is { } battleScreen && IsBattleScreen(battleScreen))
+        {
+            HandleBattle(battleScreen, time);
             return;
         }
 
@@ -94,6 +112,13 @@ public sealed class AutoplayBrain
         if (hud.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.2f);
+            return;
+        }
+
+        if (time >= _nextBattleTime && IsClickable(hud.battleButton) && hud.IsBattleAvailable)
+        {
+            _nextBattleTime = time + Range(BattleEveryMin, BattleEveryMax);
+            TapControl(hud.battleButton, 0.8f);
             return;
         }
 
@@ -204,6 +229,109 @@ public sealed class AutoplayBrain
         Close(top);
     }
 
+    private static bool IsBattleScreen(UIScreenAnimated screen) =>
+        screen is BattleLobbyScreen or BattleBoostersOffer or BattleScreen or BattleWinScreen or BattleLoseScreen;
+
+    /// <summary>A battle screen is on top: fight, take a booster, eat at a human pace, take the result.</summary>
+    private void HandleBattle(UIScreenAnimated top, float time)
+    {
+        _ = time;
+        if (top.CanvasGroup.Alpha < 0.95f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        switch (top)
+        {
+            case BattleLobbyScreen lobby:
+                if (lobby.IsReady && IsClickable(lobby.fightButton) && IsShown(lobby.fightButton))
+                {
+                    TapControl(lobby.fightButton, Range(0.6f, 1.2f));
+                    return;
+                }
+
+                break;
+            case BattleBoostersOffer offer:
+                if (offer.Items.Count > 0 && !offer.Claimed && _random.Next(3) > 0)
+                {
+                    var item = offer.Items[_random.Next(offer.Items.Count)];
+                    if (IsClickable(item.ClaimButton))
+                    {
+                        TapControl(item.ClaimButton, Range(0.5f, 1f));
+                        return;
+                    }
+                }
+
+                if (IsClickable(offer.continueButton) && IsShown(offer.continueButton))
+                {
+                    TapControl(offer.continueButton, 0.6f);
+                    return;
+                }
+
+                break;
+            case BattleScreen:
+                EatBurst();
+                return;
+            case BattleWinScreen win:
+                CountResult(win, won: true);
+                if (_takeResultAd && IsClickable(win.rwCollectMass))
+                {
+                    TapControl(win.rwCollectMass, 1f);
+                    return;
+                }
+
+                if (IsClickable(win.continueButton) && IsShown(win.continueButton))
+                {
+                    TapControl(win.continueButton, 1f);
+                    return;
+                }
+
+                break;
+            case BattleLoseScreen lose:
+                CountResult(lose, won: false);
+                if (_takeResultAd && IsClickable(lose.rwSkipEnemy))
+                {
+                    TapControl(lose.rwSkipEnemy, 1f);
+                    return;
+                }
+
+                if (IsClickable(lose.continueButton) && IsShown(lose.continueButton))
+                {
+                    TapControl(lose.continueButton, 1f);
+                    return;
+                }
+
+                break;
+        }
+
+        _input.Rest(0.3f);
+    }
+
+    /// <summary>Counts a result screen once per opening.</summary>
+    private void CountResult(UIScreenAnimated result, bool won)
+    {
+        if (_countedResult == result)
+        {
+            return;
+        }
+
+        _countedResult = result;
+
+        // Decided once per result: half the wins take the extra-mass ad, a quarter of the losses buy the skip.
+        _takeResultAd = won ? _random.Next(2) == 0 : _random.Next(4) == 0;
+        if (won)
+        {
+            Counters.battlesWon++;
+        }
+        else
+        {
+            Counters.battlesLost++;
+        }
+    }
+
+    /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
+    private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
     /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
     private void AnswerBoosterOffer(BoosterOfferScreen offer)
     {

@@ -36,6 +36,12 @@ public sealed class AutoplayCounters
     /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
     public int rewardsGranted;
 
+    /// <summary>Battles that ended on the win screen.</summary>
+    public int battlesWon;
+
+    /// <summary>Battles that ended on the lose screen.</summary>
+    public int battlesLost;
+
     /// <summary>Key roulette spins paid in the store.</summary>
     public int storeSpins;
 

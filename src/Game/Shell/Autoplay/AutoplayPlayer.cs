@@ -63,7 +63,7 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}, sell offers {9}, food offers {10}, rewards {11}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}, sell offers {9}, food offers {10}, rewards {11}, battles won {12}, lost {13}",
             _time,
             FoodsBought,
             UpgradesBought,
@@ -75,7 +75,9 @@ public sealed class AutoplayPlayer
             massRecord,
             Counters.sellOffersTaken,
             Counters.foodOffersTaken,
-            Counters.rewardsGranted);
+            Counters.rewardsGranted,
+            Counters.battlesWon,
+            Counters.battlesLost);
     }
 
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>

@@ -301,7 +301,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
         BindOrHide(storeButton, screensService.HasScreen(ScreenType.StoreScreen) && _loadingSceneService != null,
             () => _loadingSceneService?.LoadStoreScene());
         BindOrHide(upgradesButton, screensService.HasScreen(ScreenType.UpgradeScreen), () => screensService.Open(ScreenType.UpgradeScreen));
-        BindOrHide(battleButton, true, () => GameBootstrapper.instance?.GameStateMachine.Enter<BattleState>());
+        BindOrHide(battleButton, true, EnterBattle);
         BindOrHide(foodInventoryButton, screensService.HasScreen(ScreenType.FoodInventory), () => screensService.Open(ScreenType.FoodInventory));
         BindOrHide(leaderboardButton, screensService.HasScreen(ScreenType.RankRating), () => screensService.Open(ScreenType.RankRating));
         BindOrHide(settingsButton, screensService.HasScreen(ScreenType.Settings), () => screensService.Open(ScreenType.Settings));
