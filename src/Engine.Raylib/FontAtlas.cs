@@ -75,7 +75,21 @@ public sealed unsafe class FontAtlas : IDisposable
             return null;
         }
 
-        var texture = font.Texture;
+        // raylib packs glyphs as grey+alpha with the grey always white; as RGBA the same texels sample through a
+        // software rasterizer's fast path for 8-bit RGBA, which text (drawn many times over for outlines) leans on.
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            texture = font.Texture;
+        }
+        else
+        {
+            Raylib_cs.Raylib.UnloadTexture(font.Texture);
+        }
+
         Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;

@@ -44,8 +44,9 @@ public sealed class RaylibHost : IHost
         }
 
         Rl.SetExitKey(KeyboardKey.Null);
-        var targetFps = world.Clock.TargetFrameRate;
-        Rl.SetTargetFPS(targetFps);
+        // raylib's own limiter waits inside EndDrawing, where it cannot be told apart from the present; the host
+        // waits itself after timing the frame.
+        Rl.SetTargetFPS(0);
         var stats = new FrameStats();
         var pointer = new RaylibPointerPoller();
         if (!pointer.CatchesEveryClick)
@@ -70,12 +71,7 @@ public sealed class RaylibHost : IHost
 
             while (!Rl.WindowShouldClose())
             {
-                if (world.Clock.TargetFrameRate != targetFps)
-                {
-                    targetFps = world.Clock.TargetFrameRate;
-                    Rl.SetTargetFPS(targetFps);
-                }
-
+                var frameStart = Stopwatch.GetTimestamp();
                 var renderSize = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
                 var screenSize = new Vector2(Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
                 world.ScreenSize = renderSize;
@@ -107,6 +103,8 @@ public sealed class RaylibHost : IHost
                 }
 
                 Rlgl.DrawRenderBatchActive();
+                var drawMilliseconds = FrameStats.Milliseconds(drawStart);
+                var screenshotMilliseconds = 0.0;
                 while (world.Screenshots.TryTake(out var requested))
                 {
                     WriteScreenshot(world.Log, requested);
@@ -114,17 +112,27 @@ public sealed class RaylibHost : IHost
 
                 if (last && options.ScreenshotPath != null)
                 {
+                    var screenshotStart = Stopwatch.GetTimestamp();
                     screenshotWritten = WriteScreenshot(world.Log, options.ScreenshotPath);
+                    screenshotMilliseconds = FrameStats.Milliseconds(screenshotStart);
                     exitCode = screenshotWritten ? exitCode : 1;
                 }
 
-                var drawMilliseconds = FrameStats.Milliseconds(drawStart);
+                // The present: with software GL most of the frame's pixels are rasterized and resolved here.
                 Rl.EndDrawing();
-                stats.Record(updateMilliseconds, drawMilliseconds);
+                var frameMilliseconds = FrameStats.Milliseconds(frameStart) - screenshotMilliseconds;
+                stats.Record(updateMilliseconds, drawMilliseconds, frameMilliseconds);
+                if (world.Playable)
+                {
+                    stats.RecordFirstLevelFrame();
+                }
+
                 if (last)
                 {
                     break;
                 }
+
+                WaitForNextFrame(world, options, frameMilliseconds);
             }
 
             if (options.ScreenshotPath != null && !screenshotWritten)
@@ -147,6 +155,22 @@ public sealed class RaylibHost : IHost
 
         Rl.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Holds the frame rate the world asks for (none when uncapped): waits out what is left of the frame's share.</summary>
+    private static void WaitForNextFrame(World world, RunOptions options, double frameMilliseconds)
+    {
+        var targetFps = world.Clock.TargetFrameRate;
+        if (options.Uncapped || targetFps <= 0)
+        {
+            return;
+        }
+
+        var remaining = 1.0 / targetFps - frameMilliseconds / 1000.0;
+        if (remaining > 0)
+        {
+            Rl.WaitTime(remaining);
+        }
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// Draws the 3D view of a world from its main camera: clear with the camera's background, opaque meshes in
-/// hierarchy order, transparent meshes back to front without depth writes, then particles.
+/// hierarchy order over the sky, transparent meshes back to front without depth writes, then particles.
 /// Meshes whose bounding sphere is outside the view are culled by the render queue.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly ParticleRenderer _particles;
     private readonly SkyDome _sky = new();
+    private readonly SkyShader _skyShader = new();
     private long _frame;
 
     public SceneRenderer(Log log)
@@ -53,12 +54,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
             settings);
 
-        _shader.Begin(camera.ViewProjectionMatrix);
         if (settings.Skybox is { } skybox)
         {
             DrawSky(camera, skybox, settings);
         }
 
+        _shader.Begin(camera.ViewProjectionMatrix);
         var opaque = _queue.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {
@@ -94,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _particles.Dispose();
         _meshes.Dispose();
+        _skyShader.Dispose();
         _shader.Dispose();
     }
 
@@ -124,14 +126,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        // Inside the far plane whatever the clip planes are; depth is neither tested nor written.
+        // Inside the far plane whatever the clip planes are; depth is neither tested nor written, so everything
+        // drawn after covers it.
         var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
-        _shader.SetSurface(skybox.EffectiveColor, lit: false, fog: false);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _shader.Draw(mesh, world);
+        _skyShader.Draw(mesh, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();

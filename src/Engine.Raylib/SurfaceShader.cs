@@ -56,19 +56,22 @@ internal sealed unsafe class SurfaceShader : IDisposable
         {
             vec4 base = fragColor * tint;
             vec3 color = base.rgb;
-            vec3 toCamera = normalize(cameraPosition - fragPosition);
+            // One square root serves the rim's view direction and the fog's distance; the rim's cube is two
+            // multiplications (pow costs a log and an exp per pixel on a software rasterizer).
+            vec3 toCamera = cameraPosition - fragPosition;
+            float distance = length(toCamera);
             if (lit > 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float wrapped = clamp(dot(n, -lightDirection) * 0.5 + 0.5, 0.0, 1.0);
                 vec3 light = ambientColor + lightColor * wrapped * wrapped;
-                float rim = pow(1.0 - clamp(dot(n, toCamera), 0.0, 1.0), 3.0) * rimStrength;
+                float facing = 1.0 - clamp(dot(n, toCamera) / max(distance, 0.0001), 0.0, 1.0);
+                float rim = facing * facing * facing * rimStrength;
                 color = color * light + vec3(rim) * (lightColor * 0.5 + 0.5) * color;
             }
             if (fogOn > 0.5)
             {
-                float distance = length(cameraPosition - fragPosition);
                 float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
                 color = mix(color, fogColor, fog);
             }

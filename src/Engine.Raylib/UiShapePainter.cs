@@ -6,16 +6,19 @@ namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// Draws shape and texture commands in the unrotated pixel frame (the renderer applies rotation around it):
-/// filled, partly filled (horizontal, vertical, radial), stroked, or as a soft shadow of stacked layers.
+/// filled, partly filled (horizontal, vertical, radial), stroked, or as a soft shadow of nested layers.
 /// </summary>
 public sealed class UiShapePainter
 {
     private const int ShadowLayers = 6;
     private const int RadialSteps = 96;
     private const int EllipseSteps = 64;
+    private const int MaxCornerSegments = 24;
 
     private readonly UiTextureCache _textures;
-    private readonly Vector2[] _rim = new Vector2[RadialSteps + 2];
+    private readonly Vector2[] _rim = new Vector2[Math.Max(RadialSteps, MaxCornerSegments * 4 + 4) + 2];
+    private Vector2[] _outer = new Vector2[MaxCornerSegments * 4 + 4];
+    private Vector2[] _inner = new Vector2[MaxCornerSegments * 4 + 4];
 
     public UiShapePainter(UiTextureCache textures)
     {
@@ -189,7 +192,10 @@ public sealed class UiShapePainter
 
     private void DrawShadow(in UiDrawCommand command)
     {
-        // Stacked layers, widest first; each layer's alpha is chosen so the centre reaches the wanted alpha.
+        // The look is a stack of layers, widest first, each blended with the same alpha, chosen so the centre
+        // reaches the wanted alpha. The layers are nested, so a pixel inside k of them ends up as one blend with
+        // alpha 1 - (1 - a)^k: drawing each ring between two layers once with that alpha, and the innermost
+        // layer once, gives the same picture with every pixel filled once instead of up to six times.
         var alpha = Math.Clamp(command.Color.A, 0f, 1f);
         if (alpha <= 0f)
         {
@@ -197,22 +203,117 @@ public sealed class UiShapePainter
         }
 
         var layerAlpha = 1f - MathF.Pow(1f - alpha, 1f / ShadowLayers);
-        var color = UiColors.ToRaylib(command.Color with { A = layerAlpha });
         var rect = command.Rect;
         var softness = command.Softness;
+        var ellipse = command.Shape == SpriteShape.Ellipse;
+        var segments = ellipse ? EllipseSteps / 4 : CornerSegments(command.CornerRadius + softness * 0.5f);
+        var outlinePoints = segments * 4 + 4;
+        var layers = 0;
         for (var i = 0; i < ShadowLayers; i++)
         {
             var grow = softness * (0.5f - i / (float)(ShadowLayers - 1));
             var layer = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
             if (layer.Width <= 0f || layer.Height <= 0f)
             {
-                continue;
+                break;
             }
 
-            var shape = command.Shape == SpriteShape.Ellipse ? SpriteShape.Ellipse : SpriteShape.RoundedRectangle;
-            var radius = MathF.Max(0f, command.CornerRadius + grow);
-            FillShape(shape, layer, MathF.Max(radius, 0.6f), color);
+            var radius = MathF.Max(MathF.Max(0f, command.CornerRadius + grow), 0.6f);
+            Outline(layer, ellipse, radius, segments, layers == 0 ? _outer : _inner);
+            if (layers > 0)
+            {
+                Ring(outlinePoints, ShadowColor(command.Color, layerAlpha, layers));
+                (_outer, _inner) = (_inner, _outer);
+            }
+
+            layers++;
         }
+
+        if (layers > 0)
+        {
+            var innermost = _outer;
+            var center = new Vector2(innermost[0].X + innermost[outlinePoints / 2].X, innermost[0].Y + innermost[outlinePoints / 2].Y) * 0.5f;
+            Array.Copy(innermost, _rim, outlinePoints);
+            _rim[outlinePoints] = innermost[0];
+            Fan(center, outlinePoints + 1, ShadowColor(command.Color, layerAlpha, layers));
+        }
+    }
+
+    /// <summary>The colour of a pixel that <paramref name="count"/> layers of <paramref name="layerAlpha"/> cover.</summary>
+    private static Color ShadowColor(ColorRgba color, float layerAlpha, int count)
+    {
+        // Each layer is drawn with an 8-bit alpha, as a single layer would be.
+        var quantized = MathF.Round(Math.Clamp(layerAlpha, 0f, 1f) * 255f) / 255f;
+        return UiColors.ToRaylib(color with { A = 1f - MathF.Pow(1f - quantized, count) });
+    }
+
+    /// <summary>Corner arc segments for a radius, as raylib picks them for its rounded rectangles.</summary>
+    private static int CornerSegments(float radius)
+    {
+        if (radius <= 1f)
+        {
+            return 4;
+        }
+
+        var th = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
+        var segments = (int)(MathF.Ceiling(MathF.Tau / th) / 4f);
+        return Math.Clamp(segments, 4, MaxCornerSegments);
+    }
+
+    /// <summary>
+    /// The outline of a rounded rectangle (or an ellipse) as <c>segments * 4 + 4</c> points, one arc of
+    /// <c>segments + 1</c> points per corner, the same angles for every size so two outlines pair up point by point.
+    /// </summary>
+    private static void Outline(UiRect rect, bool ellipse, float radius, int segments, Vector2[] points)
+    {
+        var count = 0;
+        if (ellipse)
+        {
+            var center = rect.Center;
+            var rx = rect.Width * 0.5f;
+            var ry = rect.Height * 0.5f;
+            var steps = segments * 4 + 4;
+            for (var i = 0; i < steps; i++)
+            {
+                var angle = i * MathF.Tau / steps;
+                points[count++] = center + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
+            }
+
+            return;
+        }
+
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // Corners clockwise on screen (y down) from the bottom right, each arc a quarter turn.
+            var cx = corner is 0 or 3 ? rect.XMax - radius : rect.X + radius;
+            var cy = corner is 0 or 1 ? rect.YMax - radius : rect.Y + radius;
+            for (var j = 0; j <= segments; j++)
+            {
+                var angle = (corner + j / (float)segments) * MathF.PI * 0.5f;
+                points[count++] = new Vector2(cx + MathF.Cos(angle) * radius, cy + MathF.Sin(angle) * radius);
+            }
+        }
+    }
+
+    /// <summary>Fills the band between the outlines in <see cref="_outer"/> and <see cref="_inner"/>.</summary>
+    private void Ring(int points, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(points * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < points; i++)
+        {
+            var next = i + 1 == points ? 0 : i + 1;
+            Vertex(_outer[i].X, _outer[i].Y);
+            Vertex(_inner[i].X, _inner[i].Y);
+            Vertex(_outer[next].X, _outer[next].Y);
+            Vertex(_outer[next].X, _outer[next].Y);
+            Vertex(_inner[i].X, _inner[i].Y);
+            Vertex(_inner[next].X, _inner[next].Y);
+        }
+
+        Rlgl.End();
     }
 
     private void DrawRadial(in UiDrawCommand command, Texture2D? texture)

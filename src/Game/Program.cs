@@ -74,6 +74,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
+            Uncapped = options.Uncapped,
             AddStatsSections = autoplay == null ? null : autoplay.Counters.WriteTo,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,

@@ -127,6 +127,12 @@ public sealed class World : IDisposable
     /// <summary>Asks the host to end the run after this frame; safe to call from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>True once the game said it is playable (its first level is up); hosts time the first frame shown after it.</summary>
+    public bool Playable { get; private set; }
+
+    /// <summary>The game tells the host its playable level is up, so start-up can be timed to the frame that shows it.</summary>
+    public void MarkPlayable() => Playable = true;
+
     /// <summary>The first live component of the type in the active scene, then in the persistent one.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         Scenes.Active.FindObjectOfType<T>(includeInactive) ?? Scenes.Persistent.FindObjectOfType<T>(includeInactive);

@@ -6,19 +6,22 @@ using System.Text.Json.Serialization;
 namespace BigBite.Engine;
 
 /// <summary>
-/// Per-frame timings of update and draw, and the managed allocations and collections counted after a
-/// warm-up, written as JSON at exit for performance checks.
+/// Per-frame timings of update, draw and the whole frame, and the managed allocations and collections, counted over
+/// every frame after a warm-up and written as JSON at exit for performance checks. Timings go into fixed-size
+/// histograms, so an hour-long run allocates nothing for them.
 /// </summary>
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 120;
 
-    private readonly List<double> _update = new(1 << 14);
-    private readonly List<double> _draw = new(1 << 14);
+    private readonly TimeHistogram _update = new();
+    private readonly TimeHistogram _draw = new();
+    private readonly TimeHistogram _frame = new();
+    private readonly int[] _collectionsAtWarmUp = new int[3];
     private long _frames;
     private long _allocatedAtWarmUp;
-    private int[] _collectionsAtWarmUp = new int[3];
     private bool _warm;
+    private double? _firstLevelFrameMilliseconds;
 
     private long _pointerPresses;
     private long _pointerReleases;
@@ -48,7 +51,12 @@ public sealed class FrameStats
         }
     }
 
-    public void Record(double updateMilliseconds, double drawMilliseconds)
+    /// <summary>
+    /// Records one frame: <paramref name="frameMilliseconds"/> is the whole iteration (input, update, draw, present)
+    /// without the frame limiter's wait; headless runs pass the update time. The first <see cref="WarmUpFrames"/>
+    /// frames are counted but not timed.
+    /// </summary>
+    public void Record(double updateMilliseconds, double drawMilliseconds, double frameMilliseconds)
     {
         _frames++;
         if (_frames == WarmUpFrames)
@@ -59,23 +67,27 @@ public sealed class FrameStats
             {
                 _collectionsAtWarmUp[g] = GC.CollectionCount(g);
             }
+
+            return;
         }
 
-        if (_frames > WarmUpFrames || _update.Count < _update.Capacity)
+        if (_frames > WarmUpFrames)
         {
-            if (_update.Count == _update.Capacity)
-            {
-                return;
-            }
-
             _update.Add(updateMilliseconds);
             _draw.Add(drawMilliseconds);
+            _frame.Add(frameMilliseconds);
         }
+    }
+
+    /// <summary>Keeps the time from process start to the first frame shown of the playable game (the first call counts).</summary>
+    public void RecordFirstLevelFrame()
+    {
+        _firstLevelFrameMilliseconds ??= MillisecondsSinceProcessStart();
     }
 
     public FrameStatsReport BuildReport()
     {
-        // Read before the summaries are built, so the report's own arrays are not counted as frame allocations.
+        // Read before the summaries are built, so the report's own objects are not counted as frame allocations.
         var allocated = _warm ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp : 0;
         var collections = 0;
         if (_warm)
@@ -89,8 +101,11 @@ public sealed class FrameStats
         return new FrameStatsReport
         {
             Frames = _frames,
+            TimedFrames = _frame.Count,
             Update = Summary.Of(_update),
             Draw = Summary.Of(_draw),
+            Frame = Summary.Of(_frame),
+            FirstLevelFrameMilliseconds = _firstLevelFrameMilliseconds is { } first ? Math.Round(first, 1) : null,
             AllocatedBytesAfterWarmUp = allocated,
             CollectionsAfterWarmUp = collections,
             PointerPresses = _pointerPresses,
@@ -110,6 +125,12 @@ public sealed class FrameStats
     }
 
     public static double Milliseconds(long startTimestamp) => Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+
+    private static double MillisecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
 }
 
 public sealed class FrameStatsReport
@@ -117,11 +138,23 @@ public sealed class FrameStatsReport
     [JsonPropertyName("frames")]
     public long Frames { get; init; }
 
+    /// <summary>Frames after the warm-up: the ones every timing below covers.</summary>
+    [JsonPropertyName("timedFrames")]
+    public long TimedFrames { get; init; }
+
     [JsonPropertyName("updateMs")]
     public Summary Update { get; init; } = new();
 
     [JsonPropertyName("drawMs")]
     public Summary Draw { get; init; } = new();
+
+    [JsonPropertyName("frameMs")]
+    public Summary Frame { get; init; } = new();
+
+    /// <summary>Milliseconds from process start to the first frame of the playable level; absent when it was never reached.</summary>
+    [JsonPropertyName("firstLevelFrameMs")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? FirstLevelFrameMilliseconds { get; init; }
 
     [JsonPropertyName("allocatedBytesAfterWarmUp")]
     public long AllocatedBytesAfterWarmUp { get; init; }
@@ -150,22 +183,12 @@ public sealed class Summary
     [JsonPropertyName("max")]
     public double Max { get; init; }
 
-    internal static Summary Of(List<double> samples)
+    internal static Summary Of(TimeHistogram samples) => new()
     {
-        if (samples.Count == 0)
-        {
-            return new Summary();
-        }
-
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        return new Summary
-        {
-            Median = Math.Round(sorted[sorted.Length / 2], 4),
-            P95 = Math.Round(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], 4),
-            Max = Math.Round(sorted[^1], 4),
-        };
-    }
+        Median = Math.Round(samples.Percentile(0.5), 4),
+        P95 = Math.Round(samples.Percentile(0.95), 4),
+        Max = Math.Round(samples.Max, 4),
+    };
 }
 
 [JsonSerializable(typeof(FrameStatsReport))]

@@ -37,7 +37,13 @@ public sealed class HeadlessHost : IHost
 
             var start = Stopwatch.GetTimestamp();
             world.Step(delta);
-            stats.Record(FrameStats.Milliseconds(start), 0);
+            var update = FrameStats.Milliseconds(start);
+            if (world.Playable)
+            {
+                stats.RecordFirstLevelFrame();
+            }
+
+            stats.Record(update, 0, FrameStats.Milliseconds(now));
             world.Screenshots.Clear();
             frame++;
         }

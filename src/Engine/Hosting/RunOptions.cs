@@ -12,6 +12,9 @@ public sealed class RunOptions
     /// <summary>Frame timing JSON written at exit.</summary>
     public string? StatsPath { get; init; }
 
+    /// <summary>No frame cap: frames follow each other as fast as they are made (for measuring frame cost).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Adds sections of the caller's own to the stats JSON (the simulated player's counters).</summary>
     public Action<System.Text.Json.Nodes.JsonObject>? AddStatsSections { get; init; }
 

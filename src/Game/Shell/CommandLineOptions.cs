@@ -26,6 +26,7 @@ public sealed class CommandLineOptions
         new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
         new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
+        new("--uncapped", null, "no frame cap (for measuring frame cost)", (o, _) => Switch(o.Uncapped = true)),
         new("--tour", "DIR", "write DIR/<screen>.png of every screen, then quit",
             (o, v) => Text(v, "a folder", out o._tourDirectory)),
         new("--export-sounds", "DIR", "write every configured sound as DIR/<clip>.wav and DIR/sounds.json, then exit",
@@ -63,6 +64,8 @@ public sealed class CommandLineOptions
     public string? StatsPath => _statsPath;
 
     public bool Autoplay { get; private set; }
+
+    public bool Uncapped { get; private set; }
 
     public bool ShowHelp { get; private set; }
 

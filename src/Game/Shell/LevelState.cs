@@ -21,6 +21,7 @@ public sealed class LevelState : IEnterableState, IExitableState
         AllServices.Container.Require<UI.ScreensService>().Open(Data.ScreenType.InGameScreen, null, null);
         ResumeBoosters();
         RenderPipeline.SetCameraDepthTexture(false);
+        GameBootstrapper.instance?.World.MarkPlayable();
     }
 
     /// <summary>Running boosters pause with the time they have left until the level is entered again.</summary>

@@ -40,7 +40,7 @@ public sealed class AutoplayTests
         {
             var counters = new AutoplayCounters { foodOffersTaken = 2, sellOffersTaken = 5, rewardsGranted = 1 };
             var stats = new FrameStats();
-            stats.Record(1.0, 0.5);
+            stats.Record(1.0, 0.5, 1.5);
             stats.Write(path, counters.WriteTo);
 
             using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));

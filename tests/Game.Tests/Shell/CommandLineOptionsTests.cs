@@ -9,7 +9,7 @@ public sealed class CommandLineOptionsTests
     {
         var ok = CommandLineOptions.TryParse(
             new[] { "--data-dir", "d", "--window", "1080x1920", "--frames", "240", "--screenshot", "s.png",
-                "--fixed-step", "0.0166", "--headless", "--seed", "-7", "--stats", "st.json", "--autoplay" },
+                "--fixed-step", "0.0166", "--headless", "--seed", "-7", "--stats", "st.json", "--autoplay", "--uncapped" },
             out var options, out var error);
 
         Assert.True(ok, error);
@@ -18,7 +18,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(240, options.Frames);
         Assert.Equal("s.png", options.ScreenshotPath);
         Assert.Equal(0.0166f, options.FixedStep);
-        Assert.True(options.Headless && options.Autoplay);
+        Assert.True(options.Headless && options.Autoplay && options.Uncapped);
         Assert.Equal(-7, options.Seed);
         Assert.Equal("st.json", options.StatsPath);
     }
