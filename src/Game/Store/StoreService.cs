@@ -22,9 +22,6 @@ public sealed class StoreService : Service
     /// <summary>Raised with the new category whenever the store screen chooses one (the store camera follows it).</summary>
     public event Action<StoreCategoryType>? categoryChanged;
 
-    /// <summary>Raised after an item was unlocked and worn in the record (roulette, reward or choice).</summary>
-    public event Action<AbstractStoreItemConfig, StoreCategoryType>? itemBought;
-
     /// <summary>Raised when a roulette spin has recorded its winner (before the spin animates).</summary>
     public event Action<AbstractStoreItemConfig>? rouletteWon;
 
@@ -115,8 +112,6 @@ public sealed class StoreService : Service
         {
             _storeCustomLogic.UseItem(item, category);
         }
-
-        itemBought?.Invoke(item, category);
     }
 
     /// <summary>Records a roulette's winner: unlocked and worn in the current category of the record, not yet put on.</summary>
