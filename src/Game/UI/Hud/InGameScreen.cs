@@ -124,6 +124,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
         BindBoosters();
         BindStoreAndRating();
         BindBadges();
+        BindDaily();
 
         BindButtons();
         InitFoodList();
