@@ -362,13 +362,15 @@ public sealed class AutoplayBrain
 
     /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
     private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
-    /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
+    /// <summary>
+    /// Reads the offer a moment, then mostly takes it through the ad button, otherwise declines. An offer still open
+    /// a while after the tap (the tap did not reach it) is answered again rather than waited on for ever.
+    /// </summary>
     private void AnswerBoosterOffer(BoosterOfferScreen offer, float time, bool mayAccept)
     {
-        // Planned while the panel still pops in, a tap would land beside its button; an answer that did not
-        // close the offer (a missed tap) is given again after a while instead of waiting for ever.
+        // Planned while the panel still pops in, a tap would land beside its button.
         var popping = offer.popIn != null && offer.popIn.Transform.LocalScale.X < 0.99f;
-        if (popping || offer.Answered || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
+        if (popping || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
         {
             _input.Rest(0.3f);
             return;
@@ -376,6 +378,13 @@ public sealed class AutoplayBrain
 
         _answeredOffer = offer;
         _answeredOfferAt = time;
+        if (offer.Answered)
+        {
+            // Answered but still open: a further press only closes it.
+            TapControl(offer.closeButton, 0.5f);
+            return;
+        }
+
         var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
         var accept = offer.acceptButton.Button;
         _input.Rest(Range(0.6f, 1.6f));
