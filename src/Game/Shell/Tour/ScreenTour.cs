@@ -37,6 +37,9 @@ public sealed class ScreenTour
                 effects.PlayRewardingEffect(new Reward { rewardType = RewardType.Key, amount = 5f });
             }
         }),
+
+        // Last: the store is a scene of its own, reached the way the HUD's store button goes.
+        new TourStop(ScreenType.StoreScreen, Open: _ => GameBootstrapper.instance.GameStateMachine.Enter<LoadStoreState>()),
     };
 
     /// <summary>The booster offer as the game makes it for double mass; its answers lead nowhere.</summary>
