@@ -344,7 +344,10 @@ public sealed class BattleManager : Component
         var animator = localPlayer.Modules.Single<PlayerAnimator>().Animator;
         animator?.SetBool(Art.AnimatorParameterNames.MirroredId, true);
         var customization = localPlayer.Modules.Single<PlayerCustomization>();
-        customization.DressIn(new SavedWornItems(_dataService.DataHolder.storeData, _dataService.MainGameConfig.uiGeneralConfig.storeScreenConfig));
+        // The battle's player wears what the store has saved, like the level's.
+        var store = AllServices.Container.Single<Store.StoreService>();
+        store?.SetPlayerController(localPlayer);
+        store?.SetItemsFromData();
         customization.UpdateSkinBlendShapes();
         SetBodyWorldYaw(localPlayer, LobbyBodyYaw);
     }

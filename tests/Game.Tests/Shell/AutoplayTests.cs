@@ -21,6 +21,13 @@ public sealed class AutoplayTests
         Assert.True(record.tutorialsData.IsCompleted(TutorialType.Introduce), autoplay.Summary());
         Assert.True(autoplay.Counters.statisticsViewed >= 1, autoplay.Summary());
         Assert.False(AllServices.Container.Single<BigBite.Game.UI.ScreensService>().TryGetWindow(ScreenType.Statistics, out _));
+
+        // It looked into the store, spun the key roulette and came back wearing what it won.
+        Assert.True(autoplay.Counters.storeSpins >= 1, autoplay.Summary());
+        Assert.Equal(autoplay.Counters.storeSpins, autoplay.Counters.itemsWon);
+        Assert.Equal(autoplay.Counters.storeSpins, AllServices.Container.Single<BigBite.Game.Meta.StatisticsService>().Current.itemsWon);
+        var defaults = DataHelper.CreateStoreData(AllServices.Container.Single<StaticDataService>().MainGameConfig);
+        Assert.True(record.storeData.storeItemsData.Count(i => i.isUnlocked) >= defaults.storeItemsData.Count(i => i.isUnlocked) + autoplay.Counters.itemsWon);
         Assert.DoesNotContain(harness.LogLines.Entries, entry => entry.Level == LogLevel.Error);
 
         harness.World.Quit();

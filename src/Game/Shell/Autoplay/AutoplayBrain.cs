@@ -16,9 +16,10 @@ namespace BigBite.Game.Shell;
 /// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
 /// food and upgrades when they are affordable, takes most booster offers and over-head bubbles (and now and
 /// then restarts a booster from the strip), closes windows it did not ask for, looks through the food
-/// inventory now and then, and fights a battle every few minutes when the battle button shows (tapping through
-/// the lobby, taking a booster, eating at a human pace, then taking the result). It only reads the game; every
-/// action is a tap or drag on a real control, queued on the <see cref="AutoplayInput"/>.
+/// inventory now and then, fights a battle every few minutes when the battle button shows (tapping through
+/// the lobby, taking a booster, eating at a human pace, then taking the result), and visits the store and the
+/// leaderboard (<see cref="AutoplayStoreVisits"/>). It only reads the game; every action is a tap or drag on a
+/// real control, queued on the <see cref="AutoplayInput"/>.
 /// </summary>
 public sealed class AutoplayBrain
 {
@@ -67,6 +68,7 @@ public sealed class AutoplayBrain
     private BoosterOfferScreen? _answeredOffer;
     private float _answeredOfferAt;
     private Booster? _skippedBubble;
+    private readonly AutoplayStoreVisits _visits;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
     {
@@ -79,6 +81,7 @@ public sealed class AutoplayBrain
         _nextStatisticsTime = Range(StatisticsEveryMin, StatisticsEveryMax);
         _nextStripTime = Range(StripTapEveryMin, StripTapEveryMax);
         _nextBattleTime = Range(BattleEveryMin * 0.5f, BattleEveryMax * 0.5f);
+        _visits = new AutoplayStoreVisits(input, random);
     }
 
     /// <summary>What the simulated player did (battles won and lost among the rest).</summary>
@@ -89,6 +92,12 @@ public sealed class AutoplayBrain
     {
         _boosterTaps.Confirm();
         var screens = Shell.AllServices.Container.Single<ScreensService>();
+        if (screens != null && screens.TryGet<Store.StoreScreen>(ScreenType.StoreScreen, out var store) && IsUsable(store))
+        {
+            _visits.HandleStore(store);
+            return;
+        }
+
         if (screens != null && TopScreen(screens) is { } battleScreen && IsBattleScreen(battleScreen))
         {
             HandleBattle(battleScreen, time);
@@ -175,6 +184,11 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (_visits.TryVisitFromHud(hud, time))
+        {
+            return;
+        }
+
         if (time >= _nextBrowseTime && IsClickable(hud.foodInventoryButton))
         {
             _nextBrowseTime = time + Range(BrowseEveryMin, BrowseEveryMax);
@@ -214,6 +228,11 @@ public sealed class AutoplayBrain
             }
 
             Close(top);
+            return;
+        }
+
+        if (top is Rating.RankRatingScreen rating && _visits.TryClaim(rating))
+        {
             return;
         }
 

@@ -168,7 +168,9 @@ public sealed class AutoplayPlayer
         var rewards = services.Single<Rewards.RewardsService>();
         var offline = services.Single<Meta.OfflineIncomeService>();
         var screens = services.Single<UI.ScreensService>();
-        if (sell == null || foods == null || rewards == null || offline == null || screens == null)
+        var store = services.Single<Store.StoreService>();
+        var rating = services.Single<Rating.RankRatingService>();
+        if (sell == null || foods == null || rewards == null || offline == null || screens == null || store == null || rating == null)
         {
             return;
         }
@@ -185,7 +187,15 @@ public sealed class AutoplayPlayer
                 Counters.statisticsViewed++;
             }
         };
-
+        store.rouletteWon += _ => Counters.storeSpins++;
+        store.rouletteLanded += item =>
+        {
+            if (store.IsItemUnlocked(item) && store.IsItemActive(item, Data.StoreCategoryType.Unknown))
+            {
+                Counters.itemsWon++;
+            }
+        };
+        rating.rewardClaimed += _ => Counters.rankRewardsClaimed++;
         var daily = services.Single<Meta.DailyRewardService>();
         if (daily != null)
         {

@@ -39,6 +39,9 @@ public sealed class ScreenTour
                 effects.PlayRewardingEffect(new Reward { rewardType = RewardType.Key, amount = 5f });
             }
         }),
+
+        // Last: the store is a scene of its own, reached the way the HUD's store button goes.
+        new TourStop(ScreenType.StoreScreen, Open: _ => GameBootstrapper.instance.GameStateMachine.Enter<LoadStoreState>()),
     };
 
     /// <summary>An hour and a half away at the current offline rate; showing it pays nothing (the tour closes it from code).</summary>
