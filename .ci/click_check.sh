@@ -14,12 +14,20 @@ run_clicks() { # $1 name, $2 hold in ms (0 = zero hold)
   Xvfb :77 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
   local xvfb=$!
   sleep 1
-  DISPLAY=:77 dotnet run --no-build -c Release --project src/Game -- \
-    --data-dir "$dir/data" --window 540x960 --frames 900 --seed 1 --stats "$dir/stats.json" >"$dir/log.txt" 2>&1 &
+  # The built program itself (not `dotnet run`), so the termination signal below reaches the game: it stops when
+  # every event was sent, not after a frame count that a slow machine may reach early.
+  DISPLAY=:77 src/Game/bin/Release/net10.0/BigBite \
+    --data-dir "$dir/data" --window 540x960 --frames 100000 --seed 1 --stats "$dir/stats.json" >"$dir/log.txt" 2>&1 &
   local game=$!
-  sleep 7
-  local win
-  win="$(DISPLAY=:77 xdotool search --name BigBite | head -1)"
+  # Wait for the window, then for the level to be playable (start-up is slower on a loaded machine).
+  local win=""
+  for _ in $(seq 120); do
+    win="$(DISPLAY=:77 xdotool search --name BigBite 2>/dev/null | head -1 || true)"
+    [ -n "$win" ] && break
+    sleep 0.5
+  done
+  [ -n "$win" ] || { echo "clicks: no game window" >&2; exit 1; }
+  sleep 5
   DISPLAY=:77 xdotool mousemove --window "$win" 270 560
   for _ in $(seq 40); do
     if [ "$2" -eq 0 ]; then
@@ -35,6 +43,8 @@ run_clicks() { # $1 name, $2 hold in ms (0 = zero hold)
     DISPLAY=:77 xdotool key Escape
     sleep 0.1
   done
+  sleep 1.5
+  kill -TERM "$game"
   wait "$game"
   kill "$xvfb" 2>/dev/null || true
   wait "$xvfb" 2>/dev/null || true

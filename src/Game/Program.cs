@@ -50,6 +50,8 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             FixedStep = options.FixedStep,
+            NowFollowsFrameClock = options.FixedStep != null,
+            StartDate = options.StartDate,
             Banner = GameVersion.Title,
         });
         using var signals = new QuitSignals(world);

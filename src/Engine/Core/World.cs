@@ -48,7 +48,7 @@ public sealed class World : IDisposable
 
         Clock = new FrameClock { FixedStep = options.FixedStep };
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Now = options.Now ?? (() => DateTime.Now);
+        Now = options.Now ?? LocalClock(options);
         Preferences = new Preferences(Paths?.Combine(Preferences.FileName), Log);
         MainThreadContext = new MainThreadContext(Log);
         Routines = new RoutineScheduler(this);
@@ -71,6 +71,28 @@ public sealed class World : IDisposable
 
     /// <summary>The local date and time (injectable).</summary>
     public Func<DateTime> Now { get; }
+
+    /// <summary>
+    /// The machine's clock, or one that starts at <see cref="WorldOptions.StartDate"/>; either advances with the
+    /// frame clock when <see cref="WorldOptions.NowFollowsFrameClock"/> is set, with real time otherwise.
+    /// </summary>
+    private Func<DateTime> LocalClock(WorldOptions options)
+    {
+        var machine = DateTime.Now;
+        var start = options.StartDate ?? machine;
+        if (options.NowFollowsFrameClock)
+        {
+            return () => start.AddSeconds(Clock.UnscaledTime);
+        }
+
+        if (options.StartDate == null)
+        {
+            return () => DateTime.Now;
+        }
+
+        var offset = start - machine;
+        return () => DateTime.Now + offset;
+    }
 
     public Preferences Preferences { get; }
 

@@ -15,6 +15,16 @@ public sealed class WorldOptions
     /// <summary>The local date and time; tests inject a controllable clock.</summary>
     public Func<DateTime>? Now { get; init; }
 
+    /// <summary>
+    /// When no <see cref="Now"/> is given: the local date and time start at the machine's clock and then advance
+    /// with the frame clock's unscaled time. A fixed-step run plays faster than real time, so everything paced by
+    /// the date (ad cooldowns, play time, the daily calendar) keeps step with the game rather than the machine.
+    /// </summary>
+    public bool NowFollowsFrameClock { get; init; }
+
+    /// <summary>When no <see cref="Now"/> is given: the local date and time the world starts at (instead of the machine's).</summary>
+    public DateTime? StartDate { get; init; }
+
     /// <summary>Write log lines to the console as well.</summary>
     public bool LogToConsole { get; init; } = true;
 

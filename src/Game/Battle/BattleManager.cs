@@ -192,7 +192,8 @@ public sealed class BattleManager : Component
         }
 
         ChangePhase(BattlePhase.Left, 0f);
-        // No coffee break yet: leaving a battle starts its countdown over here (ResetCoffeeBreak) once it exists.
+        // Leaving a battle starts the coffee-break countdown over (and running).
+        AllServices.Container.Single<Meta.CoffeeBreakService>()?.ResetCoffeeBreak();
         GameBootstrapper.instance?.GameStateMachine.Enter<LoadLevelState, LoadLevelStateData>(new LoadLevelStateData(firstLaunch: false, showInter: true));
     }
 

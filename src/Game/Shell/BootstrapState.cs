@@ -60,10 +60,12 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<LoadingSceneService>(new LoadingSceneService(_stateMachine));
         _services.RegisterSingle<Player.VFXService>(new Player.VFXService());
         _services.RegisterSingle<Economy.UpgradesService>(new Economy.UpgradesService());
+        _services.RegisterSingle<Meta.DailyRewardService>(new Meta.DailyRewardService());
         _services.RegisterSingle<Economy.SportObjectsService>(new Economy.SportObjectsService());
         _services.RegisterSingle<Boosters.InGameScreenBoostersService>(new Boosters.InGameScreenBoostersService());
         _services.RegisterSingle<Boosters.OverHeadBoostersService>(new Boosters.OverHeadBoostersService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Meta.CoffeeBreakService>(new Meta.CoffeeBreakService());
         _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
         _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());

@@ -26,6 +26,8 @@ public sealed class CommandLineOptions
         new("--seed", "N", "seed of the random numbers", (o, v) => o.ParseSeed(v)),
         new("--stats", "PATH", "write frame timings as JSON at exit", (o, v) => Text(v, "a file path", out o._statsPath)),
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
+        new("--date", "DATE", "start the local date and time at DATE (YYYY-MM-DD or YYYY-MM-DDTHH:MM)",
+            (o, v) => o.ParseDate(v)),
         new("--uncapped", null, "no frame cap (for measuring frame cost)", (o, _) => Switch(o.Uncapped = true)),
         new("--tour", "DIR", "write DIR/<screen>.png of every screen, then quit",
             (o, v) => Text(v, "a folder", out o._tourDirectory)),
@@ -65,6 +67,8 @@ public sealed class CommandLineOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>The local date and time the run starts at (<c>--date</c>); null starts at the machine's clock.</summary>
+    public DateTime? StartDate { get; private set; }
     public bool Uncapped { get; private set; }
 
     public bool ShowHelp { get; private set; }
@@ -173,6 +177,19 @@ public sealed class CommandLineOptions
         }
 
         FixedStep = step;
+        return null;
+    }
+
+    private static readonly string[] DateFormats = { "yyyy-MM-dd", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss" };
+
+    private string? ParseDate(string value)
+    {
+        if (!DateTime.TryParseExact(value, DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            return "a date YYYY-MM-DD, optionally with a time THH:MM";
+        }
+
+        StartDate = DateTime.SpecifyKind(date, DateTimeKind.Local);
         return null;
     }
 

@@ -30,6 +30,8 @@ public sealed class GameApp
         GameScenes.Register(_world);
         UI.UiTemplates.Register(_world);
         UI.FoodAndUpgradeTemplates.Register(_world);
+        UI.DailyRewardScreenTemplate.Register(_world);
+        UI.CoffeeBreakScreenTemplate.Register(_world);
         Battle.BattleScreenTemplates.Register(_world);
         _world.Scenes.Register(BootSceneName, BuildBootScene);
         _world.Scenes.LoadAsync(BootSceneName);

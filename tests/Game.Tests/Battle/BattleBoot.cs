@@ -32,6 +32,9 @@ public static class BattleBoot
             record.tutorialsData.completedTutorials.Add(TutorialType.Introduce);
         }
 
+        // The daily calendar, which opens by itself once a day after the first tutorial, counts as seen today.
+        record.dailyRewardData.offeredDate = record.dailyRewardData.todayDate;
+
         Hud().UpdateBattleButton();
         harness.Step(0.5f);
         return harness;

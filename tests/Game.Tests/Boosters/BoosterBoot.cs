@@ -25,10 +25,21 @@ internal sealed class BoosterBoot : IDisposable
         Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
         AllServices.Container.Single<BigBite.Game.Meta.TutorialsService>().EndTutorial();
+        CalendarSeenToday();
         UnlockFoods(unlockedFood);
         _onRewardedShown = (text, _) => Placements.Add(text.StartsWith("RWShow ", StringComparison.Ordinal) ? text[7..] : text);
         EventsObserver.Instance.RegisterAction("RewardedShown", _onRewardedShown);
         Harness.Step(0.5f);
+    }
+
+    /// <summary>
+    /// With the first tutorial done the daily calendar opens by itself once a day; here it counts as seen today,
+    /// so it does not cover the HUD the offers wait for.
+    /// </summary>
+    public static void CalendarSeenToday()
+    {
+        var calendar = AllServices.Container.Single<StaticDataService>().DataHolder.dailyRewardData;
+        calendar.offeredDate = calendar.todayDate;
     }
 
     /// <summary>What the device reports as its network connection.</summary>

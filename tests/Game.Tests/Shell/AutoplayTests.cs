@@ -26,6 +26,24 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void The_simulated_player_claims_the_daily_reward_and_takes_coffee_breaks_when_they_come()
+    {
+        // The date runs with the frames, as in a fixed-step run, so the ad pacing counts game time.
+        var start = new DateTime(2026, 12, 25, 9, 0, 0);
+        GameHarness? running = null;
+        using var harness = running = new GameHarness(fixedStep: 1f / 30f, now: () => start.AddSeconds(running?.World.Clock.UnscaledTime ?? 0));
+        var autoplay = new AutoplayPlayer(harness.World, seed: 7);
+        harness.BeforeFrame = autoplay.OnBeforeFrame;
+
+        harness.Step(720f);
+
+        Assert.Equal(1, autoplay.Counters.dailyRewardsClaimed);
+        Assert.True(autoplay.Counters.coffeeBreaksTaken >= 1, autoplay.Summary());
+        Assert.True(AllServices.Container.Single<StaticDataService>().DataHolder.dailyRewardData.claimedToday);
+        Assert.DoesNotContain(harness.LogLines.Entries, entry => entry.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void The_stats_file_carries_the_autoplay_counters_beside_the_frame_times()
     {
         var path = Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N") + ".json");

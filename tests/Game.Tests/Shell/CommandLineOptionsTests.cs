@@ -9,7 +9,7 @@ public sealed class CommandLineOptionsTests
     {
         var ok = CommandLineOptions.TryParse(
             new[] { "--data-dir", "d", "--window", "1080x1920", "--frames", "240", "--screenshot", "s.png",
-                "--fixed-step", "0.0166", "--headless", "--seed", "-7", "--stats", "st.json", "--autoplay", "--uncapped" },
+                "--fixed-step", "0.0166", "--headless", "--seed", "-7", "--stats", "st.json", "--autoplay", "--uncapped", "--date", "2026-12-24T23:58" },
             out var options, out var error);
 
         Assert.True(ok, error);
@@ -21,6 +21,7 @@ public sealed class CommandLineOptionsTests
         Assert.True(options.Headless && options.Autoplay && options.Uncapped);
         Assert.Equal(-7, options.Seed);
         Assert.Equal("st.json", options.StatsPath);
+        Assert.Equal(new DateTime(2026, 12, 24, 23, 58, 0), options.StartDate);
     }
 
     [Theory]
@@ -33,6 +34,8 @@ public sealed class CommandLineOptionsTests
     [InlineData("--fixed-step", "0")]
     [InlineData("--fixed-step", "NaN")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--date", "24.12.2026")]
+    [InlineData("--date", "2026-02-30")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--fixed-step", "0.00005")]
     [InlineData("--fixed-step", "1e-5")]

@@ -43,6 +43,8 @@ public static class UiIcons
         ["mass"] = Scale,
         ["clock"] = p => Clock(p, Blue),
         ["coffee"] = Coffee,
+        ["calendar"] = Calendar,
+        ["watch_ad"] = WatchAd,
         ["upgrade_speed"] = p => Lightning(p, Gold),
         ["upgrade_mass"] = Muscle,
         ["upgrade_offline"] = Moon,
@@ -294,6 +296,37 @@ public static class UiIcons
         p.Ellipse(0.46f, 0.88f, 0.34f, 0.05f, cup);
         p.Line(0.38f, 0.26f, 0.42f, 0.12f, 0.025f, new ColorRgba(1, 1, 1, 0.8f));
         p.Line(0.52f, 0.26f, 0.56f, 0.1f, 0.025f, new ColorRgba(1, 1, 1, 0.8f));
+    }
+
+    /// <summary>A desk calendar: a red band with two rings over a white sheet of days, one of them ticked.</summary>
+    private static void Calendar(IconPainter p)
+    {
+        var sheet = ColorRgba.FromHex("#FFFDF7");
+        p.ShadedBox(0.5f, 0.56f, 0.38f, 0.34f, 0.08f, sheet);
+        p.ShadedBox(0.5f, 0.3f, 0.38f, 0.1f, 0.06f, Red);
+        p.Box(0.5f, 0.39f, 0.38f, 0.02f, 0f, IconPainter.Darken(Red, 0.25f));
+        p.Line(0.34f, 0.14f, 0.34f, 0.28f, 0.035f, ColorRgba.FromHex("#78909C"));
+        p.Line(0.66f, 0.14f, 0.66f, 0.28f, 0.035f, ColorRgba.FromHex("#78909C"));
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var x = 0.3f + column * 0.2f;
+                var y = 0.54f + row * 0.2f;
+                p.Box(x, y, 0.07f, 0.07f, 0.02f, row == 1 && column == 2 ? Gold : ColorRgba.FromHex("#FFCCBC"));
+            }
+        }
+
+        p.Line(0.23f, 0.54f, 0.29f, 0.6f, 0.025f, Green);
+        p.Line(0.29f, 0.6f, 0.38f, 0.48f, 0.025f, Green);
+    }
+
+    /// <summary>A film screen with a play mark: the button that shows an ad.</summary>
+    private static void WatchAd(IconPainter p)
+    {
+        p.ShadedBox(0.5f, 0.5f, 0.4f, 0.3f, 0.08f, ColorRgba.FromHex("#37474F"));
+        p.Box(0.5f, 0.5f, 0.32f, 0.22f, 0.05f, Blue);
+        p.Polygon(White, 0.42f, 0.36f, 0.66f, 0.5f, 0.42f, 0.64f);
     }
 
     private static void Lightning(IconPainter p, ColorRgba color) =>

@@ -20,6 +20,7 @@ public static class DataHolderRepair
         record.upgradesData.upgradeDatas.RemoveAll(static e => e == null);
         record.dailyRewardData ??= new DailyRewardData();
         record.dailyRewardData.todayDate ??= "";
+        record.dailyRewardData.offeredDate ??= "";
         record.playerSportObjectsData ??= new PlayerSportObjectsData();
         record.tutorialsData ??= new TutorialsData();
         record.tutorialsData.completedTutorials ??= new List<TutorialType>();

@@ -34,6 +34,17 @@ public sealed class AutoplayBrain
     public const float StripTapEveryMin = 25f;
     public const float StripTapEveryMax = 70f;
 
+    /// <summary>
+    /// Every shown rewarded ad starts the coffee-break countdown over, so a player who takes every offer never
+    /// gets a break, and so does the end of every battle: after this many seconds of taking offers (sell-mass, food,
+    /// booster offers, bubbles, the booster strip) and fighting battles, the simulated player lets them pass until
+    /// the next coffee break comes, then takes them again.
+    /// </summary>
+    public const float RewardedOffersAfterBreak = 240f;
+
+    /// <summary>Seconds after which an offer that is still open is answered again.</summary>
+    public const float OfferRetrySeconds = 4f;
+
     private readonly World _world;
     private readonly AutoplayInput _input;
     private readonly Random _random;
@@ -44,11 +55,13 @@ public sealed class AutoplayBrain
     private int _upgradesThisVisit;
     private bool _browsing;
     private int _closeAttempts;
+    private float _rewardedOffersUntil = RewardedOffersAfterBreak;
     private float _nextBattleTime;
     private UIScreenAnimated? _countedResult;
     private bool _takeResultAd;
     private float _nextStripTime;
     private BoosterOfferScreen? _answeredOffer;
+    private float _answeredOfferAt;
     private Booster? _skippedBubble;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
@@ -106,22 +119,28 @@ public sealed class AutoplayBrain
             return;
         }
 
-        if (time >= _nextBattleTime && IsClickable(hud.battleButton) && hud.IsBattleAvailable)
+        if (time >= _nextBattleTime && !SavesForCoffeeBreak(time) && IsClickable(hud.battleButton) && hud.IsBattleAvailable)
         {
             _nextBattleTime = time + Range(BattleEveryMin, BattleEveryMax);
             TapControl(hud.battleButton, 0.8f);
             return;
         }
 
-        if (TryTapBubble())
+        if (!SavesForCoffeeBreak(time) && TryTapBubble())
         {
             return;
         }
 
-        if (hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
+        if (!SavesForCoffeeBreak(time) && hud.SellMassAdItem is { CanPress: true } sellOffer && sellOffer.Transform.LocalScale.X >= 0.95f
             && IsClickable(sellOffer.adRewardButton))
         {
             TapControl(sellOffer.adRewardButton, 0.8f);
+            return;
+        }
+
+        if (hud.calendarNotif is { IsShown: true } && hud.calendarButton is { } calendar && IsClickable(calendar))
+        {
+            TapControl(calendar, 0.6f);
             return;
         }
 
@@ -138,7 +157,7 @@ public sealed class AutoplayBrain
             return;
         }
 
-        if (time >= _nextStripTime && TryTapStripButton(hud))
+        if (time >= _nextStripTime && !SavesForCoffeeBreak(time) && TryTapStripButton(hud))
         {
             _nextStripTime = time + Range(StripTapEveryMin, StripTapEveryMax);
             return;
@@ -164,7 +183,6 @@ public sealed class AutoplayBrain
     /// <summary>A window is on top of the HUD: use it if it is one of ours, otherwise close it.</summary>
     private void HandleWindow(UIScreenAnimated top, float time)
     {
-        _ = time;
         if (top.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.15f);
@@ -187,13 +205,25 @@ public sealed class AutoplayBrain
 
         if (top is BoosterOfferScreen offer)
         {
-            AnswerBoosterOffer(offer);
+            AnswerBoosterOffer(offer, time, mayAccept: !SavesForCoffeeBreak(time));
             return;
         }
 
-        if (top is AdFoodOfferScreen foodOffer)
+        if (top is AdFoodOfferScreen foodOffer && !SavesForCoffeeBreak(time))
         {
             TakeFoodOffer(foodOffer);
+            return;
+        }
+
+        if (top is DailyRewardScreen calendar)
+        {
+            ClaimDailyReward(calendar);
+            return;
+        }
+
+        if (top is CoffeeBreakScreen coffeeBreak)
+        {
+            TakeCoffeeBreak(coffeeBreak, time);
             return;
         }
 
@@ -314,19 +344,23 @@ public sealed class AutoplayBrain
     /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
     private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
     /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
-    private void AnswerBoosterOffer(BoosterOfferScreen offer)
+    private void AnswerBoosterOffer(BoosterOfferScreen offer, float time, bool mayAccept)
     {
-        if (offer == _answeredOffer || offer.Answered)
+        // Planned while the panel still pops in, a tap would land beside its button; an answer that did not
+        // close the offer (a missed tap) is given again after a while instead of waiting for ever.
+        var popping = offer.popIn != null && offer.popIn.Transform.LocalScale.X < 0.99f;
+        if (popping || offer.Answered || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
         {
             _input.Rest(0.3f);
             return;
         }
 
         _answeredOffer = offer;
+        _answeredOfferAt = time;
         var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
         var accept = offer.acceptButton.Button;
         _input.Rest(Range(0.6f, 1.6f));
-        if (_random.NextDouble() < OfferAcceptChance && IsClickable(accept) && type != BoosterType.Unknown)
+        if (mayAccept && _random.NextDouble() < OfferAcceptChance && IsClickable(accept) && type != BoosterType.Unknown)
         {
             _boosterTaps.Expect(AutoplayBoosterTaps.Source.Offer, type);
             TapControl(accept, Range(0.5f, 0.9f));
@@ -407,6 +441,50 @@ public sealed class AutoplayBrain
         }
 
         Close(offer);
+    }
+
+    /// <summary>Claims today's reward once the calendar has popped in, then closes it.</summary>
+    private void ClaimDailyReward(DailyRewardScreen calendar)
+    {
+        if (calendar.centralPart.Transform.LocalScale.X < 0.99f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (IsClickable(calendar.claimButton))
+        {
+            TapControl(calendar.claimButton, Range(0.8f, 1.4f));
+            return;
+        }
+
+        Close(calendar);
+    }
+
+    /// <summary>Takes the keys of a coffee break once the popup has popped in.</summary>
+    private void TakeCoffeeBreak(CoffeeBreakScreen coffeeBreak, float time)
+    {
+        if (coffeeBreak.popIn != null && coffeeBreak.popIn.Transform.LocalScale.X < 0.99f)
+        {
+            _input.Rest(0.15f);
+            return;
+        }
+
+        if (!coffeeBreak.IsSettled && IsClickable(coffeeBreak.showInterButton))
+        {
+            _rewardedOffersUntil = time + RewardedOffersAfterBreak;
+            TapControl(coffeeBreak.showInterButton, Range(0.6f, 1.0f));
+            return;
+        }
+
+        Close(coffeeBreak);
+    }
+
+    /// <summary>True while the simulated player lets rewarded offers pass so the coffee break can come.</summary>
+    private bool SavesForCoffeeBreak(float time)
+    {
+        var coffee = Shell.AllServices.Container.Single<Meta.CoffeeBreakService>();
+        return coffee != null && coffee.IsRunning && time >= _rewardedOffersUntil;
     }
 
     private void Close(UIScreenAnimated screen)

@@ -36,6 +36,12 @@ public sealed class AutoplayCounters
     /// <summary>Rewards granted through the rewards service (money, keys, items).</summary>
     public int rewardsGranted;
 
+    /// <summary>Days of the daily calendar claimed.</summary>
+    public int dailyRewardsClaimed;
+
+    /// <summary>Coffee breaks taken (their keys paid).</summary>
+    public int coffeeBreaksTaken;
+
     /// <summary>Battles that ended on the win screen.</summary>
     public int battlesWon;
 

@@ -63,7 +63,7 @@ public sealed class AutoplayPlayer
         var massRecord = record == null ? 0f : MathF.Max(record.lastRecordMass, record.lastMass);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}, sell offers {9}, food offers {10}, rewards {11}, battles won {12}, lost {13}",
+            "Autoplay: {0:F0} s played, foods bought {1}, upgrades bought {2}, sales {3}, boosters started {4} (offers accepted {5}, bubbles tapped {6}), money {7:F0}, mass record {8:F1}, sell offers {9}, food offers {10}, rewards {11}, battles won {12}, lost {13}, daily rewards {14}, coffee breaks {15}",
             _time,
             FoodsBought,
             UpgradesBought,
@@ -77,7 +77,9 @@ public sealed class AutoplayPlayer
             Counters.foodOffersTaken,
             Counters.rewardsGranted,
             Counters.battlesWon,
-            Counters.battlesLost);
+            Counters.battlesLost,
+            Counters.dailyRewardsClaimed,
+            Counters.coffeeBreaksTaken);
     }
 
     /// <summary>Counts purchases from the saved record: every food bought moves the highest food on, every upgrade a level.</summary>
@@ -173,6 +175,17 @@ public sealed class AutoplayPlayer
         sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
         foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
         rewards.RewardGranted += _ => Counters.rewardsGranted++;
+        var daily = services.Single<Meta.DailyRewardService>();
+        if (daily != null)
+        {
+            daily.Claimed += () => Counters.dailyRewardsClaimed++;
+        }
+
+        var coffee = services.Single<Meta.CoffeeBreakService>();
+        if (coffee != null)
+        {
+            coffee.BreakTaken += () => Counters.coffeeBreaksTaken++;
+        }
     }
 
     private void LogSummary() => _world.Log.Info(Summary());

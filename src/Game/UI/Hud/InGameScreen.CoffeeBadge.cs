@@ -28,7 +28,8 @@ public sealed partial class InGameScreen
                 yield break;
             }
 
-            var rounded = MathF.Round(timer);
+            // Rounded as the text rounds, so a half second never leaves the previous number standing.
+            var rounded = MathF.Round(timer, MidpointRounding.AwayFromZero);
             if (rounded != shown)
             {
                 shown = rounded;

@@ -123,6 +123,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
         BindBoosterStrip();
         BindBoosters();
         BindBadges();
+        BindDaily();
 
         BindButtons();
         InitFoodList();
