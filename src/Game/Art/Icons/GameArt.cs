@@ -51,7 +51,7 @@ public sealed class GameArt : Component
 
     /// <summary>True when the name has a drawing of its own (not the neutral tile).</summary>
     public static bool IsDrawn(string name) =>
-        UiIcons.HasDrawing(name) || IsBackground(name) || (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]));
+        UiIcons.HasDrawing(name) || StoreIcons.HasDrawing(name) || IsBackground(name) || (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]));
 
     private Sprite Create(string name)
     {
@@ -62,7 +62,7 @@ public sealed class GameArt : Component
 
         var painter = _painter ??= new IconPainter(IconSize);
         painter.Clear();
-        if (UiIcons.TryDraw(painter, name))
+        if (UiIcons.TryDraw(painter, name) || StoreIcons.TryDraw(painter, name))
         {
             return Sprite.FromPixels(name, painter.Finish());
         }
