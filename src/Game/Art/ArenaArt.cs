@@ -43,6 +43,34 @@ public static class ArenaArt
     public static SceneObject Create(SceneObject parent)
     {
         var root = parent.CreateChild("Arena");
+        var meshes = SharedArtMeshes.GetOrBuild("arena", BuildMeshes);
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = meshes.Arena;
+        renderer.Material = ArtMaterials.VertexColored("arena");
+
+        // The crowd in sectors, so the part behind the camera is not drawn.
+        var crowdMaterial = ArtMaterials.VertexColored("arena_crowd");
+        for (var i = 0; i < meshes.Crowd.Length; i++)
+        {
+            var sector = root.CreateChild("Crowd" + i);
+            var sectorRenderer = sector.AddComponent<MeshRenderer>();
+            sectorRenderer.Mesh = meshes.Crowd[i];
+            sectorRenderer.Material = crowdMaterial;
+        }
+
+        var cones = root.CreateChild("LightCones");
+        var coneRenderer = cones.AddComponent<MeshRenderer>();
+        coneRenderer.Mesh = meshes.LightCones;
+        var coneMaterial = ArtMaterials.Transparent("arena_light", ColorRgba.White);
+        coneMaterial.IgnoreFog = true;
+        coneRenderer.Material = coneMaterial;
+        return root;
+    }
+
+    private sealed record ArenaMeshes(Mesh Arena, Mesh[] Crowd, Mesh LightCones);
+
+    private static ArenaMeshes BuildMeshes()
+    {
         var b = new MeshBuilder();
         AddFloor(b);
         AddRing(b);
@@ -55,33 +83,27 @@ public static class ArenaArt
         AddStands(b, crowd);
         AddLightTowers(b);
         AddRig(b);
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build("Arena");
-        renderer.Material = ArtMaterials.VertexColored("arena");
-
-        // The crowd in sectors, so the part behind the camera is not drawn.
-        var crowdMaterial = ArtMaterials.VertexColored("arena_crowd");
+        var crowdMeshes = new Mesh[crowd.Length];
         for (var i = 0; i < crowd.Length; i++)
         {
-            var sector = root.CreateChild("Crowd" + i);
-            var sectorRenderer = sector.AddComponent<MeshRenderer>();
-            sectorRenderer.Mesh = crowd[i].Build("ArenaCrowd" + i);
-            sectorRenderer.Material = crowdMaterial;
+            crowdMeshes[i] = crowd[i].Build("ArenaCrowd" + i);
         }
 
-        var cones = root.CreateChild("LightCones");
-        var coneRenderer = cones.AddComponent<MeshRenderer>();
-        coneRenderer.Mesh = BuildLightCones();
-        var coneMaterial = ArtMaterials.Transparent("arena_light", ColorRgba.White);
-        coneMaterial.IgnoreFog = true;
-        coneRenderer.Material = coneMaterial;
-        return root;
+        return new ArenaMeshes(b.Build("Arena"), crowdMeshes, BuildLightCones());
     }
 
     /// <summary>The dim set behind the lobby: a dark floor under one warm spotlight and a curtain behind the fighters.</summary>
     public static SceneObject CreateLobbyBackdrop(SceneObject parent)
     {
         var root = parent.CreateChild("LobbyBackdrop");
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = SharedArtMeshes.GetOrBuild("lobby_backdrop", BuildLobbyBackdrop);
+        renderer.Material = ArtMaterials.VertexColored("lobby_backdrop");
+        return root;
+    }
+
+    private static Mesh BuildLobbyBackdrop()
+    {
         var b = new MeshBuilder();
         b.AddDisc(new Vector3(0, -0.01f, 0), 30f, 40, centerColor: ColorRgba.FromHex("#2B1B3D"), rimColor: ColorRgba.FromHex("#0E0816"));
         b.AddDisc(new Vector3(0, 0.002f, 0), 3.2f, 40, centerColor: ColorRgba.FromHex("#FFD88A"), rimColor: ColorRgba.FromHex("#4A2F5C"));
@@ -93,10 +115,7 @@ public static class ArenaArt
             return new Vector3(MathF.Cos(angle) * (7f + wave), v * 8f, MathF.Sin(angle) * (7f + wave));
         }, false, false);
         b.ColorField = null;
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build("LobbyBackdrop");
-        renderer.Material = ArtMaterials.VertexColored("lobby_backdrop");
-        return root;
+        return b.Build("LobbyBackdrop");
     }
 
     private static void AddFloor(MeshBuilder b)

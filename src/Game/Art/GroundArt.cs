@@ -114,7 +114,7 @@ public static class GroundArt
     {
         var ground = parent.CreateChild("Ground");
         var material = ArtMaterials.VertexColored("ground");
-        var chunks = BuildChunks();
+        var chunks = SharedArtMeshes.GetOrBuild("ground", () => BuildChunks());
         for (var i = 0; i < chunks.Count; i++)
         {
             var renderer = ground.CreateChild(chunks[i].Name).AddComponent<MeshRenderer>();

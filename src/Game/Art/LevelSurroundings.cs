@@ -26,14 +26,26 @@ public static class LevelSurroundings
     {
         var root = parent.CreateChild("Environment");
         GroundArt.Create(root);
-        var random = new Random(seed);
-        AddEach(root, NearProps, BuildNear(random));
-        AddBand(root, "Props.Bushes", BuildBushes(random));
-        AddBand(root, "Props.Trees", BuildTrees(random));
-        AddBand(root, "Props.Giants", BuildGiants(random));
-        AddBand(root, "Props.Horizon", BuildHorizon(random));
-        AddBand(root, "Clouds", BuildClouds(random));
+        var groups = SharedArtMeshes.GetOrBuild("surroundings." + seed, () => BuildGroups(seed));
+        foreach (var (name, meshes) in groups)
+        {
+            SectoredBand.AddMeshes(root, name, meshes);
+        }
+
         return root;
+    }
+
+    /// <summary>The meshes of every group of props, in the order they are placed, each group under its holder's name.</summary>
+    private static List<(string Name, List<Mesh> Meshes)> BuildGroups(int seed)
+    {
+        var random = new Random(seed);
+        var groups = new List<(string Name, List<Mesh> Meshes)> { (NearProps, BuildEach(BuildNear(random))) };
+        groups.Add(("Props.Bushes", BuildBushes(random).BuildMeshes("Props.Bushes")));
+        groups.Add(("Props.Trees", BuildTrees(random).BuildMeshes("Props.Trees")));
+        groups.Add(("Props.Giants", BuildGiants(random).BuildMeshes("Props.Giants")));
+        groups.Add(("Props.Horizon", BuildHorizon(random).BuildMeshes("Props.Horizon")));
+        groups.Add(("Clouds", BuildClouds(random).BuildMeshes("Clouds")));
+        return groups;
     }
 
     /// <summary>Places the next prop at a ground position facing the middle, scaled; returns the builder to draw it into.</summary>
@@ -198,17 +210,14 @@ public static class LevelSurroundings
         return b;
     }
 
-    private static void AddBand(SceneObject root, string name, SectoredBand band) => band.AddTo(root, name);
-
-    private static void AddEach(SceneObject root, string name, List<(string Name, MeshBuilder Builder)> props)
+    private static List<Mesh> BuildEach(List<(string Name, MeshBuilder Builder)> props)
     {
-        var holder = root.CreateChild(name);
-        var material = ArtMaterials.VertexColored(name);
+        var meshes = new List<Mesh>(props.Count);
         foreach (var (propName, builder) in props)
         {
-            var renderer = holder.CreateChild(propName).AddComponent<MeshRenderer>();
-            renderer.Mesh = builder.Build(propName);
-            renderer.Material = material;
+            meshes.Add(builder.Build(propName));
         }
+
+        return meshes;
     }
 }

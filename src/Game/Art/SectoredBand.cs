@@ -37,20 +37,32 @@ public sealed class SectoredBand
     }
 
     /// <summary>Adds one child per non-empty cell under a "<paramref name="name"/>" object.</summary>
-    public SceneObject AddTo(SceneObject parent, string name)
+    public SceneObject AddTo(SceneObject parent, string name) => AddMeshes(parent, name, BuildMeshes(name));
+
+    /// <summary>One mesh per non-empty cell, named "<paramref name="name"/>.cell".</summary>
+    public List<Mesh> BuildMeshes(string name)
+    {
+        var meshes = new List<Mesh>();
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            if (_cells[i] is { VertexCount: > 0 } cell)
+            {
+                meshes.Add(cell.Build(name + "." + i));
+            }
+        }
+
+        return meshes;
+    }
+
+    /// <summary>One child per mesh, named after it, under a "<paramref name="name"/>" object with the band's material.</summary>
+    public static SceneObject AddMeshes(SceneObject parent, string name, IReadOnlyList<Mesh> meshes)
     {
         var band = parent.CreateChild(name);
         var material = ArtMaterials.VertexColored(name);
-        for (var i = 0; i < _cells.Length; i++)
+        for (var i = 0; i < meshes.Count; i++)
         {
-            if (_cells[i] is not { VertexCount: > 0 } cell)
-            {
-                continue;
-            }
-
-            var cellName = name + "." + i;
-            var renderer = band.CreateChild(cellName).AddComponent<MeshRenderer>();
-            renderer.Mesh = cell.Build(cellName);
+            var renderer = band.CreateChild(meshes[i].Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = meshes[i];
             renderer.Material = material;
         }
 

@@ -48,6 +48,28 @@ public sealed class GameArtTests
     }
 
     [Fact]
+    public void Pictures_painted_one_after_another_match_pictures_painted_alone_and_leave_only_their_pixels()
+    {
+        var world = new World(new WorldOptions { FixedStep = 1f / 60f, LogToConsole = false });
+        var alone = world.CreateObject("Alone").AddComponent<GameArt>();
+        var reused = world.CreateObject("Reused").AddComponent<GameArt>();
+        foreach (var name in new[] { "coin", "key", "logo" })
+        {
+            reused.Get(name);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var late = reused.Get("hand").Pixels!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(alone.Get("hand").Pixels!.Pixels, late.Pixels);
+        Assert.Equal(alone.Get("icon_apple").Pixels!.Pixels, reused.Get("icon_apple").Pixels!.Pixels);
+        // The picture's own bytes plus the painting's small change; a painter of its own would be four times that.
+        var pixelBytes = GameArt.IconSize * GameArt.IconSize * 4;
+        Assert.True(allocated < pixelBytes * 2, $"painting one more picture allocated {allocated} bytes");
+    }
+
+    [Fact]
     public void A_picture_is_painted_once_and_an_unknown_name_gets_a_plain_tile_with_one_warning()
     {
         using var harness = ScreenTestBoot.Level();

@@ -18,6 +18,7 @@ public sealed class GameArt : Component
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ColorRgba> _foodColors = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private IconPainter? _painter;
 
     /// <summary>The art of the running game: the one on the UI root.</summary>
     public static GameArt? Of(World world) => world.FindObjectOfType<GameArt>(includeInactive: true);
@@ -59,7 +60,8 @@ public sealed class GameArt : Component
             return Sprite.FromShape(name, SpriteShape.RoundedRectangle, 28f, new Vector2(200, 200));
         }
 
-        var painter = new IconPainter(IconSize);
+        var painter = _painter ??= new IconPainter(IconSize);
+        painter.Clear();
         if (UiIcons.TryDraw(painter, name) || StoreIcons.TryDraw(painter, name))
         {
             return Sprite.FromPixels(name, painter.Finish());

@@ -7,12 +7,14 @@ namespace BigBite.Game.Art;
 /// Paints anti-aliased vector shapes into a square pixel picture. Coordinates are in icon units: 0..1 across,
 /// x to the right and y downwards. Shapes are composited front over back in the order they are painted; a cut
 /// erases what lies under it. <see cref="Finish"/> adds the dark rim every icon carries and returns the pixels.
-/// Runs once per picture at start-up, so clarity beats speed here.
+/// Runs once per picture at start-up, so clarity beats speed here; pictures first asked for in play reuse one
+/// painter (<see cref="Clear"/>), so they leave behind only their own pixels.
 /// </summary>
 public sealed class IconPainter
 {
     private readonly int _size;
     private readonly float[] _rgba; // premultiplied
+    private float[]? _rim;
 
     public IconPainter(int size)
     {
@@ -21,6 +23,9 @@ public sealed class IconPainter
     }
 
     public int Size => _size;
+
+    /// <summary>Erases the whole picture, to paint the next one with the same painter.</summary>
+    public void Clear() => Array.Clear(_rgba);
 
     /// <summary>Fills the region where <paramref name="distance"/> is negative (a signed distance in icon units).</summary>
     public void Fill(Func<Vector2, float> distance, ColorRgba color, UiRect? bounds = null) =>
@@ -193,7 +198,7 @@ public sealed class IconPainter
     private float[] BuildRim(float radius)
     {
         var n = _size;
-        var rim = new float[n * n];
+        var rim = _rim ??= new float[n * n];
         var reach = (int)MathF.Ceiling(radius + 1f);
         for (var y = 0; y < n; y++)
         {
