@@ -258,6 +258,7 @@ public sealed class BattleManager : Component
 
     private void EndBattle(bool win, float massDifference)
     {
+        LogResult(win);
         battleEnded?.Invoke();
         var keys = 0;
         if (win)
@@ -274,6 +275,24 @@ public sealed class BattleManager : Component
         PlayEnding(win);
         _audioService?.FadeOutAndStop(SoundClipType.BattleTheme);
         _audioService?.PlaySound(SoundType.Music, SoundClipType.MainTheme, notSameAsPrevious: false, delay: 0f, forcePlay: false);
+    }
+
+    /// <summary>One line per battle with both foods and masses, so a long run shows how the rivals match the player.</summary>
+    private void LogResult(bool win)
+    {
+        var localFood = localPlayer.Modules.Single<PlayerItems>().ActiveSportObjectConfig;
+        var botFood = botPlayer.Modules.Single<PlayerItems>().ActiveSportObjectConfig;
+        World.Log.Info(string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "Battle {0} against rival {1}: {2} ({3} a bite) against {4} ({5} a bite), mass {6:F0} against {7:F0}",
+            win ? "won" : "lost",
+            _dataService.DataHolder.currentBattleBotIndex + 1,
+            localFood?.title,
+            localFood?.massIncome,
+            botFood?.title,
+            botFood?.massIncome,
+            localPlayer.Modules.Single<AbstractPlayerGrowth>().CurrentMass,
+            botPlayer.Modules.Single<AbstractPlayerGrowth>().CurrentMass));
     }
 
     /// <summary>The bigger fighter sits on the other when it is more than 1.5 times its size; otherwise a punch.</summary>
@@ -315,7 +334,10 @@ public sealed class BattleManager : Component
         var animator = localPlayer.Modules.Single<PlayerAnimator>().Animator;
         animator?.SetBool(Art.AnimatorParameterNames.MirroredId, true);
         var customization = localPlayer.Modules.Single<PlayerCustomization>();
-        customization.DressIn(new SavedWornItems(_dataService.DataHolder.storeData, _dataService.MainGameConfig.uiGeneralConfig.storeScreenConfig));
+        // The battle's player wears what the store has saved, like the level's.
+        var store = AllServices.Container.Single<Store.StoreService>();
+        store?.SetPlayerController(localPlayer);
+        store?.SetItemsFromData();
         customization.UpdateSkinBlendShapes();
         SetBodyWorldYaw(localPlayer, LobbyBodyYaw);
     }

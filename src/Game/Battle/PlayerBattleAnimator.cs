@@ -68,11 +68,17 @@ public sealed class PlayerBattleAnimator : PlayerAnimator
         {
             Animator?.SetTrigger(AnimatorParameterNames.BattleWinId);
             yield return new WaitForSeconds(SitJumpDelay);
-            // Along the fighters' row (both stand in it), onto the other fighter.
+            // Along the fighters' row (both stand in it), onto the other fighter. The other may still be settling
+            // from its last bite, so the jump aims at where it is in every frame and lands exactly on it.
             var transform = playerController.Transform;
-            var target = transform.LocalPosition;
-            target.Z = otherPlayer.Transform.LocalPosition.Z;
-            transform.DOLocalMove(target, SitJumpDuration).SetEase(Ease.Linear).SetTarget(transform);
+            var other = otherPlayer.Transform;
+            var startZ = transform.LocalPosition.Z;
+            playerController.World.Tweens.Float(0f, 1f, SitJumpDuration, t =>
+            {
+                var position = transform.LocalPosition;
+                position.Z = startZ + (other.LocalPosition.Z - startZ) * t;
+                transform.LocalPosition = position;
+            }).SetEase(Ease.Linear).SetTarget(transform);
             yield break;
         }
 

@@ -66,6 +66,9 @@ public sealed class LevelManager : Component
         environment?.GetComponent<SightLineClearer>()?.Follow(_localPlayer.Transform);
         var skins = PlayersConfig.playerSkinConfigs;
         _localPlayer.Init(skins.Count > 0 ? skins[0] : null, users[0]);
+        var store = AllServices.Container.Single<Store.StoreService>();
+        store?.SetPlayerController(_localPlayer);
+        store?.SetItemsFromData();
         _playerControllers.Add(_localPlayer);
 
         for (var i = 0; i < rivals.Count; i++)

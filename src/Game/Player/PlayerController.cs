@@ -51,12 +51,6 @@ public class PlayerController : Component
 
     public StaticDataService DataService => dataService;
 
-    /// <summary>
-    /// What the local player puts on at start; null reads the saved record's store data (with the configured
-    /// defaults). The customization store can hand in its own before <see cref="Init"/>.
-    /// </summary>
-    public IWornItems? WornItems { get; set; }
-
     /// <summary>True until the character's object is destroyed or asked to be.</summary>
     public bool IsAlive => !IsDestroyed && !SceneObject.IsDestroyRequested && !SceneObject.IsDestroyed;
 
@@ -97,9 +91,6 @@ public class PlayerController : Component
             {
                 customization.ChangeSkin(playerSkinConfig);
             }
-
-            customization.DressIn(WornItems ?? new SavedWornItems(
-                dataService.DataHolder.storeData, dataService.MainGameConfig.uiGeneralConfig.storeScreenConfig));
 
             var foods = playersConfig.playerItemConfigs;
             var index = Math.Clamp(dataService.DataHolder.playerSportObjectsData.currObjectIndex, 0, foods.Count - 1);

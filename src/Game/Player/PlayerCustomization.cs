@@ -105,30 +105,6 @@ public sealed class PlayerCustomization : PlayerModule
         _currSkinObj.SetSkinMaterial(SkinColorArt.CreateMaterial(skinColor.skinMaterial, skinColor.color));
     }
 
-    /// <summary>Puts on what <paramref name="worn"/> names for every category; a category it leaves empty is bare.</summary>
-    public void DressIn(IWornItems worn)
-    {
-        foreach (var category in RandomOrder)
-        {
-            var item = worn.GetWornItem(category);
-            if (category == StoreCategoryType.SkinColor)
-            {
-                if (item != null)
-                {
-                    ChangeSkinColor(item);
-                }
-            }
-            else if (item != null)
-            {
-                EnableStoreItem(item, category);
-            }
-            else
-            {
-                _currSkinObj?.DisableAllItems(category);
-            }
-        }
-    }
-
     /// <summary>Dresses a rival at random from every store category.</summary>
     public void PrepareRandomCustomization()
     {
@@ -176,10 +152,11 @@ public sealed class PlayerCustomization : PlayerModule
             return;
         }
 
-        // Runs on every step of a growth tween: the growth module is looked up once it exists, then kept.
+        // Runs on every step of a growth tween: the growth module is looked up once it exists, then kept. The
+        // store's display model has none and keeps its slim shape.
         if (_growth == null)
         {
-            playerController.Modules.Single(out _growth, null);
+            playerController.Modules.TryFind(out _growth);
         }
 
         var growth = _growth;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Data;
+using BigBite.Game.UI;
 using BigBite.Game.Economy;
 using BigBite.Game.Shell;
 
@@ -80,44 +81,112 @@ public sealed partial class PlayerUI : PlayerModule
         base.Init();
     }
 
-    /// <summary>Canvas units at the top of the HUD taken by its balance and mass panels.</summary>
-    public const float HudTopPanelsHeight = 300f;
+    /// <summary>Window pixels kept free between an over-head label and the window's edges or the HUD's top panels.</summary>
+    public const float ScreenMargin = 6f;
 
-    /// <summary>True while a rival's name and bubble would sit under the HUD's top panels and are left out.</summary>
+    /// <summary>True while a rival's name (and its bubble) would sit under the HUD's top panels or off the window, and is left out.</summary>
     public bool UnderHudPanels { get; private set; }
+
+    /// <summary>True while a rival's phrase bubble alone would sit under the HUD's top panels or off the window.</summary>
+    public bool BubbleOutOfView { get; private set; }
+
+    private float _nickShift;
+    private float _bubbleShift;
+    private float _placedRecordMass;
+    private float _placedRewardMass;
+    private bool _markersPlaced;
 
     public override void OnUpdate()
     {
-        if (_playerCanvas != null && playerController.IsBot)
-        {
-            HideUnderHudPanels();
-        }
-    }
-
-    /// <summary>
-    /// A rival standing far back puts its name and phrase bubble high on the screen, where the HUD's top panels
-    /// would cover them and their letters mix with the balances: they are left out until the rival comes lower.
-    /// </summary>
-    private void HideUnderHudPanels()
-    {
-        var canvas = _playerCanvas!;
-        var nick = canvas.nickText.RectTransform;
-        var under = false;
-        if (canvas.canvas.IsVisible && AllServices.Container.Single<UI.ScreensService>()?.UIRoot?.Canvas is { } ui)
-        {
-            var top = Vector2.Transform(Vector2.Transform(new Vector2(nick.Size.X * 0.5f, nick.Size.Y), nick.LocalToCanvas), canvas.canvas.CanvasToScreen);
-            under = top.Y < HudTopPanelsHeight * ui.ScaleFactor;
-        }
-
-        if (under == UnderHudPanels)
+        if (_playerCanvas == null)
         {
             return;
         }
 
-        UnderHudPanels = under;
-        canvas.nickText.Enabled = !under;
-        canvas.phraseImage.Enabled = !under;
-        canvas.phraseText.Enabled = !under;
+        if (playerController.IsBot)
+        {
+            KeepRivalLabelsInView();
+        }
+        else if (_markersPlaced)
+        {
+            // The camera moves without any growth: the markers are kept clear of the HUD every frame.
+            PlaceMarkers(!_growth.IsNewRecordMass, _growth.HasRecordMass);
+        }
+    }
+
+    private static UI.InGameScreen? OpenHud() =>
+        AllServices.Container.Single<UI.ScreensService>() is { } screens
+        && screens.TryGet<UI.InGameScreen>(ScreenType.InGameScreen, out var hud) ? hud : null;
+
+    /// <summary>
+    /// A rival's name and phrase bubble stay inside the window: they slide sideways off the window's edges, and
+    /// are left out while they would stand above the window or under the HUD's top panels, where their letters
+    /// would mix with the balances.
+    /// </summary>
+    private void KeepRivalLabelsInView()
+    {
+        var canvas = _playerCanvas!;
+        var nick = canvas.nickText.RectTransform;
+        var under = false;
+        var bubbleOut = false;
+        var screen = playerController.World.ScreenSize;
+        if (canvas.canvas.IsVisible && nick.SceneObject.ActiveInHierarchy && nick.Size.X > 0f)
+        {
+            var hud = OpenHud();
+            var rect = nick.ScreenRect;
+            var pixelsPerUnit = rect.Width / nick.Size.X;
+            var baseX = rect.X - _nickShift * pixelsPerUnit;
+            // A rival standing beyond the window's side edge shows no name at the edge.
+            var offSide = baseX + rect.Width * 0.5f < 0f || baseX + rect.Width * 0.5f > screen.X;
+            _nickShift = SlideInside(nick, baseX, rect.Width, screen.X, _nickShift, pixelsPerUnit, 0f);
+            rect = rect with { X = baseX + _nickShift * pixelsPerUnit };
+            under = offSide || rect.Y < ScreenMargin || rect.YMax > screen.Y || (hud != null && hud.OverlapsTopPanels(rect));
+
+            // The bubble at its full size, just above the name.
+            var bubble = canvas.phraseImage.RectTransform;
+            var width = bubble.Size.X * PhraseScale * pixelsPerUnit;
+            var height = bubble.Size.Y * PhraseScale * pixelsPerUnit;
+            var bubbleBaseX = baseX + rect.Width * 0.5f + OverheadCanvasBuilder.BubbleOffsetX * pixelsPerUnit - width * 0.5f;
+            var bottom = rect.Y - OverheadCanvasBuilder.BubbleGap * pixelsPerUnit;
+            _bubbleShift = SlideInside(bubble, bubbleBaseX, width, screen.X, _bubbleShift, pixelsPerUnit, OverheadCanvasBuilder.BubbleOffsetX);
+            var bubbleRect = new UiRect(bubbleBaseX + _bubbleShift * pixelsPerUnit, bottom - height, width, height);
+            bubbleOut = bubbleRect.Y < ScreenMargin || (hud != null && hud.OverlapsTopPanels(bubbleRect));
+        }
+
+        if (under != UnderHudPanels || bubbleOut != BubbleOutOfView)
+        {
+            UnderHudPanels = under;
+            BubbleOutOfView = bubbleOut;
+            canvas.nickText.Enabled = !under;
+            canvas.phraseImage.Enabled = !under && !bubbleOut;
+            canvas.phraseText.Enabled = !under && !bubbleOut;
+        }
+    }
+
+    /// <summary>
+    /// Moves a label sideways just enough to keep it a margin inside the window (centred when it is wider than
+    /// the window), and returns the shift in canvas units; the label's anchored x is only written when it changes.
+    /// </summary>
+    private static float SlideInside(RectTransform label, float baseX, float width, float screenWidth, float shown, float pixelsPerUnit, float baseAnchoredX)
+    {
+        float shift;
+        if (width > screenWidth - 2f * ScreenMargin)
+        {
+            shift = (screenWidth - width) * 0.5f - baseX;
+        }
+        else
+        {
+            shift = MathF.Max(0f, ScreenMargin - baseX) - MathF.Max(0f, baseX + width - (screenWidth - ScreenMargin));
+        }
+
+        if (pixelsPerUnit <= 0f || MathF.Abs(shift - shown * pixelsPerUnit) < 0.5f)
+        {
+            return shown;
+        }
+
+        var units = shift / pixelsPerUnit;
+        label.AnchoredPosition = label.AnchoredPosition with { X = baseAnchoredX + units };
+        return units;
     }
 
     public override void OnDestroy()
@@ -167,13 +236,73 @@ public sealed partial class PlayerUI : PlayerModule
         var currentShown = !growth.IsNewRecordMass;
         _playerCanvas.currentScoreObj.Owner.SetActive(currentShown);
         _playerCanvas.highScoreObj.Owner.SetActive(growth.HasRecordMass);
-        PlaceMilestone(_playerCanvas.highScoreObj, record);
+        _placedRecordMass = record;
         if (!_stopRewardMassUpdating && growth is PlayerGrowth playerGrowth)
         {
-            PlaceMilestone(_playerCanvas.rewardScoreObj, playerGrowth.GetNextRewardMass());
+            _placedRewardMass = playerGrowth.GetNextRewardMass();
+        }
+        else if (!_markersPlaced)
+        {
+            _placedRewardMass = record;
         }
 
-        KeepMarkersApart(currentShown, growth.HasRecordMass);
+        _markersPlaced = true;
+        PlaceMarkers(currentShown, growth.HasRecordMass);
+    }
+
+    /// <summary>
+    /// The record and key-milestone markers on the scrolling scale, kept apart from each other and from the
+    /// current weight, and no higher than a little over the head and clear of the HUD's top panels: a milestone
+    /// still far away waits at the top of the scale instead of floating up into the HUD or the rivals' faces.
+    /// </summary>
+    private void PlaceMarkers(bool currentShown, bool recordShown)
+    {
+        var canvas = _playerCanvas!;
+        PlaceMilestone(canvas.highScoreObj, _placedRecordMass);
+        if (!_stopRewardMassUpdating)
+        {
+            PlaceMilestone(canvas.rewardScoreObj, _placedRewardMass);
+        }
+
+        var current = canvas.currentScoreObj.LocalPosition.Y;
+        var (record, reward) = StackMarkers(current, currentShown, canvas.highScoreObj.LocalPosition.Y, recordShown,
+            canvas.rewardScoreObj.LocalPosition.Y, MathF.Min(current + StackRoom, ScreenCeiling(current)));
+        canvas.highScoreObj.LocalPosition = canvas.highScoreObj.LocalPosition with { Y = record };
+        canvas.rewardScoreObj.LocalPosition = canvas.rewardScoreObj.LocalPosition with { Y = reward };
+    }
+
+    /// <summary>
+    /// The highest label top (in the scale's units) that stays below the HUD's top panels above the scale, or no
+    /// limit when no HUD is open or the canvas is not in view.
+    /// </summary>
+    private float ScreenCeiling(float current)
+    {
+        var canvas = _playerCanvas!;
+        var hud = OpenHud();
+        var marker = canvas.currentScoreObj.Owner.GetComponent<RectTransform>();
+        var line = canvas.currentScoreLine.GetComponent<RectTransform>();
+        if (hud == null || marker == null || line == null || !canvas.canvas.IsVisible)
+        {
+            return float.MaxValue;
+        }
+
+        var perUnit = line.LocalToScreen.M22;
+        if (perUnit > -1e-4f)
+        {
+            return float.MaxValue;
+        }
+
+        var left = canvas.rewardKeyIconObj.Owner.GetComponent<RectTransform>()!.ScreenRect.X;
+        var right = canvas.massText.RectTransform.ScreenRect.XMax;
+        var bottom = hud.TopPanelsBottom(MathF.Min(left, right), MathF.Max(left, right));
+        if (bottom <= 0f)
+        {
+            return float.MaxValue;
+        }
+
+        // The marker's foot in the window: its rectangle's lower edge, at the scale height of 'current'.
+        var foot = marker.ScreenRect.YMax;
+        return current + (bottom + ScreenMargin - foot) / perUnit;
     }
 
     /// <summary>Room a marker's labels take below and above its own height on the scale, in canvas units.</summary>
@@ -183,47 +312,44 @@ public sealed partial class PlayerUI : PlayerModule
     public const float LabelGap = 4f;
 
     /// <summary>
-    /// Markers close on the scale would print their labels over each other: the current weight keeps its place
-    /// and the record and the key milestone above it are lifted just clear of the label below them.
+    /// Scale units above the current weight that the three labels need stacked one over the other: the highest
+    /// any label top goes, a little over the head.
     /// </summary>
-    private void KeepMarkersApart(bool currentShown, bool recordShown)
-    {
-        var canvas = _playerCanvas!;
-        var current = canvas.currentScoreObj.LocalPosition.Y;
-        var record = canvas.highScoreObj.LocalPosition.Y;
-        var reward = canvas.rewardScoreObj.LocalPosition.Y;
-        (record, reward) = SeparatedMarkers(current, currentShown, record, recordShown, reward);
-        canvas.highScoreObj.LocalPosition = canvas.highScoreObj.LocalPosition with { Y = record };
-        canvas.rewardScoreObj.LocalPosition = canvas.rewardScoreObj.LocalPosition with { Y = reward };
-    }
+    public static readonly float StackRoom = CurrentLabelExtent.Above + LabelGap + RecordLabelExtent.Below + RecordLabelExtent.Above
+        + LabelGap + RewardLabelExtent.Below + RewardLabelExtent.Above;
 
     /// <summary>
-    /// The record and key-milestone heights moved up as little as needed so that no two shown labels overlap;
-    /// a marker below the current weight (a record already beaten) is left where it is.
+    /// The record and key-milestone heights laid out so that no two shown labels overlap and no label top passes
+    /// <paramref name="ceiling"/>: a marker too high waits under it (the higher mass stays on top), a marker too
+    /// close to the one below is lifted clear, and markers with room keep their places. A record already beaten
+    /// (below the current weight) is left where it is. When there is no room under the ceiling the labels still
+    /// do not overlap.
     /// </summary>
-    public static (float Record, float Reward) SeparatedMarkers(float current, bool currentShown, float record, bool recordShown, float reward)
+    public static (float Record, float Reward) StackMarkers(float current, bool currentShown, float record, bool recordShown, float reward, float ceiling)
     {
-        if (recordShown && currentShown && record >= current)
+        var currentTop = current + CurrentLabelExtent.Above + LabelGap;
+        if (!recordShown)
         {
-            record = MathF.Max(record, current + CurrentLabelExtent.Above + RecordLabelExtent.Below + LabelGap);
+            reward = MathF.Min(reward, ceiling - RewardLabelExtent.Above);
+            return (record, currentShown ? MathF.Max(reward, currentTop + RewardLabelExtent.Below) : reward);
         }
 
-        if (currentShown && reward >= current)
+        var rewardOnTop = reward >= record;
+        var (lowerY, lower, upperY, upper) = rewardOnTop
+            ? (record, RecordLabelExtent, reward, RewardLabelExtent)
+            : (reward, RewardLabelExtent, record, RecordLabelExtent);
+        var lowerAboveCurrent = lowerY >= current;
+        var upperCeiling = ceiling - upper.Above;
+        var lowerCeiling = upperCeiling - upper.Below - LabelGap - lower.Above;
+        upperY = MathF.Min(upperY, upperCeiling);
+        lowerY = MathF.Min(lowerY, lowerCeiling);
+        if (currentShown && lowerAboveCurrent)
         {
-            reward = MathF.Max(reward, current + CurrentLabelExtent.Above + RewardLabelExtent.Below + LabelGap);
+            lowerY = MathF.Max(lowerY, currentTop + lower.Below);
         }
 
-        if (recordShown && reward >= record - RecordLabelExtent.Below)
-        {
-            reward = MathF.Max(reward, record + RecordLabelExtent.Above + RewardLabelExtent.Below + LabelGap);
-        }
-        else if (recordShown && reward > record - RecordLabelExtent.Below - RewardLabelExtent.Above - LabelGap)
-        {
-            // Just below the record: it goes under the record's label instead.
-            reward = record - RecordLabelExtent.Below - RewardLabelExtent.Above - LabelGap;
-        }
-
-        return (record, reward);
+        upperY = MathF.Max(upperY, lowerY + lower.Above + LabelGap + upper.Below);
+        return rewardOnTop ? (lowerY, upperY) : (upperY, lowerY);
     }
 
     /// <summary>Puts a marker on the score scale: above the current marker by the mass still to go.</summary>
@@ -342,6 +468,12 @@ public sealed partial class PlayerUI : PlayerModule
         var yaw = MathF.Atan2(toCamera.X, toCamera.Z) * MathUtil.Rad2Deg;
         var parentYaw = holder.Parent != null ? holder.Parent.EulerAngles.Y : 0f;
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw - parentYaw) * MathUtil.Deg2Rad);
+        if (playerController.IsBot && _playerCanvas != null)
+        {
+            // Turned after this frame's update: the name is kept in the window for this frame's picture too.
+            _playerCanvas.canvas.InvalidateProjection();
+            KeepRivalLabelsInView();
+        }
     }
 
     /// <summary>

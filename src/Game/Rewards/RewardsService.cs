@@ -37,10 +37,7 @@ public sealed class RewardsService : Service
     /// <summary>Raised after a reward has been granted (before its effect plays).</summary>
     public event Action<Reward>? RewardGranted;
 
-    /// <summary>
-    /// Records a customization item as bought. There is no store service yet: until the store fills this seam, a
-    /// customization reward is announced and shown but not recorded.
-    /// </summary>
+    /// <summary>Records a customization item as bought; the store service fills it when the rewards service starts.</summary>
     public Action<AbstractStoreItemConfig, StoreCategoryType>? CustomizationGranter { get; set; }
 
     public RewardsConfig RewardsConfig => _rewardsConfig;
@@ -53,6 +50,13 @@ public sealed class RewardsService : Service
         _screensService = AllServices.Container.Single<ScreensService>();
         _rewardsConfig = _dataService.MainGameConfig.uiGeneralConfig.rewardsConfig;
         _world = GameBootstrapper.instance.World;
+
+        // The store is registered before the rewards: a customization reward unlocks and wears its item.
+        var store = AllServices.Container.Single<Store.StoreService>();
+        if (store != null)
+        {
+            CustomizationGranter ??= (item, category) => store.OnStoreItemBought(item, true, category);
+        }
     }
 
     /// <summary>The whole amount a money or key reward adds: truncated toward zero, kept inside the 32-bit range.</summary>
@@ -77,6 +81,18 @@ public sealed class RewardsService : Service
     /// <summary>Grants one reward and opens the effects layer with its burst (the layer closes itself when done).</summary>
     public void TakeReward(Reward reward)
     {
+        if (GrantReward(reward))
+        {
+            PlayRewardEffect(reward);
+        }
+    }
+
+    /// <summary>
+    /// Grants one reward without its effect (false for a reward of no known type). Callers that must record a
+    /// set of rewards at once and show them one by one grant here and play <see cref="PlayRewardEffect"/> later.
+    /// </summary>
+    public bool GrantReward(Reward reward)
+    {
         switch (reward.rewardType)
         {
             case RewardType.Customization:
@@ -86,7 +102,7 @@ public sealed class RewardsService : Service
                 }
                 else
                 {
-                    _world.Log.Info($"No store yet: customization reward {reward.storeItemConfig?.id ?? reward.storeItemId} is shown but not recorded");
+                    _world.Log.Info($"Customization reward {reward.storeItemConfig?.id ?? reward.storeItemId} has no store item to record; it is only shown");
                 }
 
                 break;
@@ -95,13 +111,29 @@ public sealed class RewardsService : Service
                 _currencyService.AddCurrency(ConvertHelper.ToCurrencyID(reward.rewardType), GrantAmount(reward.amount));
                 break;
             default:
-                return;
+                return false;
         }
 
         RewardGranted?.Invoke(reward);
+        return true;
+    }
+
+    /// <summary>Opens the effects layer and plays the burst of a reward already granted.</summary>
+    public void PlayRewardEffect(Reward reward)
+    {
         if (_screensService.Open(ScreenType.RewardingEffects) is RewardingEffectsScreen effects)
         {
             effects.PlayRewardingEffect(reward);
+        }
+    }
+
+    /// <summary>Plays the bursts of rewards already granted, one per second; the wait also follows the last one.</summary>
+    public IEnumerator RewardEffectsRoutine(List<Reward> rewards)
+    {
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            PlayRewardEffect(rewards[i]);
+            yield return new WaitForSeconds(SecondsBetweenRewards);
         }
     }
 

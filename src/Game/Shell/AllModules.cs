@@ -30,6 +30,22 @@ public sealed class AllModules<TModule> where TModule : BaseModule
         throw new System.InvalidOperationException("The character has no module " + typeof(TPlayerModule).Name + ".");
     }
 
+    /// <summary>The first module of the type, quietly: for characters that may lack it by design (the store's display model).</summary>
+    public bool TryFind<TPlayerModule>(out TPlayerModule? module) where TPlayerModule : class
+    {
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            if (_modules[i] is TPlayerModule match)
+            {
+                module = match;
+                return true;
+            }
+        }
+
+        module = null;
+        return false;
+    }
+
     public bool Single<TPlayerModule>(out TPlayerModule? module, System.Action? action) where TPlayerModule : class
     {
         _ = action;

@@ -65,9 +65,11 @@ public sealed class BootstrapState : IEnterableState
         _services.RegisterSingle<Boosters.InGameScreenBoostersService>(new Boosters.InGameScreenBoostersService());
         _services.RegisterSingle<Boosters.OverHeadBoostersService>(new Boosters.OverHeadBoostersService());
         _services.RegisterSingle<Meta.TutorialsService>(new Meta.TutorialsService());
+        _services.RegisterSingle<Store.StoreService>(new Store.StoreService());
         _services.RegisterSingle<Meta.CoffeeBreakService>(new Meta.CoffeeBreakService());
         _services.RegisterSingle<Rewards.RewardsService>(new Rewards.RewardsService());
         _services.RegisterSingle<Rewards.AdSellMassService>(new Rewards.AdSellMassService());
+        _services.RegisterSingle<Rating.RankRatingService>(new Rating.RankRatingService());
         _services.RegisterSingle<Data.TextAssetLoaderService>(new Data.TextAssetLoaderService());
         var sounds = GameBootstrapper.instance.Sounds ?? Art.Sounds.SoundLibrary.Synthesize();
         _services.RegisterSingle<Platform.AudioService>(new Platform.AudioService(sounds));

@@ -33,6 +33,8 @@ public sealed class GameApp
         UI.DailyRewardScreenTemplate.Register(_world);
         UI.CoffeeBreakScreenTemplate.Register(_world);
         Battle.BattleScreenTemplates.Register(_world);
+        Rating.RankRatingScreenTemplate.Register(_world);
+        Store.StoreScreenTemplate.Register(_world);
         _world.Scenes.Register(BootSceneName, BuildBootScene);
         _world.Scenes.LoadAsync(BootSceneName);
     }

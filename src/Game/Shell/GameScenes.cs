@@ -8,11 +8,9 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(SceneName.levelSceneName, new Level.LevelScene(world).Build);
-        world.Scenes.Register(SceneName.storeSceneName, BuildStore);
+        world.Scenes.Register(SceneName.storeSceneName, new Store.StoreScene(world).Build);
         world.Scenes.Register(SceneName.battleSceneName, new Battle.BattleScene(world).Build);
     }
-
-    private static void BuildStore(Scene scene) => BuildStage(scene, "StoreStage");
 
     private static void BuildStage(Scene scene, string name)
     {

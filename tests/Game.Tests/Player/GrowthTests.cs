@@ -152,7 +152,10 @@ public sealed class GrowthTests
 
         var canvas = ui.Canvas!;
         var expectedOffset = (secondMass - level.Growth.CurrentMass) * level.Config.massToScoreLineModifier;
-        Assert.Equal(canvas.currentScoreObj.LocalPosition.Y + expectedOffset, canvas.rewardScoreObj.LocalPosition.Y, 2);
+        // The next milestone is far up the scale: the marker waits at the top of the stack over the weight.
+        var current = canvas.currentScoreObj.LocalPosition.Y;
+        Assert.True(expectedOffset > PlayerUI.StackRoom);
+        Assert.InRange(canvas.rewardScoreObj.LocalPosition.Y, current + PlayerUI.CurrentLabelExtent.Above, current + PlayerUI.StackRoom - PlayerUI.RewardLabelExtent.Above + 0.01f);
     }
 
     [Fact]

@@ -19,6 +19,12 @@ public sealed class AutoplayTests
         Assert.True(autoplay.FoodsBought >= 3, autoplay.Summary());
         Assert.True(autoplay.UpgradesBought >= 1, autoplay.Summary());
         Assert.True(record.tutorialsData.IsCompleted(TutorialType.Introduce), autoplay.Summary());
+
+        // It looked into the store, spun the key roulette and came back wearing what it won.
+        Assert.True(autoplay.Counters.storeSpins >= 1, autoplay.Summary());
+        Assert.Equal(autoplay.Counters.storeSpins, autoplay.Counters.itemsWon);
+        var defaults = DataHelper.CreateStoreData(AllServices.Container.Single<StaticDataService>().MainGameConfig);
+        Assert.True(record.storeData.storeItemsData.Count(i => i.isUnlocked) >= defaults.storeItemsData.Count(i => i.isUnlocked) + autoplay.Counters.itemsWon);
         Assert.DoesNotContain(harness.LogLines.Entries, entry => entry.Level == LogLevel.Error);
 
         harness.World.Quit();

@@ -1,3 +1,4 @@
+using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Shell;
 using BigBite.Game.UI;
@@ -7,7 +8,7 @@ namespace BigBite.Game.Tests.Shell;
 public sealed class ScreenTourTests
 {
     [Fact]
-    public void The_tour_opens_every_screen_the_game_has_asks_for_one_picture_each_and_quits()
+    public void The_tour_opens_every_screen_the_game_has_fights_a_battle_for_the_battle_screens_and_quits_in_the_level()
     {
         using var harness = new GameHarness();
         var folder = Path.Combine(harness.DataDirectory, "tour");
@@ -16,10 +17,16 @@ public sealed class ScreenTourTests
         var requested = new List<string>();
         var openWhenAsked = new List<bool>();
         var screens = (ScreensService?)null;
-        for (var i = 0; i < 60 * 60 && !tour.IsDone; i++)
+        var keysBefore = -1f;
+        for (var i = 0; i < 60 * 180 && !tour.IsDone; i++)
         {
             harness.Frames(1);
             screens ??= AllServices.Container.Single<ScreensService>();
+            if (keysBefore < 0f && AllServices.Container.Single<Game.Economy.CurrencyService>() is { } currencies)
+            {
+                keysBefore = currencies.GetCurrencyAmount(CurrencyType.Key);
+            }
+
             while (harness.World.Screenshots.TryTake(out var path))
             {
                 requested.Add(path);
@@ -37,7 +44,15 @@ public sealed class ScreenTourTests
             Assert.Contains(type, tour.Pictured);
         }
 
-        Assert.Equal(ScreenTour.Stops.Count, tour.Pictured.Count + tour.Skipped.Count);
+        Assert.Equal(ScreenTour.Stops.Count + BattleTour.Screens.Count, tour.Pictured.Count + tour.Skipped.Count);
+
+        // The battle screens come from one battle fought through the lobby; on a fresh save it is lost and
+        // nothing is paid, and the tour ends back in the level.
+        Assert.Equal(BattleTour.Screens.OrderBy(t => t), tour.Pictured.Skip(tour.Pictured.Count - BattleTour.Screens.Count).OrderBy(t => t));
+        Assert.IsType<LevelState>(harness.StateMachine?.ActiveState);
+        Assert.Equal(0, BattleBootRecord().currentBattleBotIndex);
+        Assert.Equal(keysBefore, AllServices.Container.Single<Game.Economy.CurrencyService>().GetCurrencyAmount(CurrencyType.Key));
+        Assert.DoesNotContain(harness.LogLines.Entries, entry => entry.Level is LogLevel.Warning or LogLevel.Error);
         Assert.Equal(tour.Pictured.Select(t => Path.Combine(folder, t + ".png")), requested);
         Assert.All(openWhenAsked, Assert.True);
         foreach (var skipped in tour.Skipped)
@@ -47,4 +62,6 @@ public sealed class ScreenTourTests
 
         Assert.False(Directory.Exists(folder));
     }
+
+    private static DataHolder BattleBootRecord() => AllServices.Container.Single<StaticDataService>().DataHolder;
 }

@@ -124,10 +124,10 @@ public sealed class HudTests
         using var harness = ScreenTestBoot.Level();
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
 
-        Assert.False(hud.storeButton.SceneObject.ActiveSelf);
+        Assert.True(hud.storeButton.SceneObject.ActiveSelf);
         Assert.False(hud.battleButton.SceneObject.ActiveSelf);
         Assert.True(hud.foodInventoryButton.SceneObject.ActiveSelf);
-        Assert.False(hud.leaderboardButton.SceneObject.ActiveSelf);
+        Assert.True(hud.leaderboardButton.SceneObject.ActiveSelf);
         Assert.True(hud.resetHeightButton.SceneObject.ActiveSelf);
         Assert.True(hud.settingsButton.SceneObject.ActiveSelf);
 

@@ -59,3 +59,49 @@ public sealed class WindowShapeTests
         Assert.True(checkedTexts > 5);
     }
 }
+
+/// <summary>The food names a player reads to pick a food, at the window shapes where they were too small.</summary>
+public sealed class FoodNamesLegibilityTests
+{
+    private static float Pixels(Text text, float canvasScale) => text.ResolvedFontSize * canvasScale * text.Transform.LossyScale.Y;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Every_food_inventory_name_is_at_least_14_pixels_tall_and_fits_its_cell(int width, int height)
+    {
+        using var harness = ScreenTestBoot.Level();
+        harness.World.ScreenSize = new Vector2(width, height);
+        var screens = AllServices.Container.Single<ScreensService>();
+        screens.Open(ScreenType.FoodInventory, null, null);
+        harness.Step(1.5f);
+        Assert.True(screens.TryGet<BigBite.Game.UI.FoodInventory.FoodInventoryScreen>(ScreenType.FoodInventory, out var inventory));
+        var scale = inventory.SceneObject.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
+        Assert.NotEmpty(inventory.SpawnedFoodItems);
+        foreach (var cell in inventory.SpawnedFoodItems)
+        {
+            var name = cell.nameText!;
+            Assert.True(Pixels(name, scale) >= 14f, $"'{name.Content}' is {Pixels(name, scale):F1} px tall at {width}x{height}");
+            Assert.True(name.PreferredSize.X * name.ResolvedFontSize / name.FontSize <= name.RectTransform.Size.X + 0.5f, $"'{name.Content}' is wider than its cell");
+        }
+    }
+
+    [Theory]
+    [InlineData(1200, 675)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void The_food_cards_titles_are_at_least_14_pixels_tall(int width, int height)
+    {
+        using var harness = ScreenTestBoot.Level();
+        harness.World.ScreenSize = new Vector2(width, height);
+        harness.Step(1f);
+        Assert.True(AllServices.Container.Single<ScreensService>().TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        var scale = hud.SceneObject.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
+        Assert.NotEmpty(hud.sportObjectsList.SpawnedItems);
+        foreach (var card in hud.sportObjectsList.SpawnedItems)
+        {
+            var title = card.foodTitleText!;
+            Assert.True(Pixels(title, scale) >= 14f, $"'{title.Content}' is {Pixels(title, scale):F1} px tall at {width}x{height}");
+        }
+    }
+}

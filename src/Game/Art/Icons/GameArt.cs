@@ -50,7 +50,7 @@ public sealed class GameArt : Component
 
     /// <summary>True when the name has a drawing of its own (not the neutral tile).</summary>
     public static bool IsDrawn(string name) =>
-        UiIcons.HasDrawing(name) || IsBackground(name) || (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]));
+        UiIcons.HasDrawing(name) || StoreIcons.HasDrawing(name) || IsBackground(name) || (name.StartsWith("icon_", StringComparison.Ordinal) && FoodIcons.HasDrawing(name[5..]));
 
     private Sprite Create(string name)
     {
@@ -60,7 +60,7 @@ public sealed class GameArt : Component
         }
 
         var painter = new IconPainter(IconSize);
-        if (UiIcons.TryDraw(painter, name))
+        if (UiIcons.TryDraw(painter, name) || StoreIcons.TryDraw(painter, name))
         {
             return Sprite.FromPixels(name, painter.Finish());
         }

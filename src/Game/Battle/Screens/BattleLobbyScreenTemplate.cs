@@ -102,21 +102,22 @@ public static class BattleLobbyScreenTemplate
         ring.RaycastTarget = false;
         player.itemIconImage = UiKit.Icon(UiKit.Stretch(portrait.SceneObject, "Icon", 22, 22, 22, 22), art.Get("icon_apple"));
 
-        player.massText = Row(card.SceneObject, "Mass", -108, art.Get("mass"), "per bite");
-        player.liftDurationText = Row(card.SceneObject, "Pause", -206, art.Get("clock"), "pause");
+        player.massText = Row(card.SceneObject, "Mass", -104, art.Get("mass"), "per bite");
+        player.liftDurationText = Row(card.SceneObject, "Pause", -210, art.Get("clock"), "pause");
         return player;
     }
 
     private static Text Row(SceneObject card, string name, float y, Sprite icon, string caption)
     {
-        var row = UiKit.Rect(card, name, new Vector2(0f, 1f), new Vector2(208, y), new Vector2(CardSize.X - 228, 88));
+        // The caption is read at phone size too: a third of the row, under the value.
+        var row = UiKit.Rect(card, name, new Vector2(0f, 1f), new Vector2(208, y), new Vector2(CardSize.X - 228, 100));
         var rowBack = UiKit.Panel(row, UiPalette.PanelInset, 26f, shadow: false);
         rowBack.RaycastTarget = false;
         UiKit.Icon(UiKit.Rect(row.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(62, 62)), icon);
-        var value = UiKit.Label(UiKit.Stretch(row.SceneObject, "Value", 76, 10, 26, 4), "", 56f, UiPalette.DarkText, alignment: UiAlignment.MiddleLeft);
+        var value = UiKit.Label(UiKit.Stretch(row.SceneObject, "Value", 76, 10, 36, 2), "", 56f, UiPalette.DarkText, alignment: UiAlignment.MiddleLeft);
         value.OutlineWidth = 3f;
         value.OutlineColor = UiPalette.White;
-        UiKit.Label(UiKit.Stretch(row.SceneObject, "Caption", 76, 10, 2, 60), caption, 26f, UiPalette.Off, alignment: UiAlignment.MiddleLeft);
+        UiKit.Label(UiKit.Stretch(row.SceneObject, "Caption", 76, 10, 4, 62), caption, 32f, UiPalette.DarkText.WithAlpha(0.7f), alignment: UiAlignment.MiddleLeft);
         return value;
     }
 }

@@ -22,7 +22,7 @@ public static class BattleResultScreensTemplate
         var art = GameArt.Of(root.World) ?? root.AddComponent<GameArt>();
         var frame = PopupFrame.Build(root, "VICTORY!", PanelSize, UiPalette.Green);
         frame.CloseButton.SceneObject.SetActive(false);
-        var trophy = UiKit.Rect(frame.Panel.SceneObject, "Trophy", new Vector2(0.5f, 1f), new Vector2(0, 250), new Vector2(260, 260));
+        var trophy = UiKit.Rect(frame.Panel.SceneObject, "Trophy", new Vector2(0.5f, 1f), new Vector2(0, 290), new Vector2(260, 260));
         UiKit.Icon(trophy, art.Get("trophy"));
 
         var content = frame.Content.SceneObject;

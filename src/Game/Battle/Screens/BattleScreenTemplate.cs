@@ -85,7 +85,8 @@ public static class BattleScreenTemplate
         back.RaycastTarget = false;
         var left = anchor.X < 0.5f;
         var textInsetNear = 30f;
-        var textInsetFar = 150f;
+        // The clock badge covers the inner ends of both panels; the texts keep just clear of it.
+        var textInsetFar = 112f;
         var nameRect = UiKit.Stretch(panel.SceneObject, "Name", left ? textInsetNear : textInsetFar, left ? textInsetFar : textInsetNear, 112, 16);
         nameText = UiKit.Label(nameRect, "", 56f, UiPalette.White, outlined: true, alignment: left ? UiAlignment.MiddleLeft : UiAlignment.MiddleRight);
         var massRect = UiKit.Stretch(panel.SceneObject, "Mass", left ? 96 : textInsetFar, left ? textInsetFar : 96, 18, 84);

@@ -29,14 +29,18 @@ public sealed class TutorialObject : Component
     /// <summary>True between the begin and the end of its step.</summary>
     public bool IsStepRunning { get; private set; }
 
+    /// <summary>The element the hand points at: the followed element while it is live, else this marker's own.</summary>
+    public RectTransform? Target =>
+        follow is { IsDestroyed: false } target && target.SceneObject.ActiveInHierarchy
+            ? target
+            : GetComponent<RectTransform>();
+
     /// <summary>The point the hand goes to, in canvas units (origin bottom left of the UI root).</summary>
     public Vector2 CanvasPoint
     {
         get
         {
-            var rect = follow is { IsDestroyed: false } target && target.SceneObject.ActiveInHierarchy
-                ? target
-                : GetComponent<RectTransform>();
+            var rect = Target;
             if (rect == null)
             {
                 return Vector2.Zero;

@@ -189,7 +189,8 @@ public sealed class TutorialsService : Service
         while (Hand is { } hand)
         {
             // A marker that went away with its screen (the HUD left for the store) leaves nothing to point at.
-            hand.Visible = _currTutorialObj is { IsDestroyed: false } shown && shown.SceneObject.ActiveInHierarchy;
+            var shown = _currTutorialObj is { IsDestroyed: false } live && live.SceneObject.ActiveInHierarchy;
+            hand.Visible = shown && SitWithTargetScreen(hand, _currTutorialObj!);
             if (_currTutorialObj is { IsDestroyed: false } marker)
             {
                 var canvasPerWorld = 1f / WorldUnitsPerCanvasUnit();
@@ -209,6 +210,56 @@ public sealed class TutorialsService : Service
 
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Layers the hand with the screen it points into: right above that screen's holder, so windows and offers
+    /// opened over it also cover the hand. Returns false while another screen of the same holder stands over it
+    /// (the hand then hides). A target outside every screen keeps the hand on top of everything.
+    /// </summary>
+    private bool SitWithTargetScreen(TutorialHand hand, TutorialObject marker)
+    {
+        var root = hand.SceneObject.Parent;
+        var target = marker.Target;
+        if (root == null || target == null)
+        {
+            return true;
+        }
+
+        var screen = target.SceneObject;
+        while (screen.Parent != null && screen.Parent.Parent != root && screen.Parent != root)
+        {
+            screen = screen.Parent;
+        }
+
+        var holder = screen.Parent;
+        if (holder == null || holder.Parent != root || screen.GetComponent<UIScreenAnimated>() == null)
+        {
+            if (hand.SceneObject.SiblingIndex != root.Children.Count - 1)
+            {
+                hand.SceneObject.SetAsLastSibling();
+            }
+
+            return true;
+        }
+
+        var handIndex = hand.SceneObject.SiblingIndex;
+        var holderIndex = holder.SiblingIndex;
+        if (handIndex != holderIndex + 1)
+        {
+            hand.SceneObject.SetSiblingIndex(handIndex < holderIndex ? holderIndex : holderIndex + 1);
+        }
+
+        var siblings = holder.Children;
+        for (var i = screen.SiblingIndex + 1; i < siblings.Count; i++)
+        {
+            if (siblings[i].ActiveSelf && !siblings[i].IsDestroyed && siblings[i].GetComponent<UIScreenAnimated>() != null)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private float WorldUnitsPerCanvasUnit()

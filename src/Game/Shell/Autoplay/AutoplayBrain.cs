@@ -16,9 +16,10 @@ namespace BigBite.Game.Shell;
 /// to eight taps a second with pauses in between, sells when the mass pays for the next goal, buys the next
 /// food and upgrades when they are affordable, takes most booster offers and over-head bubbles (and now and
 /// then restarts a booster from the strip), closes windows it did not ask for, looks through the food
-/// inventory now and then, and fights a battle every few minutes when the battle button shows (tapping through
-/// the lobby, taking a booster, eating at a human pace, then taking the result). It only reads the game; every
-/// action is a tap or drag on a real control, queued on the <see cref="AutoplayInput"/>.
+/// inventory now and then, fights a battle every few minutes when the battle button shows (tapping through
+/// the lobby, taking a booster, eating at a human pace, then taking the result), and visits the store and the
+/// leaderboard (<see cref="AutoplayStoreVisits"/>). It only reads the game; every action is a tap or drag on a
+/// real control, queued on the <see cref="AutoplayInput"/>.
 /// </summary>
 public sealed class AutoplayBrain
 {
@@ -63,6 +64,7 @@ public sealed class AutoplayBrain
     private BoosterOfferScreen? _answeredOffer;
     private float _answeredOfferAt;
     private Booster? _skippedBubble;
+    private readonly AutoplayStoreVisits _visits;
 
     public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
     {
@@ -74,6 +76,7 @@ public sealed class AutoplayBrain
         _nextBrowseTime = Range(BrowseEveryMin, BrowseEveryMax);
         _nextStripTime = Range(StripTapEveryMin, StripTapEveryMax);
         _nextBattleTime = Range(BattleEveryMin * 0.5f, BattleEveryMax * 0.5f);
+        _visits = new AutoplayStoreVisits(input, random);
     }
 
     /// <summary>What the simulated player did (battles won and lost among the rest).</summary>
@@ -84,6 +87,12 @@ public sealed class AutoplayBrain
     {
         _boosterTaps.Confirm();
         var screens = Shell.AllServices.Container.Single<ScreensService>();
+        if (screens != null && screens.TryGet<Store.StoreScreen>(ScreenType.StoreScreen, out var store) && IsUsable(store))
+        {
+            _visits.HandleStore(store);
+            return;
+        }
+
         if (screens != null && TopScreen(screens) is { } battleScreen && IsBattleScreen(battleScreen))
         {
             HandleBattle(battleScreen, time);
@@ -169,6 +178,11 @@ public sealed class AutoplayBrain
             return;
         }
 
+        if (_visits.TryVisitFromHud(hud, time))
+        {
+            return;
+        }
+
         if (time >= _nextBrowseTime && IsClickable(hud.foodInventoryButton))
         {
             _nextBrowseTime = time + Range(BrowseEveryMin, BrowseEveryMax);
@@ -200,6 +214,11 @@ public sealed class AutoplayBrain
             }
 
             Close(top);
+            return;
+        }
+
+        if (top is Rating.RankRatingScreen rating && _visits.TryClaim(rating))
+        {
             return;
         }
 
@@ -343,13 +362,15 @@ public sealed class AutoplayBrain
 
     /// <summary>A control that pops in after a delay counts as shown once it has grown to its size.</summary>
     private static bool IsShown(Component control) => control.Transform.LocalScale.X > 0.95f;
-    /// <summary>Reads the offer a moment, then mostly takes it through the ad button, otherwise declines.</summary>
+    /// <summary>
+    /// Reads the offer a moment, then mostly takes it through the ad button, otherwise declines. An offer still open
+    /// a while after the tap (the tap did not reach it) is answered again rather than waited on for ever.
+    /// </summary>
     private void AnswerBoosterOffer(BoosterOfferScreen offer, float time, bool mayAccept)
     {
-        // Planned while the panel still pops in, a tap would land beside its button; an answer that did not
-        // close the offer (a missed tap) is given again after a while instead of waiting for ever.
+        // Planned while the panel still pops in, a tap would land beside its button.
         var popping = offer.popIn != null && offer.popIn.Transform.LocalScale.X < 0.99f;
-        if (popping || offer.Answered || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
+        if (popping || (offer == _answeredOffer && time < _answeredOfferAt + OfferRetrySeconds))
         {
             _input.Rest(0.3f);
             return;
@@ -357,6 +378,13 @@ public sealed class AutoplayBrain
 
         _answeredOffer = offer;
         _answeredOfferAt = time;
+        if (offer.Answered)
+        {
+            // Answered but still open: a further press only closes it.
+            TapControl(offer.closeButton, 0.5f);
+            return;
+        }
+
         var type = offer.ScreenData?.boosterConfig.boosterType ?? BoosterType.Unknown;
         var accept = offer.acceptButton.Button;
         _input.Rest(Range(0.6f, 1.6f));

@@ -48,6 +48,15 @@ public sealed class AutoplayCounters
     /// <summary>Battles that ended on the lose screen.</summary>
     public int battlesLost;
 
+    /// <summary>Key roulette spins paid in the store.</summary>
+    public int storeSpins;
+
+    /// <summary>Items the roulette landed on and put on (worn and saved).</summary>
+    public int itemsWon;
+
+    /// <summary>Rank rewards claimed on the leaderboard.</summary>
+    public int rankRewardsClaimed;
+
     public JsonObject ToJson() => System.Text.Json.JsonSerializer.SerializeToNode(this, AutoplayCountersJsonContext.Default.AutoplayCounters)!.AsObject();
 
     /// <summary>Adds this object to a stats report.</summary>

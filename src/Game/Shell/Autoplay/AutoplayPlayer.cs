@@ -166,7 +166,9 @@ public sealed class AutoplayPlayer
         var sell = services.Single<Rewards.AdSellMassService>();
         var foods = services.Single<SportObjectsService>();
         var rewards = services.Single<Rewards.RewardsService>();
-        if (sell == null || foods == null || rewards == null)
+        var store = services.Single<Store.StoreService>();
+        var rating = services.Single<Rating.RankRatingService>();
+        if (sell == null || foods == null || rewards == null || store == null || rating == null)
         {
             return;
         }
@@ -175,6 +177,15 @@ public sealed class AutoplayPlayer
         sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
         foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
         rewards.RewardGranted += _ => Counters.rewardsGranted++;
+        store.rouletteWon += _ => Counters.storeSpins++;
+        store.rouletteLanded += item =>
+        {
+            if (store.IsItemUnlocked(item) && store.IsItemActive(item, Data.StoreCategoryType.Unknown))
+            {
+                Counters.itemsWon++;
+            }
+        };
+        rating.rewardClaimed += _ => Counters.rankRewardsClaimed++;
         var daily = services.Single<Meta.DailyRewardService>();
         if (daily != null)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.UI;
@@ -7,8 +8,9 @@ namespace BigBite.Game.Shell;
 /// <summary>
 /// <c>--tour DIR</c>: once the level runs, opens every screen of <see cref="Stops"/> one by one through the real
 /// screen service, lets it finish its opening animation, asks for <c>DIR/&lt;ScreenType&gt;.png</c> of it and
-/// closes it again; the HUD over the level is the first picture. Then the game quits. Screens whose template is
-/// not built yet are skipped with a log line. Without a window the pictures are simply not written.
+/// closes it again; the HUD over the level is the first picture. Then it fights one battle (<see cref="BattleTour"/>)
+/// for the battle screens, and once it is back in the level the game quits. Screens whose template is not built
+/// yet are skipped with a log line. Without a window the pictures are simply not written.
 /// </summary>
 public sealed class ScreenTour
 {
@@ -35,6 +37,9 @@ public sealed class ScreenTour
                 effects.PlayRewardingEffect(new Reward { rewardType = RewardType.Key, amount = 5f });
             }
         }),
+
+        // Last: the store is a scene of its own, reached the way the HUD's store button goes.
+        new TourStop(ScreenType.StoreScreen, Open: _ => GameBootstrapper.instance.GameStateMachine.Enter<LoadStoreState>()),
     };
 
     /// <summary>The booster offer as the game makes it for double mass; its answers lead nowhere.</summary>
@@ -64,13 +69,18 @@ public sealed class ScreenTour
     private readonly IReadOnlyList<TourStop> _stops;
     private TourState _state = TourState.WaitingForLevel;
     private float _timer;
+    private readonly bool _withBattle;
     private int _stop = -1;
+    private BattleTour? _battle;
+    private Vector2 _pointerPosition;
+    private int _tapFrames;
 
-    public ScreenTour(World world, string directory, IReadOnlyList<TourStop>? stops = null)
+    public ScreenTour(World world, string directory, IReadOnlyList<TourStop>? stops = null, bool withBattle = true)
     {
         _world = world;
         _directory = directory;
         _stops = stops ?? Stops;
+        _withBattle = withBattle;
     }
 
     private enum TourState
@@ -80,6 +90,7 @@ public sealed class ScreenTour
         Opening,
         Pictured,
         Closing,
+        Battle,
         Done,
     }
 
@@ -94,12 +105,18 @@ public sealed class ScreenTour
 
     public bool IsDone => _state == TourState.Done;
 
-    /// <summary>Hook for the host's before-frame event: the tour owns the input (an idle pointer) and moves on.</summary>
+    /// <summary>
+    /// Hook for the host's before-frame event: the tour owns the input (an idle pointer, pressed for one frame
+    /// and released in the next where the battle taps) and moves on.
+    /// </summary>
     public void OnBeforeFrame(World world)
     {
-        world.Pointer.BeginFrame(world.Pointer.MousePosition, false);
+        var pointerDown = _tapFrames == 2;
+        _tapFrames = Math.Max(_tapFrames - 1, 0);
+        world.Pointer.BeginFrame(pointerDown ? _pointerPosition : world.Pointer.MousePosition, pointerDown);
         world.Keyboard.BeginFrame(false);
-        _timer += world.Clock.FixedStep ?? world.Clock.UnscaledDeltaTime;
+        var deltaTime = world.Clock.FixedStep ?? world.Clock.UnscaledDeltaTime;
+        _timer += deltaTime;
         switch (_state)
         {
             case TourState.WaitingForLevel:
@@ -117,6 +134,9 @@ public sealed class ScreenTour
             case TourState.Closing:
                 OpenNextWhenClosed();
                 break;
+            case TourState.Battle:
+                FightBattle(deltaTime);
+                break;
             case TourState.Done:
                 break;
         }
@@ -124,6 +144,11 @@ public sealed class ScreenTour
 
     private bool HasStop(ScreenType type)
     {
+        if (_withBattle && BattleTour.Screens.Contains(type))
+        {
+            return true;
+        }
+
         for (var i = 0; i < _stops.Count; i++)
         {
             if (_stops[i].Type == type)
@@ -173,9 +198,7 @@ public sealed class ScreenTour
             return;
         }
 
-        var type = _stops[_stop].Type;
-        _world.Screenshots.Request(Path.Combine(_directory, type + ".png"));
-        Pictured.Add(type);
+        Picture(_stops[_stop].Type);
         ChangeState(TourState.Pictured);
     }
 
@@ -216,7 +239,46 @@ public sealed class ScreenTour
             _world.Log.Info($"Tour: no {stop.Type} screen yet; skipped.");
         }
 
+        if (_withBattle)
+        {
+            _battle = new BattleTour(_world, Picture, Tap);
+            ChangeState(TourState.Battle);
+            return;
+        }
+
         Finish();
+    }
+
+    private void FightBattle(float deltaTime)
+    {
+        var battle = _battle!;
+        battle.Step(deltaTime);
+        if (!battle.IsDone)
+        {
+            return;
+        }
+
+        if (battle.Skipped)
+        {
+            Skipped.AddRange(BattleTour.Screens);
+        }
+
+        Failed |= battle.Failed;
+        Finish();
+    }
+
+    /// <summary>Asks for the picture of this frame, named after the screen.</summary>
+    private void Picture(ScreenType type)
+    {
+        _world.Screenshots.Request(Path.Combine(_directory, type + ".png"));
+        Pictured.Add(type);
+    }
+
+    /// <summary>A press at <paramref name="position"/> in the next frame and its release in the frame after.</summary>
+    private void Tap(Vector2 position)
+    {
+        _pointerPosition = position;
+        _tapFrames = 2;
     }
 
     private void Finish()

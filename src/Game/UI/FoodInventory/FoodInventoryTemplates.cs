@@ -124,14 +124,15 @@ public static class FoodInventoryTemplates
         glow.RaycastTarget = false;
         cell.activeObj = active.SceneObject;
 
-        cell.iconImage = UiKit.Icon(Proportional(root, "Icon", 0.18f, 0.42f, 0.82f, 0.97f), art?.Get("icon_apple") ?? Sprite.FromShape("food", SpriteShape.Ellipse));
-        cell.nameText = UiKit.Label(Proportional(root, "Name", 0.05f, 0.23f, 0.95f, 0.43f), "", 36f, UiPalette.DarkText);
-        cell.massText = UiKit.Label(Proportional(root, "Mass", 0.05f, 0.03f, 0.95f, 0.23f), "", 34f, UiPalette.Green, outlined: false);
+        // The name and the mass get a quarter of the cell each, so they read on a small window; the picture the rest.
+        cell.iconImage = UiKit.Icon(Proportional(root, "Icon", 0.2f, 0.53f, 0.8f, 0.97f), art?.Get("icon_apple") ?? Sprite.FromShape("food", SpriteShape.Ellipse));
+        cell.nameText = UiKit.Label(Proportional(root, "Name", 0.03f, 0.28f, 0.97f, 0.54f), "", 40f, UiPalette.DarkText);
+        cell.massText = UiKit.Label(Proportional(root, "Mass", 0.05f, 0.03f, 0.95f, 0.28f), "", 38f, UiPalette.Green, outlined: false);
 
         // The next food: a green price button over the mass line.
         var buy = Part(root, "Buy");
         cell.buyObj = buy.SceneObject;
-        var buyButton = Proportional(buy.SceneObject, "BuyButton", 0.06f, 0.03f, 0.94f, 0.25f);
+        var buyButton = Proportional(buy.SceneObject, "BuyButton", 0.06f, 0.03f, 0.94f, 0.28f);
         cell.buyButton = UiKit.MoneyButton(buyButton, UiPalette.Green, 18f);
         cell.priceText = UiKit.Label(UiKit.Stretch(buyButton.SceneObject, "Price", 8, 8, 2, 2), "", 36f, UiPalette.White, outlined: true);
 
@@ -141,7 +142,7 @@ public static class FoodInventoryTemplates
         shade.Color = new ColorRgba(0.2f, 0.12f, 0.1f, 0.45f);
         shade.CornerRadius = 30f;
         shade.RaycastTarget = false;
-        UiKit.Icon(Proportional(locked.SceneObject, "Lock", 0.3f, 0.4f, 0.7f, 0.8f), art?.Get("lock") ?? Sprite.FromShape("lock", SpriteShape.RoundedRectangle, 8f));
+        UiKit.Icon(Proportional(locked.SceneObject, "Lock", 0.34f, 0.56f, 0.66f, 0.9f), art?.Get("lock") ?? Sprite.FromShape("lock", SpriteShape.RoundedRectangle, 8f));
         cell.lockedObj = locked.SceneObject;
     }
 

@@ -45,11 +45,12 @@ public static class FoodListTemplates
         UiKit.Panel(ribbon, UiPalette.Orange, 30f, shadow: false).RaycastTarget = false;
         UiKit.Label(UiKit.Stretch(ribbon.SceneObject, "Text", 10, 10, 6, 6), "EATING", 48f, UiPalette.White, outlined: true);
 
-        var icon = UiKit.Rect(root, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(170, 170));
+        var icon = UiKit.Rect(root, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(164, 164));
         item.iconImage = UiKit.Icon(icon, art?.Get("icon_apple") ?? Sprite.FromShape("food", SpriteShape.Ellipse));
 
-        var title = UiKit.Rect(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(270, 56));
-        item.foodTitleText = UiKit.Label(title, "", 44f, UiPalette.DarkText);
+        // Big enough to read at 14 px on a 1200x675 window, where the cards are shrunk to fit the list's height.
+        var title = UiKit.Rect(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(280, 62));
+        item.foodTitleText = UiKit.Label(title, "", 48f, UiPalette.DarkText);
 
         var mass = UiKit.Rect(root, "Mass", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(270, 64));
         var massLabel = UiKit.Label(mass, "", 54f, UiPalette.White, outlined: true);

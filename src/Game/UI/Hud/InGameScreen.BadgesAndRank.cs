@@ -19,7 +19,7 @@ public sealed partial class InGameScreen
             return;
         }
 
-        var place = Math.Max(1, _lastLocalPlayerRank);
+        var place = LocalRatingPlace;
         if (place != _lastLocalPlayerRank)
         {
             rankButtonEffect.Emit((int)MathF.Max(1f, rankButtonEffect.EmissionRate));
@@ -32,7 +32,7 @@ public sealed partial class InGameScreen
             leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        leaderboardButtonNotif.SetShown(false);
+        leaderboardButtonNotif.SetShown(IsRankRewardWaiting);
     }
 
     /// <summary>Badges: affordable upgrades with their count; the store badge while the store exists and keys suffice.</summary>
@@ -42,7 +42,7 @@ public sealed partial class InGameScreen
         var canUpgrade = _upgradesService != null && _upgradesService.CanMakeUpgrade(out count);
         upgradesNotif.SetShown(canUpgrade);
         upgradesNotif.SetCount(count.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
-        storeNotif.SetShown(false);
+        storeNotif.SetShown(IsStoreOffering);
     }
 
     private void BindBadges()

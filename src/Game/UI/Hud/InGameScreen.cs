@@ -122,6 +122,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
         BindCoreLoop();
         BindBoosterStrip();
         BindBoosters();
+        BindStoreAndRating();
         BindBadges();
         BindDaily();
 

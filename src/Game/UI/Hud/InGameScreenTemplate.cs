@@ -26,6 +26,12 @@ public static class InGameScreenTemplate
         hud.massText = BuildMass(root, art);
 
         hud.settingsButton = UiKit.IconButton(root, "SettingsButton", new Vector2(1f, 1f), new Vector2(-36, -36), 150f, UiPalette.Blue, art.Get("gear"), "");
+        foreach (var name in new[] { "MoneyBar", "KeyBar", "Mass" })
+        {
+            hud.topPanels.Add(root.Find(name)!.GetComponent<RectTransform>()!);
+        }
+
+        hud.topPanels.Add(hud.settingsButton.GetComponent<RectTransform>()!);
 
         // Left column.
         hud.leaderboardButton = UiKit.IconButton(root, "LeaderboardButton", new Vector2(0f, 1f), new Vector2(36, -330), SideButton,

@@ -1,0 +1,118 @@
+using BigBite.Engine;
+using BigBite.Game.Art;
+using BigBite.Game.Data;
+using BigBite.Game.Shell;
+using BigBite.Game.UI;
+
+namespace BigBite.Game.Rating;
+
+/// <summary>
+/// The leaderboard: the places around the player (with dots when they are far from the top) and the rank
+/// rewards, each locked, claimable or claimed. Built afresh on every opening.
+/// </summary>
+public sealed class RankRatingScreen : UIScreenAnimated
+{
+    public const string TemplateName = "RankRatingScreen";
+
+    public Button closeButton = null!;
+    public RectTransform playerItemsHolder = null!;
+    public RectTransform rewardItemsHolder = null!;
+    public PopIn? popIn;
+    public string leaderboardItemPref = RankRatingScreenTemplate.RowTemplateName;
+    public string leaderboardDotsPref = RankRatingScreenTemplate.DotsTemplateName;
+    public string rankRewardItemPref = RankRatingScreenTemplate.RewardTemplateName;
+
+    private readonly List<LeaderboardItem> _rows = new();
+    private readonly List<SceneObject> _separators = new();
+    private readonly List<RankRewardItem> _rewardItems = new();
+    private RankRatingService _rankRatingService = null!;
+
+    public override ScreenType ScreenType => ScreenType.RankRating;
+
+    public IReadOnlyList<LeaderboardItem> Rows => _rows;
+
+    public IReadOnlyList<RankRewardItem> RewardItems => _rewardItems;
+
+    /// <summary>True when a separator of dots stands before the fourth row.</summary>
+    public bool HasDots => _separators.Count > 0;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _rankRatingService = AllServices.Container.Single<RankRatingService>();
+        closeButton.OnClick += CloseItself;
+        SpawnRows();
+        SpawnRewards();
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        popIn?.Play();
+    }
+
+    public void UpdateRankRewards()
+    {
+        for (var i = 0; i < _rewardItems.Count; i++)
+        {
+            _rewardItems[i].UpdateItem();
+        }
+    }
+
+    private void SpawnRows()
+    {
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            World.Destroy(_rows[i].SceneObject);
+        }
+
+        for (var i = 0; i < _separators.Count; i++)
+        {
+            World.Destroy(_separators[i]);
+        }
+
+        _rows.Clear();
+        _separators.Clear();
+        var art = GameArt.Of(World);
+        var config = _rankRatingService.Config;
+        var sprites = new RankRatingConfigSprites(art?.Get(config.simplePlayerItemBgSprite), art?.Get(config.localPlayerItemBgSprite));
+        var rows = _rankRatingService.GetPlayerItemDatas(out var includeDots);
+        var slot = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (includeDots && i == 3)
+            {
+                var dots = World.Templates.Instantiate(leaderboardDotsPref, playerItemsHolder.SceneObject);
+                RankRatingScreenTemplate.PlaceRow(dots.GetComponent<RectTransform>()!, slot++);
+                _separators.Add(dots);
+            }
+
+            var row = World.Templates.Instantiate<LeaderboardItem>(leaderboardItemPref, playerItemsHolder.SceneObject);
+            RankRatingScreenTemplate.PlaceRow(row.GetComponent<RectTransform>()!, slot++);
+            row.Init(rows[i], sprites);
+            _rows.Add(row);
+        }
+    }
+
+    private void SpawnRewards()
+    {
+        for (var i = 0; i < _rewardItems.Count; i++)
+        {
+            World.Destroy(_rewardItems[i].SceneObject);
+        }
+
+        _rewardItems.Clear();
+        var art = GameArt.Of(World);
+        var configs = _rankRatingService.Config.rankRewardConfigs;
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var item = World.Templates.Instantiate<RankRewardItem>(rankRewardItemPref, rewardItemsHolder.SceneObject);
+            RankRatingScreenTemplate.PlaceReward(item.GetComponent<RectTransform>()!, i);
+            RankRatingScreenTemplate.FillRewardContents(item, configs[i], art);
+            item.Init(configs[i], art?.Get(configs[i].icon));
+            _rewardItems.Add(item);
+        }
+
+        RankRatingScreenTemplate.FitRewardStrip(rewardItemsHolder, configs.Count);
+    }
+}
