@@ -28,10 +28,9 @@ public class FrameAllocationTests
         }
 
         test.Run(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        test.Run(120);
+        var allocated = ThreadAllocations.While(() => test.Run(120));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(150, world.Routines.Count);
     }
 

@@ -56,7 +56,10 @@ public sealed class RankRatingService : Service
     public float GetPlayerWeight(int leaderboardPlace) =>
         RankCurve.WeightOf(leaderboardPlace, _config.weightBounds.X, _config.weightBounds.Y, _config.usersCount);
 
-    /// <summary>The rows of the leaderboard screen; rivals below the player show the weight of the place above theirs.</summary>
+    /// <summary>
+    /// The rows of the leaderboard screen; rivals below the player show the weight of the place above theirs, never
+    /// more than the player's (a newcomer lighter than the board's lowest weight holds the last place).
+    /// </summary>
     public List<LeaderboardPlayerItemData> GetPlayerItemDatas(out bool includeDots)
     {
         var weight = RecordLocalPlayerWeight;
@@ -73,7 +76,7 @@ public sealed class RankRatingService : Service
                 place = shown,
                 nickname = Leaderboard.GetNicknameData(shown)?.nickname ?? "",
                 isLocal = isLocal,
-                mass = isLocal ? weight : GetPlayerWeight(shown > place ? shown - 1 : shown),
+                mass = isLocal ? weight : shown > place ? MathF.Min(GetPlayerWeight(shown - 1), weight) : GetPlayerWeight(shown),
             });
         }
 

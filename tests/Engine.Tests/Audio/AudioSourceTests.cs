@@ -137,14 +137,16 @@ public sealed class AudioSourceTests
             world.Step(1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = ThreadAllocations.While(() =>
         {
-            source.PlayOneShot(clip);
-            world.Audio.Mixer.Render(new Span<float>(Scratch));
-        }
+            for (var i = 0; i < 120; i++)
+            {
+                source.PlayOneShot(clip);
+                world.Audio.Mixer.Render(new Span<float>(Scratch));
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 
     private static readonly float[] Scratch = new float[735 * 2];

@@ -71,13 +71,15 @@ public class FrameStatsTests
             stats.Record(1, 1, 1);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100_000; i++)
+        var allocated = ThreadAllocations.While(() =>
         {
-            stats.Record(i % 50, 1, i % 50 + 1);
-        }
+            for (var i = 0; i < 100_000; i++)
+            {
+                stats.Record(i % 50, 1, i % 50 + 1);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -37,16 +37,18 @@ public sealed class SteadyStateAllocationTests
             queue.Collect(world, camera);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = ThreadAllocations.While(() =>
         {
-            world.SetFocus(true);
-            world.Step(0);
-            queue.Collect(world, camera);
-            _ = world.MainCamera;
-        }
+            for (var i = 0; i < 120; i++)
+            {
+                world.SetFocus(true);
+                world.Step(0);
+                queue.Collect(world, camera);
+                _ = world.MainCamera;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(particles.ParticleCount > 0);
     }
 }

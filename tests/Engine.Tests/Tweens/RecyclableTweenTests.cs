@@ -164,13 +164,15 @@ public class RecyclableTweenTests
             Bounce(transform);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 20; round++)
+        var allocated = ThreadAllocations.While(() =>
         {
-            Bounce(transform);
-        }
+            for (var round = 0; round < 20; round++)
+            {
+                Bounce(transform);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(new Vector3(1f, 2f, 3f), transform.LocalPosition);
         Assert.Equal(new Vector3(2f), transform.LocalScale);
 

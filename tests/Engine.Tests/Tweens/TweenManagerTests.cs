@@ -109,9 +109,7 @@ public class TweenManagerTests
         }
 
         test.Run(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        test.Run(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.While(() => test.Run(120));
 
         Assert.Equal(500, tweens.ActiveCount);
         Assert.Equal(0, allocated);

@@ -40,10 +40,7 @@ public sealed class UiFrameAllocationTests
 
         ui.Press(UiFixture.CenterOf(viewport.RectTransform));
         Run(ui, 60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(ui, 120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.While(() => Run(ui, 120)));
 
         // Dragging the list and letting it glide allocates nothing either. The press and the moment the drag
         // takes it over may start a button's press tween; the frames in between may not allocate.
@@ -54,13 +51,9 @@ public sealed class UiFrameAllocationTests
         ui.Press(start);
         ui.MoveTo(start + new Vector2(0, -40), steps: 4);
         Run(ui, 20);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        ui.MoveTo(start + new Vector2(0, -300), steps: 30);
-        var whileDragging = GC.GetAllocatedBytesForCurrentThread() - before;
+        var whileDragging = ThreadAllocations.While(() => ui.MoveTo(start + new Vector2(0, -300), steps: 30));
         ui.Release();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Run(ui, 60);
-        var whileGliding = GC.GetAllocatedBytesForCurrentThread() - before;
+        var whileGliding = ThreadAllocations.While(() => Run(ui, 60));
 
         Assert.Equal(0, whileDragging);
         Assert.Equal(0, whileGliding);

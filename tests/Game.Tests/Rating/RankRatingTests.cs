@@ -81,6 +81,22 @@ public sealed class RankRatingServiceTests
         Assert.All(rows.Where(r => !r.isLocal), r => Assert.False(string.IsNullOrEmpty(r.nickname)));
     }
 
+    [Theory]
+    [InlineData(0f)]            // a new save: lighter than the board's lowest weight
+    [InlineData(2_000_000f)]
+    public void No_rival_below_the_player_weighs_more_than_the_player(float mass)
+    {
+        using var harness = GameHarness.BootToLevel();
+        Record.lastMass = mass;
+        Record.lastRecordMass = mass;
+
+        var rows = Rating.GetPlayerItemDatas(out _);
+
+        var you = Assert.Single(rows, r => r.isLocal);
+        Assert.All(rows.Where(r => r.place > you.place), r => Assert.True(r.mass <= you.mass, $"place {r.place}: {r.mass} kg over your {you.mass} kg"));
+        Assert.All(rows.Where(r => r.place < you.place), r => Assert.True(r.mass >= you.mass, $"place {r.place}: {r.mass} kg under your {you.mass} kg"));
+    }
+
     [Fact]
     public void Nicknames_stay_while_their_places_are_shown_and_are_forgotten_when_they_leave()
     {
