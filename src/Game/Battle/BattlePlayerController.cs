@@ -110,22 +110,7 @@ public sealed class BattlePlayerController : PlayerController
         _ = includeAds;
         var m = modules?.Single<PlayerItems>().ActiveSportObjectConfig?.massIncome ?? 0f;
         var boosters = modules?.Single<PlayerBoosters>();
-        if (boosters == null)
-        {
-            return m;
-        }
-
-        if (m > 0f && boosters.IsBoosterActive(BoosterType.DoubleMass))
-        {
-            m *= 2f;
-        }
-
-        if (m > 0f && boosters.IsBoosterActive(BoosterType.DoubleHand))
-        {
-            m *= 2f;
-        }
-
-        return m;
+        return boosters == null ? m : boosters.ApplyMassBoosters(m, includeOverHead: false);
     }
 
     /// <summary>Steps back from the centre as the fighter grows and fattens.</summary>

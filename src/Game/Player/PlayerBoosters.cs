@@ -17,6 +17,35 @@ public sealed class PlayerBoosters : PlayerModule
 
     public bool IsBoosterActive(BoosterType boosterType) => ActiveBoosterTypes.Contains(boosterType);
 
+    /// <summary>
+    /// A bite's mass with the running mass boosters applied: double mass and double hand each double it, and the
+    /// over-head fat-bites booster (not used in battles) multiplies it by 1.5. Nothing changes a bite of 0.
+    /// </summary>
+    public float ApplyMassBoosters(float mass, bool includeOverHead)
+    {
+        if (mass <= 0f)
+        {
+            return mass;
+        }
+
+        if (IsBoosterActive(BoosterType.DoubleMass))
+        {
+            mass *= 2f;
+        }
+
+        if (IsBoosterActive(BoosterType.DoubleHand))
+        {
+            mass *= 2f;
+        }
+
+        if (includeOverHead && IsBoosterActive(BoosterType.xFiveEastMass))
+        {
+            mass *= 1.5f;
+        }
+
+        return mass;
+    }
+
     public void OnStartBooster(BoosterType boosterType)
     {
         ActiveBoosterTypes.Add(boosterType);

@@ -129,27 +129,7 @@ public class PlayerController : Component
         var food = modules?.Single<PlayerItems>().ActiveSportObjectConfig;
         var m = (food?.massIncome ?? 0f) * GlobalVariables.massModifier;
         var boosters = modules?.Single<PlayerBoosters>();
-        if (boosters == null)
-        {
-            return m;
-        }
-
-        if (m > 0f && boosters.IsBoosterActive(BoosterType.DoubleMass))
-        {
-            m *= 2f;
-        }
-
-        if (m > 0f && boosters.IsBoosterActive(BoosterType.DoubleHand))
-        {
-            m *= 2f;
-        }
-
-        if (m > 0f && boosters.IsBoosterActive(BoosterType.xFiveEastMass))
-        {
-            m *= 1.5f;
-        }
-
-        return m;
+        return boosters == null ? m : boosters.ApplyMassBoosters(m, includeOverHead: true);
     }
 
     /// <summary>Seconds one bite lasts: the LiftSpeed upgrade's pace, shortened by the tap speed.</summary>
