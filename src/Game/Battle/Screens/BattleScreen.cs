@@ -185,20 +185,7 @@ public sealed class BattleScreen : UIScreenAnimated
 
     private void SpawnMassIncomeItem()
     {
-        var amount = _battleManager?.LocalPlayer.CalculateMassIncreaseAmount(true) ?? 0f;
-        var item = _massIncomeItems?.Take(massIncomeBounds.SceneObject);
-        if (item == null)
-        {
-            return;
-        }
-
-        var size = massIncomeBounds.Size;
-        var random = World.Random;
-        var position = new Vector2(
-            ((float)random.NextDouble() * 2f - 1f) * size.X * 0.5f,
-            ((float)random.NextDouble() * 2f - 1f) * size.Y * 0.5f);
-        item.GetComponent<RectTransform>()!.AnchoredPosition = position;
-        item.Init(amount, _massIncomeItems!.Release);
+        MassIncomeItem.SpawnIn(_massIncomeItems, massIncomeBounds, _battleManager?.LocalPlayer.CalculateMassIncreaseAmount(true) ?? 0f, World.Random);
     }
 
     private void SpawnTapEffect()

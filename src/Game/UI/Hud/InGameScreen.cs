@@ -181,20 +181,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
     /// <summary>One floating number per growth step, somewhere inside the bounds.</summary>
     public void SpawnMassIncomeItem()
     {
-        var amount = _player?.CalculateMassIncreaseAmount(true) ?? 0f;
-        var item = _massIncomeItems?.Take(massIncomeItemsBounds.SceneObject);
-        if (item == null)
-        {
-            return;
-        }
-
-        var size = massIncomeItemsBounds.Size;
-        var random = World.Random;
-        var position = new Vector2(
-            ((float)random.NextDouble() * 2f - 1f) * size.X * 0.5f,
-            ((float)random.NextDouble() * 2f - 1f) * size.Y * 0.5f);
-        item.GetComponent<RectTransform>()!.AnchoredPosition = position;
-        item.Init(amount, _massIncomeItems!.Release);
+        MassIncomeItem.SpawnIn(_massIncomeItems, massIncomeItemsBounds, _player?.CalculateMassIncreaseAmount(true) ?? 0f, World.Random);
     }
 
     public void OnMassSold()

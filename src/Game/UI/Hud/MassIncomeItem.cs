@@ -21,6 +21,23 @@ public sealed class MassIncomeItem : PlayOnceHudEffect<MassIncomeItem>
     private float _rise;
     private float _shownAmount = float.NaN;
 
+    /// <summary>Takes a copy from <paramref name="pool"/> and shows <paramref name="massAmount"/> at a random place inside <paramref name="bounds"/>.</summary>
+    public static void SpawnIn(HudEffectPool<MassIncomeItem>? pool, RectTransform bounds, float massAmount, Random random)
+    {
+        var item = pool?.Take(bounds.SceneObject);
+        if (item == null)
+        {
+            return;
+        }
+
+        var size = bounds.Size;
+        var position = new Vector2(
+            ((float)random.NextDouble() * 2f - 1f) * size.X * 0.5f,
+            ((float)random.NextDouble() * 2f - 1f) * size.Y * 0.5f);
+        item.GetComponent<RectTransform>()!.AnchoredPosition = position;
+        item.Init(massAmount, pool!.Release);
+    }
+
     /// <summary>Shows <paramref name="massAmount"/> from its current place; destroys itself when done unless <paramref name="finished"/> takes it back.</summary>
     public void Init(float massAmount, Action<MassIncomeItem>? finished = null)
     {
