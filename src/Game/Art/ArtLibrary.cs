@@ -22,6 +22,18 @@ public sealed class ArtLibrary
 
     public FoodArt Foods { get; }
 
+    /// <summary>
+    /// Registers the templates unless a library registered them before (every scene builder calls this; the
+    /// first one to run registers, later scene loads reuse those templates).
+    /// </summary>
+    public void RegisterTemplatesIfMissing(TemplateLibrary templates)
+    {
+        if (!templates.Contains(BodyProportions.Classic.Id))
+        {
+            RegisterTemplates(templates);
+        }
+    }
+
     public void RegisterTemplates(TemplateLibrary templates)
     {
         Bodies.RegisterTemplates(templates);

@@ -118,10 +118,7 @@ public sealed class BattleScene
         }
 
         _templatesReady = true;
-        if (!_world.Templates.Contains(CharacterTemplates.DefaultBody))
-        {
-            new ArtLibrary().RegisterTemplates(_world.Templates);
-        }
+        new ArtLibrary().RegisterTemplatesIfMissing(_world.Templates);
 
         BattleFighterTemplates.Register(_world.Templates);
     }

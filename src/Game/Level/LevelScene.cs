@@ -103,10 +103,7 @@ public sealed class LevelScene
         }
 
         _art = new ArtLibrary();
-        if (!_world.Templates.Contains(CharacterTemplates.DefaultBody))
-        {
-            _art.RegisterTemplates(_world.Templates);
-        }
+        _art.RegisterTemplatesIfMissing(_world.Templates);
 
         var playerTemplate = AllServices.Container.Require<StaticDataService>().MainGameConfig.prefabsConfig.playerController;
         _characters = new CharacterTemplates(_art);

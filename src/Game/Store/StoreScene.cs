@@ -86,10 +86,7 @@ public sealed class StoreScene
         }
 
         _art = new ArtLibrary();
-        if (!_world.Templates.Contains(CharacterTemplates.DefaultBody))
-        {
-            _art.RegisterTemplates(_world.Templates);
-        }
+        _art.RegisterTemplatesIfMissing(_world.Templates);
 
         if (!_world.Templates.Contains(DisplayCharacterTemplate))
         {
