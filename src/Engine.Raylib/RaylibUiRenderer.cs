@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -40,6 +41,17 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
                 continue;
             }
 
+            if (command.Kind == UiDrawKind.Shape)
+            {
+                // Shapes queue up and are turned on the CPU, so a run of them is one draw call.
+                var transform = command.Rotation != 0f
+                    ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
+                    : Matrix3x2.Identity;
+                _shapes.DrawShape(command, transform);
+                continue;
+            }
+
+            _shapes.Flush();
             var rotated = command.Rotation != 0f;
             if (rotated)
             {
@@ -51,9 +63,6 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 
             switch (command.Kind)
             {
-                case UiDrawKind.Shape:
-                    _shapes.DrawShape(command);
-                    break;
                 case UiDrawKind.Texture:
                     _shapes.DrawTexture(command);
                     break;
@@ -68,6 +77,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
             }
         }
 
+        _shapes.Flush();
         EndClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -76,6 +86,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 
     public void Dispose()
     {
+        _shapes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -100,6 +111,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
             return true;
         }
 
+        _shapes.Flush();
         EndClip();
         var x = (int)MathF.Floor(clip.X);
         var y = (int)MathF.Floor(clip.Y);
@@ -113,6 +125,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     {
         if (_scissorOn)
         {
+            _shapes.Flush();
             RL.EndScissorMode();
             _scissorOn = false;
         }

@@ -5,56 +5,49 @@ using RL = Raylib_cs.Raylib;
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// Draws shape and texture commands in the unrotated pixel frame (the renderer applies rotation around it):
-/// filled, partly filled (horizontal, vertical, radial), stroked, or as a soft shadow of nested layers.
+/// Draws shape and texture commands. A shape (filled, partly filled, stroked, or a soft shadow) is one quad of
+/// the UI shape program with its coverage computed per pixel; a radial fill is a fan of a few wide triangles of
+/// the same program, the shape's edge still coming from the distance. Shapes queue up until
+/// <see cref="Flush"/>, which the renderer calls before anything else is drawn and before the clip changes.
+/// Textures draw through raylib's batch at once, rotated by the renderer's matrix.
 /// </summary>
-public sealed class UiShapePainter
+public sealed class UiShapePainter : IDisposable
 {
-    private const int ShadowLayers = 6;
-    private const int RadialSteps = 96;
-    private const int EllipseSteps = 64;
-    private const int MaxCornerSegments = 24;
+    private const int RimSteps = 96;
 
     private readonly UiTextureCache _textures;
-    private readonly Vector2[] _rim = new Vector2[Math.Max(RadialSteps, MaxCornerSegments * 4 + 4) + 2];
-    private Vector2[] _outer = new Vector2[MaxCornerSegments * 4 + 4];
-    private Vector2[] _inner = new Vector2[MaxCornerSegments * 4 + 4];
+    private readonly UiShapeShader _shader = new();
+    private readonly Vector2[] _fan = new Vector2[UiRadialSweep.MaxFanPoints];
+    private readonly Vector2[] _rim = new Vector2[RimSteps + 1];
 
     public UiShapePainter(UiTextureCache textures)
     {
         _textures = textures;
     }
 
-    public void DrawShape(in UiDrawCommand command)
+    /// <summary>Queues a shape command, turned by <paramref name="transform"/> (window pixels to window pixels).</summary>
+    public void DrawShape(in UiDrawCommand command, in Matrix3x2 transform)
     {
-        var rect = command.Rect;
-        if (rect.Width <= 0f || rect.Height <= 0f)
+        if (UiShapeSpan.TryCreate(command, out var span))
         {
-            return;
+            var color = UiColors.ToRaylib(command.Color);
+            if (command.Softness <= 0f && command.StrokeWidth <= 0f && command.Filled && command.FillMethod == FillMethod.Radial360)
+            {
+                DrawSweep(command, span, color, transform);
+            }
+            else
+            {
+                DrawQuad(span, color, transform);
+            }
         }
-
-        if (command.Softness > 0f)
+        else if (command.Shape == SpriteShape.Triangle && command.Color.A > 0f)
         {
-            DrawShadow(command);
-        }
-        else if (command.StrokeWidth > 0f)
-        {
-            DrawStroke(command);
-        }
-        else if (command.Filled && command.FillMethod == FillMethod.Radial360)
-        {
-            DrawRadial(command, texture: null);
-        }
-        else if (command.Filled)
-        {
-            var part = LinearPart(rect, command);
-            FillShape(command.Shape, part, MathF.Min(command.CornerRadius, MathF.Min(part.Width, part.Height) * 0.5f), UiColors.ToRaylib(command.Color));
-        }
-        else
-        {
-            FillShape(command.Shape, rect, command.CornerRadius, UiColors.ToRaylib(command.Color));
+            DrawTriangle(command, transform);
         }
     }
+
+    /// <summary>Draws the queued shapes.</summary>
+    public void Flush() => _shader.Flush();
 
     public void DrawTexture(in UiDrawCommand command)
     {
@@ -66,266 +59,190 @@ public sealed class UiShapePainter
         var texture = _textures.Get(command.Pixels);
         if (command.Filled && command.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(command, texture);
+            DrawTexturedSweep(command, texture);
             return;
         }
 
         var rect = command.Rect;
-        var dest = command.Filled ? LinearPart(rect, command) : rect;
+        var dest = command.Filled ? UiShapeSpan.LinearPart(rect, command) : rect;
         var u0 = (dest.X - rect.X) / rect.Width;
         var v0 = (dest.Y - rect.Y) / rect.Height;
         var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, dest.Width / rect.Width * texture.Width, dest.Height / rect.Height * texture.Height);
-        RL.DrawTexturePro(texture, source, ToRectangle(dest), Vector2.Zero, 0f, UiColors.ToRaylib(command.Color));
+        RL.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, UiColors.ToRaylib(command.Color));
     }
 
-    /// <summary>The part of the rectangle a horizontal or vertical fill shows (origin 0 = left/bottom, 1 = right/top).</summary>
-    private static UiRect LinearPart(UiRect rect, in UiDrawCommand command)
+    public void Dispose() => _shader.Dispose();
+
+    private void DrawQuad(in UiShapeSpan span, Color color, in Matrix3x2 transform)
     {
-        var amount = Math.Clamp(command.FillAmount, 0f, 1f);
-        if (command.FillMethod == FillMethod.Horizontal)
+        var bounds = span.Bounds;
+        var quad = _shader.NextQuad();
+        var min = bounds.Min - span.Center;
+        var max = bounds.Max - span.Center;
+        quad[0] = Corner(span, new Vector2(min.X, min.Y), color, transform);
+        quad[1] = Corner(span, new Vector2(min.X, max.Y), color, transform);
+        quad[2] = Corner(span, new Vector2(max.X, max.Y), color, transform);
+        quad[3] = Corner(span, new Vector2(max.X, min.Y), color, transform);
+    }
+
+    /// <summary>A radial fill: the fan over the swept angle, reaching past the shape's bounds, cut to the shape per pixel.</summary>
+    private void DrawSweep(in UiDrawCommand command, in UiShapeSpan span, Color color, in Matrix3x2 transform)
+    {
+        var bounds = span.Bounds;
+        var reach = (bounds.Max - span.Center).Length();
+        var count = UiRadialSweep.Fan(command, span.Half, reach, _fan);
+        if (count == 1)
         {
-            var width = rect.Width * amount;
-            return command.FillOrigin == 1
-                ? new UiRect(rect.XMax - width, rect.Y, width, rect.Height)
-                : new UiRect(rect.X, rect.Y, width, rect.Height);
+            DrawQuad(span, color, transform);
+            return;
         }
 
-        var height = rect.Height * amount;
-        return command.FillOrigin == 1
-            ? new UiRect(rect.X, rect.Y, rect.Width, height)
-            : new UiRect(rect.X, rect.YMax - height, rect.Width, height);
+        // Two triangles of the fan per quad, the quad's first corner at the centre.
+        for (var i = 1; i + 1 < count; i += 2)
+        {
+            var quad = _shader.NextQuad();
+            var last = Math.Min(i + 2, count - 1);
+            quad[0] = Corner(span, _fan[0], color, transform);
+            quad[1] = Corner(span, _fan[i], color, transform);
+            quad[2] = Corner(span, _fan[i + 1], color, transform);
+            quad[3] = Corner(span, _fan[last], color, transform);
+        }
     }
 
-    private void FillShape(SpriteShape shape, UiRect rect, float radius, Color color)
+    /// <summary>Filled and stroked triangles are plain geometry, their edges smoothed by the window's multisampling.</summary>
+    private void DrawTriangle(in UiDrawCommand command, in Matrix3x2 transform)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
+        var rect = command.StrokeWidth <= 0f && command.Filled ? UiShapeSpan.LinearPart(command.Rect, command) : command.Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
-        switch (shape)
-        {
-            case SpriteShape.RoundedRectangle when radius > 0.5f:
-                RL.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, color);
-                break;
-            case SpriteShape.Ellipse:
-                FillEllipse(rect, color);
-                break;
-            case SpriteShape.Triangle:
-                RL.DrawTriangle(new Vector2(rect.Center.X, rect.Y), new Vector2(rect.X, rect.YMax), new Vector2(rect.XMax, rect.YMax), color);
-                break;
-            default:
-                RL.DrawRectangleRec(ToRectangle(rect), color);
-                break;
-        }
-    }
-
-    private void FillEllipse(UiRect rect, Color color)
-    {
-        var center = rect.Center;
-        var rx = rect.Width * 0.5f;
-        var ry = rect.Height * 0.5f;
-        for (var i = 0; i <= EllipseSteps; i++)
-        {
-            var angle = i * MathF.Tau / EllipseSteps;
-            _rim[i] = center + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
-        }
-
-        Fan(center, EllipseSteps + 1, color);
-    }
-
-    private void DrawStroke(in UiDrawCommand command)
-    {
-        var rect = command.Rect;
-        var width = command.StrokeWidth;
         var color = UiColors.ToRaylib(command.Color);
-        switch (command.Shape)
+        var top = new Vector2(rect.Center.X, rect.Y);
+        var left = new Vector2(rect.X, rect.YMax);
+        var right = new Vector2(rect.XMax, rect.YMax);
+        if (command.StrokeWidth <= 0f)
         {
-            case SpriteShape.RoundedRectangle when command.CornerRadius > 0.5f:
-                RL.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, command.CornerRadius), 0, width, color);
-                break;
-            case SpriteShape.Ellipse:
-                StrokeEllipse(rect, width, color);
-                break;
-            case SpriteShape.Triangle:
-                var top = new Vector2(rect.Center.X, rect.Y);
-                var left = new Vector2(rect.X, rect.YMax);
-                var right = new Vector2(rect.XMax, rect.YMax);
-                RL.DrawLineEx(top, left, width, color);
-                RL.DrawLineEx(left, right, width, color);
-                RL.DrawLineEx(right, top, width, color);
-                break;
-            default:
-                RL.DrawRectangleLinesEx(ToRectangle(rect), width, color);
-                break;
-        }
-    }
-
-    private static void StrokeEllipse(UiRect rect, float width, Color color)
-    {
-        var center = rect.Center;
-        var outerX = rect.Width * 0.5f;
-        var outerY = rect.Height * 0.5f;
-        var innerX = MathF.Max(0f, outerX - width);
-        var innerY = MathF.Max(0f, outerY - width);
-        Rlgl.CheckRenderBatchLimit(EllipseSteps * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < EllipseSteps; i++)
-        {
-            var a0 = i * MathF.Tau / EllipseSteps;
-            var a1 = (i + 1) * MathF.Tau / EllipseSteps;
-            var c0 = MathF.Cos(a0);
-            var s0 = MathF.Sin(a0);
-            var c1 = MathF.Cos(a1);
-            var s1 = MathF.Sin(a1);
-            Vertex(center.X + c0 * outerX, center.Y + s0 * outerY);
-            Vertex(center.X + c1 * outerX, center.Y + s1 * outerY);
-            Vertex(center.X + c0 * innerX, center.Y + s0 * innerY);
-            Vertex(center.X + c0 * innerX, center.Y + s0 * innerY);
-            Vertex(center.X + c1 * outerX, center.Y + s1 * outerY);
-            Vertex(center.X + c1 * innerX, center.Y + s1 * innerY);
+            var quad = _shader.NextQuad();
+            quad[0] = Solid(top, color, transform);
+            quad[1] = Solid(left, color, transform);
+            quad[2] = Solid(right, color, transform);
+            quad[3] = quad[2];
+            return;
         }
 
-        Rlgl.End();
+        Line(top, left, command.StrokeWidth, color, transform);
+        Line(left, right, command.StrokeWidth, color, transform);
+        Line(right, top, command.StrokeWidth, color, transform);
     }
 
-    private void DrawShadow(in UiDrawCommand command)
+    /// <summary>A line as wide as <paramref name="width"/> centred on the segment, ends cut square.</summary>
+    private void Line(Vector2 from, Vector2 to, float width, Color color, in Matrix3x2 transform)
     {
-        // The look is a stack of layers, widest first, each blended with the same alpha, chosen so the centre
-        // reaches the wanted alpha. The layers are nested, so a pixel inside k of them ends up as one blend with
-        // alpha 1 - (1 - a)^k: drawing each ring between two layers once with that alpha, and the innermost
-        // layer once, gives the same picture with every pixel filled once instead of up to six times.
-        var alpha = Math.Clamp(command.Color.A, 0f, 1f);
-        if (alpha <= 0f)
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0f)
         {
             return;
         }
 
-        var layerAlpha = 1f - MathF.Pow(1f - alpha, 1f / ShadowLayers);
+        var side = new Vector2(-along.Y, along.X) / length * (width * 0.5f);
+        var quad = _shader.NextQuad();
+        quad[0] = Solid(from - side, color, transform);
+        quad[1] = Solid(from + side, color, transform);
+        quad[2] = Solid(to + side, color, transform);
+        quad[3] = Solid(to - side, color, transform);
+    }
+
+    private static UiShapeVertex Corner(in UiShapeSpan span, Vector2 local, Color color, in Matrix3x2 transform)
+    {
+        var position = Vector2.Transform(span.Center + local, transform);
+        return new UiShapeVertex
+        {
+            X = position.X,
+            Y = position.Y,
+            LocalX = local.X,
+            LocalY = local.Y,
+            HalfWidth = span.Half.X,
+            HalfHeight = span.Half.Y,
+            Radius = span.Radius,
+            Ellipse = span.Ellipse ? 1f : 0f,
+            Inner = span.Inner,
+            Outer = span.Outer,
+            InverseEdge = 1f / span.EdgeWidth,
+            ShadowLog = span.Shadow ? MathF.Log2(1f - Math.Clamp(color.A / 255f, 0f, UiShapeSpan.MaxShadowAlpha)) : 0f,
+            R = color.R,
+            G = color.G,
+            B = color.B,
+            A = color.A,
+        };
+    }
+
+    /// <summary>A corner of plain geometry: a shape so large every pixel of the triangle lies deep inside it.</summary>
+    private static UiShapeVertex Solid(Vector2 position, Color color, in Matrix3x2 transform)
+    {
+        var at = Vector2.Transform(position, transform);
+        return new UiShapeVertex
+        {
+            X = at.X,
+            Y = at.Y,
+            HalfWidth = UiShapeSpan.Unbounded,
+            HalfHeight = UiShapeSpan.Unbounded,
+            Inner = -UiShapeSpan.Unbounded * 4f,
+            InverseEdge = 1f,
+            R = color.R,
+            G = color.G,
+            B = color.B,
+            A = color.A,
+        };
+    }
+
+    /// <summary>A radially filled texture: a fan from the centre over the rim of the swept part, through raylib's batch.</summary>
+    private void DrawTexturedSweep(in UiDrawCommand command, Texture2D texture)
+    {
         var rect = command.Rect;
-        var softness = command.Softness;
-        var ellipse = command.Shape == SpriteShape.Ellipse;
-        var segments = ellipse ? EllipseSteps / 4 : CornerSegments(command.CornerRadius + softness * 0.5f);
-        var outlinePoints = segments * 4 + 4;
-        var layers = 0;
-        for (var i = 0; i < ShadowLayers; i++)
+        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        var count = command.Shape == SpriteShape.Rectangle
+            ? UiRadialSweep.RectangleRim(command, half, _rim)
+            : CurvedRim(command);
+        if (count < 2)
         {
-            var grow = softness * (0.5f - i / (float)(ShadowLayers - 1));
-            var layer = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
-            if (layer.Width <= 0f || layer.Height <= 0f)
-            {
-                break;
-            }
-
-            var radius = MathF.Max(MathF.Max(0f, command.CornerRadius + grow), 0.6f);
-            Outline(layer, ellipse, radius, segments, layers == 0 ? _outer : _inner);
-            if (layers > 0)
-            {
-                Ring(outlinePoints, ShadowColor(command.Color, layerAlpha, layers));
-                (_outer, _inner) = (_inner, _outer);
-            }
-
-            layers++;
-        }
-
-        if (layers > 0)
-        {
-            var innermost = _outer;
-            var center = new Vector2(innermost[0].X + innermost[outlinePoints / 2].X, innermost[0].Y + innermost[outlinePoints / 2].Y) * 0.5f;
-            Array.Copy(innermost, _rim, outlinePoints);
-            _rim[outlinePoints] = innermost[0];
-            Fan(center, outlinePoints + 1, ShadowColor(command.Color, layerAlpha, layers));
-        }
-    }
-
-    /// <summary>The colour of a pixel that <paramref name="count"/> layers of <paramref name="layerAlpha"/> cover.</summary>
-    private static Color ShadowColor(ColorRgba color, float layerAlpha, int count)
-    {
-        // Each layer is drawn with an 8-bit alpha, as a single layer would be.
-        var quantized = MathF.Round(Math.Clamp(layerAlpha, 0f, 1f) * 255f) / 255f;
-        return UiColors.ToRaylib(color with { A = 1f - MathF.Pow(1f - quantized, count) });
-    }
-
-    /// <summary>Corner arc segments for a radius, as raylib picks them for its rounded rectangles.</summary>
-    private static int CornerSegments(float radius)
-    {
-        if (radius <= 1f)
-        {
-            return 4;
-        }
-
-        var th = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
-        var segments = (int)(MathF.Ceiling(MathF.Tau / th) / 4f);
-        return Math.Clamp(segments, 4, MaxCornerSegments);
-    }
-
-    /// <summary>
-    /// The outline of a rounded rectangle (or an ellipse) as <c>segments * 4 + 4</c> points, one arc of
-    /// <c>segments + 1</c> points per corner, the same angles for every size so two outlines pair up point by point.
-    /// </summary>
-    private static void Outline(UiRect rect, bool ellipse, float radius, int segments, Vector2[] points)
-    {
-        var count = 0;
-        if (ellipse)
-        {
-            var center = rect.Center;
-            var rx = rect.Width * 0.5f;
-            var ry = rect.Height * 0.5f;
-            var steps = segments * 4 + 4;
-            for (var i = 0; i < steps; i++)
-            {
-                var angle = i * MathF.Tau / steps;
-                points[count++] = center + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
-            }
-
             return;
         }
 
-        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
-        for (var corner = 0; corner < 4; corner++)
-        {
-            // Corners clockwise on screen (y down) from the bottom right, each arc a quarter turn.
-            var cx = corner is 0 or 3 ? rect.XMax - radius : rect.X + radius;
-            var cy = corner is 0 or 1 ? rect.YMax - radius : rect.Y + radius;
-            for (var j = 0; j <= segments; j++)
-            {
-                var angle = (corner + j / (float)segments) * MathF.PI * 0.5f;
-                points[count++] = new Vector2(cx + MathF.Cos(angle) * radius, cy + MathF.Sin(angle) * radius);
-            }
-        }
-    }
+        var center = rect.Center;
+        var color = UiColors.ToRaylib(command.Color);
 
-    /// <summary>Fills the band between the outlines in <see cref="_outer"/> and <see cref="_inner"/>.</summary>
-    private void Ring(int points, Color color)
-    {
-        Rlgl.CheckRenderBatchLimit(points * 6);
+        // The texture is set after beginning: switching the batch's draw mode resets it to the default texture.
+        Rlgl.CheckRenderBatchLimit((count - 1) * 3);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < points; i++)
+        for (var i = 0; i + 1 < count; i++)
         {
-            var next = i + 1 == points ? 0 : i + 1;
-            Vertex(_outer[i].X, _outer[i].Y);
-            Vertex(_inner[i].X, _inner[i].Y);
-            Vertex(_outer[next].X, _outer[next].Y);
-            Vertex(_outer[next].X, _outer[next].Y);
-            Vertex(_inner[i].X, _inner[i].Y);
-            Vertex(_inner[next].X, _inner[next].Y);
+            TexturedVertex(center, rect);
+            TexturedVertex(center + _rim[i], rect);
+            TexturedVertex(center + _rim[i + 1], rect);
         }
 
         Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // Close this triangle batch so a following quad draw of the same texture does not inherit it.
+        Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawRadial(in UiDrawCommand command, Texture2D? texture)
+    /// <summary>The rim of a swept ellipse or rounded rectangle in many small steps, relative to the centre.</summary>
+    private int CurvedRim(in UiDrawCommand command)
     {
         var amount = Math.Clamp(command.FillAmount, 0f, 1f);
         if (amount <= 0f)
         {
-            return;
+            return 0;
         }
 
         var rect = command.Rect;
-        var center = rect.Center;
         var start = command.FillOrigin switch
         {
             0 => MathF.PI * 0.5f,
@@ -334,38 +251,13 @@ public sealed class UiShapePainter
             _ => MathF.PI,
         };
         var direction = command.FillClockwise ? 1f : -1f;
-        var steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * amount));
-        var sweep = amount * MathF.Tau;
+        var steps = Math.Max(2, (int)MathF.Ceiling(RimSteps * amount));
         for (var i = 0; i <= steps; i++)
         {
-            var angle = start + direction * sweep * i / steps;
-            _rim[i] = center + Boundary(command.Shape, rect, command.CornerRadius, angle);
+            _rim[i] = Boundary(command.Shape, rect, command.CornerRadius, start + direction * amount * MathF.Tau * i / steps);
         }
 
-        var color = UiColors.ToRaylib(command.Color);
-        if (texture is not { } tex)
-        {
-            Fan(center, steps + 1, color);
-            return;
-        }
-
-        // The texture is set after beginning: switching the batch's draw mode resets it to the default texture.
-        Rlgl.CheckRenderBatchLimit(steps * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < steps; i++)
-        {
-            TexturedVertex(center, rect);
-            TexturedVertex(_rim[i], rect);
-            TexturedVertex(_rim[i + 1], rect);
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-
-        // Close this triangle batch so a following quad draw of the same texture does not inherit it.
-        Rlgl.DrawRenderBatchActive();
+        return steps + 1;
     }
 
     /// <summary>The point where a ray from the centre at the angle leaves the shape, relative to the centre.</summary>
@@ -399,31 +291,9 @@ public sealed class UiShapePainter
         return direction * (along + MathF.Sqrt(MathF.Max(0f, discriminant)));
     }
 
-    private void Fan(Vector2 center, int rimCount, Color color)
-    {
-        Rlgl.CheckRenderBatchLimit(rimCount * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i + 1 < rimCount; i++)
-        {
-            Vertex(center.X, center.Y);
-            Vertex(_rim[i].X, _rim[i].Y);
-            Vertex(_rim[i + 1].X, _rim[i + 1].Y);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void Vertex(float x, float y) => Rlgl.Vertex2f(x, y);
-
     private static void TexturedVertex(Vector2 point, UiRect rect)
     {
         Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
         Rlgl.Vertex2f(point.X, point.Y);
     }
-
-    private static float Roundness(UiRect rect, float radius) =>
-        Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
-
-    private static Rectangle ToRectangle(UiRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }

@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// A UI shape as coverage over window pixels, so a renderer can draw it as one quad: the signed distance to a
+/// rounded box (or an ellipse) of half size <see cref="Half"/> around <see cref="Center"/>, of which the band from
+/// <see cref="Inner"/> to <see cref="Outer"/> is covered, fading out over <see cref="EdgeWidth"/> pixels at its
+/// borders. A fill covers every distance up to 0; a stroke a band as wide as the stroke; a soft shadow fades over
+/// its softness the way a stack of equally translucent, nested layers would. <see cref="Alpha"/> is the per-pixel
+/// function the GPU evaluates; the renderer's shader mirrors it.
+/// </summary>
+public readonly record struct UiShapeSpan(
+    Vector2 Center,
+    Vector2 Half,
+    float Radius,
+    bool Ellipse,
+    float Inner,
+    float Outer,
+    float EdgeWidth,
+    bool Shadow)
+{
+    /// <summary>A band border that no distance inside a window reaches.</summary>
+    public const float Unbounded = 1e9f;
+
+    /// <summary>The shadow alpha the falloff works with at most: a fully opaque one would have no falloff left.</summary>
+    public const float MaxShadowAlpha = 0.995f;
+
+    /// <summary>
+    /// The shape a shape command covers (a partly filled one: the part it shows, radially the whole shape, which
+    /// the renderer cuts to the swept angle). False when nothing would show. Filled and stroked triangles are
+    /// not distance shapes and give false too; their shadows are drawn as a box, as are radial triangles.
+    /// </summary>
+    public static bool TryCreate(in UiDrawCommand command, out UiShapeSpan span)
+    {
+        span = default;
+        var rect = command.Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f || command.Color.A <= 0f)
+        {
+            return false;
+        }
+
+        var shape = command.Shape;
+        var ellipse = shape == SpriteShape.Ellipse;
+        if (command.Softness > 0f)
+        {
+            var softness = MathF.Max(command.Softness, 1f);
+            span = Create(rect, ellipse, shape == SpriteShape.Ellipse ? 0f : command.CornerRadius, -Unbounded, 0f, softness, shadow: true);
+            return true;
+        }
+
+        if (command.StrokeWidth > 0f)
+        {
+            if (shape == SpriteShape.Triangle)
+            {
+                return false;
+            }
+
+            // A rounded rectangle's outline runs outside its edge, the others' inside, as they always have here.
+            var width = command.StrokeWidth;
+            var rounded = shape == SpriteShape.RoundedRectangle && command.CornerRadius > 0.5f;
+            span = rounded
+                ? Create(rect, false, command.CornerRadius, 0f, width, 1f, shadow: false)
+                : Create(rect, ellipse, 0f, -width, 0f, 1f, shadow: false);
+            return true;
+        }
+
+        var radial = command.Filled && command.FillMethod == FillMethod.Radial360;
+        if (shape == SpriteShape.Triangle && !radial)
+        {
+            return false;
+        }
+
+        if (command.Filled && !radial)
+        {
+            rect = LinearPart(rect, command);
+            if (rect.Width <= 0f || rect.Height <= 0f)
+            {
+                return false;
+            }
+        }
+        else if (radial && Math.Clamp(command.FillAmount, 0f, 1f) <= 0f)
+        {
+            return false;
+        }
+
+        var radius = shape == SpriteShape.RoundedRectangle && command.CornerRadius > 0.5f ? command.CornerRadius : 0f;
+        span = Create(rect, ellipse, radius, -Unbounded, 0f, 1f, shadow: false);
+        return true;
+    }
+
+    /// <summary>The part of the rectangle a horizontal or vertical fill shows (origin 0 = left/bottom, 1 = right/top).</summary>
+    public static UiRect LinearPart(UiRect rect, in UiDrawCommand command)
+    {
+        var amount = Math.Clamp(command.FillAmount, 0f, 1f);
+        if (command.FillMethod == FillMethod.Horizontal)
+        {
+            var width = rect.Width * amount;
+            return command.FillOrigin == 1
+                ? new UiRect(rect.XMax - width, rect.Y, width, rect.Height)
+                : new UiRect(rect.X, rect.Y, width, rect.Height);
+        }
+
+        var height = rect.Height * amount;
+        return command.FillOrigin == 1
+            ? new UiRect(rect.X, rect.Y, rect.Width, height)
+            : new UiRect(rect.X, rect.YMax - height, rect.Width, height);
+    }
+
+    /// <summary>The rectangle outside of which <see cref="Alpha"/> is zero, so a quad over it draws the whole shape.</summary>
+    public UiRect Bounds
+    {
+        get
+        {
+            // Coverage ends half an edge width beyond the outer border; one more pixel spares the approximate
+            // ellipse distance any doubt.
+            var reach = MathF.Max(Outer, 0f) + EdgeWidth * 0.5f + 1f;
+            return new UiRect(Center.X - Half.X - reach, Center.Y - Half.Y - reach, 2f * (Half.X + reach), 2f * (Half.Y + reach));
+        }
+    }
+
+    /// <summary>The signed distance in pixels from the shape's edge (negative inside) of a point relative to the centre.</summary>
+    public float Distance(Vector2 local)
+    {
+        if (Ellipse)
+        {
+            // Distance to an ellipse, approximated by the implicit function over its gradient: exact on the axes
+            // and within a fraction of a pixel near the edge, where it matters.
+            var k0 = (local / Half).Length();
+            var k1 = (local / (Half * Half)).Length();
+            var scale = k1 > 1e-9f ? k0 / k1 : MathF.Min(Half.X, Half.Y);
+            return (k0 - 1f) * scale;
+        }
+
+        var q = Vector2.Abs(local) - Half + new Vector2(Radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - Radius;
+    }
+
+    /// <summary>How far into the covered band a point lies, 0 (outside) to 1, ramped over the edge width.</summary>
+    public float Cover(Vector2 local)
+    {
+        var d = Distance(local);
+        return Math.Clamp(MathF.Min(Outer - d, d - Inner) / EdgeWidth + 0.5f, 0f, 1f);
+    }
+
+    /// <summary>The alpha a pixel at <paramref name="local"/> (relative to the centre) is drawn with.</summary>
+    public float Alpha(Vector2 local, float colorAlpha)
+    {
+        var cover = Cover(local);
+        return Shadow ? ShadowAlpha(colorAlpha, cover) : colorAlpha * cover;
+    }
+
+    /// <summary>
+    /// The alpha of a soft shadow at <paramref name="depth"/> (0 at the outer end of its falloff, 1 where the
+    /// falloff ends inside): as if equally translucent layers, nested across the falloff, were blended over each
+    /// other, so the full depth reaches <paramref name="alpha"/>.
+    /// </summary>
+    public static float ShadowAlpha(float alpha, float depth) =>
+        1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, MaxShadowAlpha), Math.Clamp(depth, 0f, 1f));
+
+    private static UiShapeSpan Create(UiRect rect, bool ellipse, float radius, float inner, float outer, float edge, bool shadow)
+    {
+        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        radius = ellipse ? 0f : Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        return new UiShapeSpan(rect.Center, half, radius, ellipse, inner, outer, edge, shadow);
+    }
+}
