@@ -7,6 +7,8 @@ namespace BigBite.Game.Tests;
 /// <summary>
 /// Boots the whole game headless into a fresh data folder with a fixed step and a seed, and steps frames.
 /// Tests read state through the game's own services and the saved record.
+/// Each harness boots its game in a scope of its own (<see cref="GameScope"/>), entered for the test's flow when the
+/// harness is made and again whenever it steps, so tests with their own games run side by side.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -23,9 +25,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(string? dataDirectory = null, int seed = 1, float fixedStep = Step60, Func<DateTime>? now = null,
         Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null)
     {
-        AllServices.Reset();
-        BigBite.Toolkit.DrumoToolKit.ResetAll();
-        GameBootstrapper.instance = null!;
+        GameScope.Enter(Scope);
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions
@@ -67,6 +67,9 @@ public sealed class GameHarness : IDisposable
         return rect.ScreenRect.Center;
     }
 
+    /// <summary>The game's services, entry object and toolkit objects, apart from every other harness's.</summary>
+    public GameScope Scope { get; } = new();
+
     public World World { get; }
 
     public GameApp App { get; }
@@ -89,6 +92,7 @@ public sealed class GameHarness : IDisposable
 
     public void Frames(int count)
     {
+        GameScope.Enter(Scope);
         for (var i = 0; i < count; i++)
         {
             if (BeforeFrame != null)
@@ -132,6 +136,7 @@ public sealed class GameHarness : IDisposable
 
     public void PressBack()
     {
+        GameScope.Enter(Scope);
         World.Pointer.BeginFrame(_pointer, _pointerDown);
         World.Keyboard.BeginFrame(true);
         World.Step(0);
@@ -139,6 +144,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        GameScope.Enter(Scope);
         World.Quit();
         World.Dispose();
         AllServices.Reset();
