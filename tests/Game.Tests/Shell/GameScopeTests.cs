@@ -36,14 +36,15 @@ public sealed class GameScopeTests
     }
 
     [Fact]
-    public async Task A_game_stays_current_for_its_test_across_awaits_and_on_the_threads_it_starts()
+    public async Task A_game_s_statics_stay_with_its_test_across_awaits_and_on_the_threads_it_starts()
     {
-        using var harness = GameHarness.BootToLevel();
+        GameScope.Enter(new GameScope());
         var services = AllServices.Container;
+        var toolkit = DrumoToolKit.Instance;
 
         await Task.Yield();
         Assert.Same(services, AllServices.Container);
         Assert.Same(services, await Task.Run(() => AllServices.Container));
-        Assert.Same(harness.World, await Task.Run(() => GameBootstrapper.instance.World));
+        Assert.Same(toolkit, await Task.Run(() => DrumoToolKit.Instance));
     }
 }
