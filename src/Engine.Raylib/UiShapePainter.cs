@@ -158,6 +158,8 @@ public sealed class UiShapePainter : IDisposable
     private static UiShapeVertex Corner(in UiShapeSpan span, Vector2 local, Color color, in Matrix3x2 transform)
     {
         var position = Vector2.Transform(span.Center + local, transform);
+        var alpha = color.A / 255f;
+        var ramp = span.Shadow ? UiShapeSpan.ShadowRamp(alpha) : (Linear: alpha, Square: 0f);
         return new UiShapeVertex
         {
             X = position.X,
@@ -171,7 +173,8 @@ public sealed class UiShapePainter : IDisposable
             Inner = span.Inner,
             Outer = span.Outer,
             InverseEdge = 1f / span.EdgeWidth,
-            ShadowLog = span.Shadow ? MathF.Log2(1f - Math.Clamp(color.A / 255f, 0f, UiShapeSpan.MaxShadowAlpha)) : 0f,
+            AlphaLinear = ramp.Linear,
+            AlphaSquare = ramp.Square,
             R = color.R,
             G = color.G,
             B = color.B,
@@ -191,6 +194,7 @@ public sealed class UiShapePainter : IDisposable
             HalfHeight = UiShapeSpan.Unbounded,
             Inner = -UiShapeSpan.Unbounded * 4f,
             InverseEdge = 1f,
+            AlphaLinear = color.A / 255f,
             R = color.R,
             G = color.G,
             B = color.B,

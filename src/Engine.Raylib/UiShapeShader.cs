@@ -27,13 +27,15 @@ internal struct UiShapeVertex
     public float Outer;
     public float InverseEdge;
 
-    /// <summary>log2(1 - alpha) of a soft shadow; 0 for everything else.</summary>
-    public float ShadowLog;
+    /// <summary>The pixel's alpha is cover × (<see cref="AlphaLinear"/> + cover × <see cref="AlphaSquare"/>).</summary>
+    public float AlphaLinear;
 
     public byte R;
     public byte G;
     public byte B;
     public byte A;
+
+    public float AlphaSquare;
 }
 
 /// <summary>
@@ -56,6 +58,7 @@ internal sealed unsafe class UiShapeShader : IDisposable
         layout(location = 1) in vec4 vertexShape;
         layout(location = 2) in vec4 vertexBand;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in float vertexAlphaSquare;
         uniform mat4 mvp;
         noperspective out vec2 local;
         flat out vec4 shape;
@@ -63,8 +66,10 @@ internal sealed unsafe class UiShapeShader : IDisposable
         flat out vec4 color;
         flat out vec4 ellipseScale;
         flat out float ellipseFallback;
+        flat out float alphaSquare;
         void main()
         {
+            alphaSquare = vertexAlphaSquare;
             local = vertexPosition.zw;
             shape = vertexShape;
             band = vertexBand;
@@ -85,6 +90,7 @@ internal sealed unsafe class UiShapeShader : IDisposable
         flat in vec4 color;
         flat in vec4 ellipseScale;
         flat in float ellipseFallback;
+        flat in float alphaSquare;
         out vec4 finalColor;
         void main()
         {
@@ -95,7 +101,7 @@ internal sealed unsafe class UiShapeShader : IDisposable
             float ellipse = (k0 - 1.0) * (k1 > 1e-9 ? k0 / k1 : ellipseFallback);
             float d = mix(box, ellipse, shape.w);
             float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
-            float alpha = band.w < 0.0 ? 1.0 - exp2(cover * band.w) : color.a * cover;
+            float alpha = cover * (band.w + alphaSquare * cover);
             if (alpha <= 0.0)
             {
                 discard;
@@ -151,6 +157,8 @@ internal sealed unsafe class UiShapeShader : IDisposable
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, stride, 48);
         Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(4, 1, FloatType, false, stride, 52);
+        Rlgl.EnableVertexAttribute(4);
         fixed (ushort* data = indices)
         {
             _ebo = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);

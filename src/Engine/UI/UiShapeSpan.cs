@@ -153,10 +153,24 @@ public readonly record struct UiShapeSpan(
     /// <summary>
     /// The alpha of a soft shadow at <paramref name="depth"/> (0 at the outer end of its falloff, 1 where the
     /// falloff ends inside): as if equally translucent layers, nested across the falloff, were blended over each
-    /// other, so the full depth reaches <paramref name="alpha"/>.
+    /// other, so the full depth reaches <paramref name="alpha"/>. That curve, 1 - (1 - alpha)^depth, is taken as
+    /// the parabola through it at depths 0, ½ and 1 (within 1/255 up to an alpha of 0.6), which a pixel
+    /// evaluates in two multiply-adds.
     /// </summary>
-    public static float ShadowAlpha(float alpha, float depth) =>
-        1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, MaxShadowAlpha), Math.Clamp(depth, 0f, 1f));
+    public static float ShadowAlpha(float alpha, float depth)
+    {
+        var (linear, square) = ShadowRamp(alpha);
+        depth = Math.Clamp(depth, 0f, 1f);
+        return depth * (linear + square * depth);
+    }
+
+    /// <summary>The coefficients of <see cref="ShadowAlpha"/>: alpha = depth × (linear + square × depth).</summary>
+    public static (float Linear, float Square) ShadowRamp(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, MaxShadowAlpha);
+        var middle = 1f - MathF.Sqrt(1f - alpha);
+        return (4f * middle - alpha, 2f * alpha - 4f * middle);
+    }
 
     private static UiShapeSpan Create(UiRect rect, bool ellipse, float radius, float inner, float outer, float edge, bool shadow)
     {
