@@ -79,6 +79,12 @@ public sealed unsafe class UiTextPainter
         var outlineColor = UiColors.ToRaylib(command.TextOutlineColor);
         var outline = command.TextOutlineWidth > 0f && outlineColor.A > 0 ? command.TextOutlineWidth * texelsPerPixel : 0f;
         outline = MathF.Min(outline, GlyphDistanceAtlas.Reach);
+        if (outline <= 0f)
+        {
+            // Without a ring the outline colour (black by default) would still darken the fill's soft edge.
+            outlineColor = default;
+        }
+
         var fill = UiColors.ToRaylib(command.Color);
         if (fill.A == 0 && outline <= 0f)
         {

@@ -34,10 +34,10 @@ internal sealed class UiTextShader : IDisposable
         void main()
         {
             // Texture coordinates: texel position + 4096 * (8-bit colour channel + 256 * 4 bits of the width).
-            vec2 packed = floor(vertexTexCoord / 4096.0);
-            vec2 texel = vertexTexCoord - packed * 4096.0;
-            vec2 high = floor(packed / 256.0);
-            vec2 channel = packed - high * 256.0;
+            vec2 carried = floor(vertexTexCoord / 4096.0);
+            vec2 texel = vertexTexCoord - carried * 4096.0;
+            vec2 high = floor(carried / 256.0);
+            vec2 channel = carried - high * 256.0;
             // z: blue * 256 + alpha, with half a unit of room for rounding in the rotation.
             float z = floor(vertexPosition.z);
             float blue = floor(z / 256.0);
