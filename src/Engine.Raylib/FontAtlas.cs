@@ -96,25 +96,13 @@ public sealed unsafe class FontAtlas : IDisposable
             return null;
         }
 
-        // raylib packs glyphs as grey+alpha with the grey always white; as RGBA the same texels sample through a
-        // software rasterizer's fast path for 8-bit RGBA, which text (drawn many times over for outlines) leans on.
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        if (texture.Id == 0)
+        var distanceField = GlyphDistanceAtlas.Build(font);
+        if (distanceField == null)
         {
-            texture = font.Texture;
-        }
-        else
-        {
-            Raylib_cs.Raylib.UnloadTexture(font.Texture);
+            PrepareForCopies(ref font);
         }
 
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new FontAtlas(font, isBuiltIn: false, GlyphDistanceAtlas.Build(font));
+        return new FontAtlas(font, isBuiltIn: false, distanceField);
     }
 
     public static FontAtlas BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), isBuiltIn: true, distanceField: null);
@@ -135,6 +123,31 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         return index >= 0 ? index : _fallbackIndex;
+    }
+
+    /// <summary>
+    /// Readies raylib's own glyph texture for drawing outlines as offset copies, for a font without a distance field.
+    /// </summary>
+    private static void PrepareForCopies(ref Font font)
+    {
+        // raylib packs glyphs as grey+alpha with the grey always white; as RGBA the same texels sample through a
+        // software rasterizer's fast path for 8-bit RGBA, which text drawn many times over for outlines leans on.
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            texture = font.Texture;
+        }
+        else
+        {
+            Raylib_cs.Raylib.UnloadTexture(font.Texture);
+        }
+
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
     }
 
     /// <summary>Horizontal advance of one character at a pixel size.</summary>

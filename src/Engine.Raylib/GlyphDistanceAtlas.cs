@@ -67,8 +67,12 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
             return null;
         }
 
-        var texels = new byte[Width * height * 4];
-        Fill(font, cellX, cellY, texels);
+        var distances = new byte[Width * height];
+        Fill(font, cellX, cellY, distances);
+
+        // The mip chain is averaged here rather than by the driver: a software driver takes longer over it than
+        // the distance transform does.
+        var (texels, levels) = MipChain(distances, Width, height);
         Texture2D texture;
         fixed (byte* data = texels)
         {
@@ -77,7 +81,7 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
                 Data = data,
                 Width = Width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
@@ -88,7 +92,6 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
             return null;
         }
 
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new GlyphDistanceAtlas(texture, cellX, cellY, watch.Elapsed.TotalMilliseconds);
     }
@@ -152,8 +155,67 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
         return y + shelf;
     }
 
-    /// <summary>Writes every glyph's encoded distances (white, distance in alpha) into its cell, glyphs in parallel.</summary>
-    private static void Fill(Font font, int[] cellX, int[] cellY, byte[] texels)
+    /// <summary>
+    /// Every level from full size down to 1×1, each the 2×2 average of the one above (an odd last row or column
+    /// joins the one before it), as white RGBA texels with the distance in alpha, levels one after the other.
+    /// </summary>
+    private static (byte[] Texels, int Levels) MipChain(byte[] distances, int width, int height)
+    {
+        var levels = 1;
+        var total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(w / 2, 1);
+            h = Math.Max(h / 2, 1);
+            total += w * h;
+        }
+
+        var alpha = new byte[total];
+        distances.CopyTo(alpha, 0);
+        var source = 0;
+        var target = width * height;
+        int sw = width, sh = height;
+        for (var level = 1; level < levels; level++)
+        {
+            var tw = Math.Max(sw / 2, 1);
+            var th = Math.Max(sh / 2, 1);
+            var (from, to, fromWidth, fromHeight) = (source, target, sw, sh);
+            Parallel.For(0, th, y =>
+            {
+                var y0 = Math.Min(2 * y, fromHeight - 1);
+                var y1 = Math.Min(2 * y + 1, fromHeight - 1);
+                for (var x = 0; x < tw; x++)
+                {
+                    var x0 = Math.Min(2 * x, fromWidth - 1);
+                    var x1 = Math.Min(2 * x + 1, fromWidth - 1);
+                    var sum = alpha[from + y0 * fromWidth + x0] + alpha[from + y0 * fromWidth + x1]
+                        + alpha[from + y1 * fromWidth + x0] + alpha[from + y1 * fromWidth + x1];
+                    alpha[to + y * tw + x] = (byte)((sum + 2) >> 2);
+                }
+            });
+            source = target;
+            target += tw * th;
+            sw = tw;
+            sh = th;
+        }
+
+        var texels = new byte[total * 4];
+        Parallel.For(0, (total + 65535) / 65536, block =>
+        {
+            var end = Math.Min(total, (block + 1) * 65536);
+            for (var i = block * 65536; i < end; i++)
+            {
+                texels[4 * i] = 255;
+                texels[4 * i + 1] = 255;
+                texels[4 * i + 2] = 255;
+                texels[4 * i + 3] = alpha[i];
+            }
+        });
+        return (texels, levels);
+    }
+
+    /// <summary>Writes every glyph's encoded distances into its cell, glyphs in parallel.</summary>
+    private static void Fill(Font font, int[] cellX, int[] cellY, byte[] distances)
     {
         var glyphs = font.Glyphs;
         Parallel.For(
@@ -195,14 +257,10 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
                 var top = cellY[i] - Reach;
                 for (var y = 0; y < paddedHeight; y++)
                 {
-                    var row = ((top + y) * Width + left) * 4;
+                    var row = (top + y) * Width + left;
                     for (var x = 0; x < paddedWidth; x++)
                     {
-                        var texel = row + x * 4;
-                        texels[texel] = 255;
-                        texels[texel + 1] = 255;
-                        texels[texel + 2] = 255;
-                        texels[texel + 3] = Encoding.Encode(local.Distances[y * paddedWidth + x]);
+                        distances[row + x] = Encoding.Encode(local.Distances[y * paddedWidth + x]);
                     }
                 }
 

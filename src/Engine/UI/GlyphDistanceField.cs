@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BigBite.Engine;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed class GlyphDistanceField
     /// distance from each pixel centre of the padded glyph to the glyph's edge. <paramref name="coverage"/> holds
     /// <c>width × height</c> bytes, 0 outside the glyph and 255 fully inside.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Compute(ReadOnlySpan<byte> coverage, int width, int height, int padding, Span<float> distance)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(width);
@@ -127,6 +130,7 @@ public sealed class GlyphDistanceField
     /// One-dimensional squared distance transform (lower envelope of parabolas rooted at every sample), exact and
     /// linear in the line's length.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TransformLine(Span<float> grid, int offset, int stride, int length)
     {
         var f = _row;
