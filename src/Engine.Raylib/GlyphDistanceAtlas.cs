@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -74,17 +75,21 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
         // the distance transform does.
         var (texels, levels) = MipChain(distances, Width, height);
         Texture2D texture;
-        fixed (byte* data = texels)
+        try
         {
             var image = new Raylib_cs.Image
             {
-                Data = data,
+                Data = (void*)texels,
                 Width = Width,
                 Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free((void*)texels);
         }
 
         if (texture.Id == 0)
@@ -157,9 +162,10 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
 
     /// <summary>
     /// Every level from full size down to 1×1, each the 2×2 average of the one above (an odd last row or column
-    /// joins the one before it), as white RGBA texels with the distance in alpha, levels one after the other.
+    /// joins the one before it), as white RGBA texels with the distance in alpha, levels one after the other, in
+    /// native memory the caller frees once the texture holds them.
     /// </summary>
-    private static (byte[] Texels, int Levels) MipChain(byte[] distances, int width, int height)
+    private static (nint Texels, int Levels) MipChain(byte[] distances, int width, int height)
     {
         var levels = 1;
         var total = width * height;
@@ -199,16 +205,17 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
             sh = th;
         }
 
-        var texels = new byte[total * 4];
+        var texels = (nint)NativeMemory.Alloc((nuint)total * 4);
         Parallel.For(0, (total + 65535) / 65536, block =>
         {
+            var rgba = (byte*)texels;
             var end = Math.Min(total, (block + 1) * 65536);
             for (var i = block * 65536; i < end; i++)
             {
-                texels[4 * i] = 255;
-                texels[4 * i + 1] = 255;
-                texels[4 * i + 2] = 255;
-                texels[4 * i + 3] = alpha[i];
+                rgba[4 * i] = 255;
+                rgba[4 * i + 1] = 255;
+                rgba[4 * i + 2] = 255;
+                rgba[4 * i + 3] = alpha[i];
             }
         });
         return (texels, levels);

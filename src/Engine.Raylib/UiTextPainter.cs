@@ -78,7 +78,9 @@ public sealed unsafe class UiTextPainter
         var texelsPerPixel = font.BaseSize / size;
         var outlineColor = UiColors.ToRaylib(command.TextOutlineColor);
         var outline = command.TextOutlineWidth > 0f && outlineColor.A > 0 ? command.TextOutlineWidth * texelsPerPixel : 0f;
-        outline = MathF.Min(outline, GlyphDistanceAtlas.Reach);
+        // The ring's soft edge has to end within the stored distances, or tiny text (a pop-in's first frames)
+        // would show the edge of each glyph's quad; there the ring thins a little instead.
+        outline = MathF.Min(outline, GlyphDistanceAtlas.Reach - 0.5f * texelsPerPixel);
         if (outline <= 0f)
         {
             // Without a ring the outline colour (black by default) would still darken the fill's soft edge.
