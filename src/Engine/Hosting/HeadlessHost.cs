@@ -43,9 +43,12 @@ public sealed class HeadlessHost : IHost
                 stats.RecordFirstLevelFrame();
             }
 
-            stats.Record(update, 0, FrameStats.Milliseconds(now));
             world.Screenshots.Clear();
-            frame++;
+            if (options.CountsFrame?.Invoke() ?? true)
+            {
+                stats.Record(update, 0, FrameStats.Milliseconds(now));
+                frame++;
+            }
         }
 
         world.Quit();

@@ -27,6 +27,7 @@ public sealed class AutoplayStoreVisits
     private int _actions;
     private int _spins;
     private bool _watchedAd;
+    private int _browsedTab;
 
     public AutoplayStoreVisits(AutoplayInput input, Random random)
     {
@@ -111,6 +112,41 @@ public sealed class AutoplayStoreVisits
         }
 
         _input.Rest(0.5f);
+    }
+
+    /// <summary>
+    /// A stay in the store (a measuring run): spins whenever the keys pay for it and something is left to win,
+    /// otherwise looks through the tabs in turn, a moment on each. It never leaves.
+    /// </summary>
+    public void Browse(StoreScreen store)
+    {
+        if (store.CanvasGroup.Alpha < 0.95f || store.IsRouletting)
+        {
+            _input.Rest(0.3f);
+            return;
+        }
+
+        var keys = Services.Require<CurrencyService>().GetCurrencyAmount(CurrencyType.Key);
+        var price = Services.Require<StaticDataService>().MainGameConfig.uiGeneralConfig.storeScreenConfig.roulettePrice;
+        if (keys >= price && store.AvailableToUnlockItems.Count > 0 && IsClickable(store.rouletteButton))
+        {
+            Tap(store.rouletteButton, 0.5f);
+            return;
+        }
+
+        var tabs = store.CategoryItems;
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            var tab = tabs[(_browsedTab + 1 + i) % tabs.Count];
+            if (tab != store.ChosenCategory && IsClickable(tab.selectButton))
+            {
+                _browsedTab = (_browsedTab + 1 + i) % tabs.Count;
+                Tap(tab.selectButton, Range(1.5f, 3f));
+                return;
+            }
+        }
+
+        _input.Rest(1f);
     }
 
     /// <summary>The leaderboard is on top: claim what can be claimed; true when it did, false to let the caller close it.</summary>
