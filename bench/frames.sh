@@ -4,14 +4,19 @@
 #   bench/frames.sh [--frames N] [--repeats R] [--sizes "540x960 1080x1920"] [SCENARIO ...]
 #
 # Each repeat runs, for every window size, the floor tool and then each scenario, uncapped, N frames (default 900),
-# with a fixed seed and a fixed clock step so every run shows the same frames. The table gives the median of each
-# run's whole-frame median (`frameMs`), the 95th percentile, and the ratio to the floor of the same repeat and size
-# (the median of the per-repeat ratios, so a machine that drifts between repeats still compares fairly).
+# with a fixed seed, a fixed clock step and a fixed start date so every run shows the same frames. The table gives
+# the median of each run's whole-frame median (`frameMs`), the 95th percentile, and the ratio to the floor of the
+# same repeat and size (the median of the per-repeat ratios, so a machine that drifts between repeats still
+# compares fairly). The first 120 timed frames of every run are its warm-up and are not in the figures.
 #
-# Scenarios (default: level grown):
+# Scenarios (default: all four):
 #   level   a fresh start: the first level with the HUD, the simulated player clicking, selling and buying
 #   grown   the same after ten simulated minutes of play (a big player, particles, offers)
-# A scene that can be started directly from the command line gets a line in scenario_args below.
+#   battle  the fight with its HUD, the simulated player tapping to eat; it enters through the HUD's battle button
+#           (--measure battle) and only the frames of the fight are timed and counted
+#   store   the store scene with its screen, the simulated player spinning and looking through the tabs; it enters
+#           through the HUD's store button (--measure store) and only the store's frames are timed and counted
+# battle and store start from a save played until the battle button opens (headless, fast).
 #
 # Needs a display: without DISPLAY it runs itself under xvfb-run. Software GL unless LIBGL_ALWAYS_SOFTWARE is set.
 set -euo pipefail
@@ -26,25 +31,28 @@ while [ $# -gt 0 ]; do
     --frames) frames="$2"; shift 2 ;;
     --repeats) repeats="$2"; shift 2 ;;
     --sizes) sizes="$2"; shift 2 ;;
-    -h|--help) sed -n '2,17p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,23p' "$0"; exit 0 ;;
     -*) echo "unknown option $1" >&2; exit 2 ;;
     *) scenarios+=("$1"); shift ;;
   esac
 done
-[ ${#scenarios[@]} -gt 0 ] || scenarios=(level grown)
+[ ${#scenarios[@]} -gt 0 ] || scenarios=(level grown battle store)
 
-# Extra game arguments of each scenario, and the simulated play that prepares its save (frames of headless
-# autoplay on a 60 Hz step, 0 for none).
+# Extra game arguments of each scenario, and the headless play that prepares its save (nothing for a fresh save).
 scenario_args() {
   case "$1" in
     level|grown) echo "--autoplay" ;;
+    battle) echo "--measure battle" ;;
+    store) echo "--measure store" ;;
     *) echo "unknown scenario '$1'" >&2; return 1 ;;
   esac
 }
-scenario_prepare_frames() {
+scenario_prepare() {
   case "$1" in
-    grown) echo 36000 ;;
-    *) echo 0 ;;
+    grown) echo "--autoplay --frames 36000" ;;
+    # Played until the first frame of the first fight: the battle button is open from then on.
+    battle|store) echo "--measure battle --frames 1" ;;
+    *) echo "" ;;
   esac
 }
 for s in "${scenarios[@]}"; do scenario_args "$s" >/dev/null || exit 2; done
@@ -64,13 +72,17 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 step=0.0166667
 seed=1
+# The same date for the preparing play and every run: nothing depends on the machine's day or on the real time
+# between the preparing play and a run (a clock set back pays no time away).
+date=2026-01-05T12:00
 
 # Saves prepared once, copied fresh into every run so each run starts from the same record.
 for s in "${scenarios[@]}"; do
   mkdir -p "$work/seed-$s"
-  n="$(scenario_prepare_frames "$s")"
-  if [ "$n" -gt 0 ]; then
-    dotnet "$game" --headless --data-dir "$work/seed-$s" --seed "$seed" --fixed-step "$step" --frames "$n" --autoplay >/dev/null
+  prepare="$(scenario_prepare "$s")"
+  if [ -n "$prepare" ]; then
+    # shellcheck disable=SC2086
+    dotnet "$game" --headless --data-dir "$work/seed-$s" --seed "$seed" --fixed-step "$step" --date "$date" $prepare >/dev/null
   fi
 done
 
@@ -81,7 +93,7 @@ for r in $(seq 1 "$repeats"); do
       rm -rf "$work/data" && cp -r "$work/seed-$s" "$work/data"
       # shellcheck disable=SC2046
       dotnet "$game" --data-dir "$work/data" --window "$size" --frames "$frames" --seed "$seed" --fixed-step "$step" \
-        --uncapped --stats "$work/r$r-$size-$s.json" $(scenario_args "$s") >/dev/null 2>&1
+        --date "$date" --uncapped --stats "$work/r$r-$size-$s.json" $(scenario_args "$s") >/dev/null 2>&1
     done
   done
 done
