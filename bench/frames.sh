@@ -7,7 +7,8 @@
 # with a fixed seed, a fixed clock step and a fixed start date so every run shows the same frames. The table gives
 # the median of each run's whole-frame median (`frameMs`), the 95th percentile, and the ratio to the floor of the
 # same repeat and size (the median of the per-repeat ratios, so a machine that drifts between repeats still
-# compares fairly). The first 120 timed frames of every run are its warm-up and are not in the figures.
+# compares fairly). The first 120 timed frames of every run are its warm-up and are not in the figures. "splash ms"
+# and "first level ms" are the times from process start to the first frame shown and to the first playable frame.
 #
 # Scenarios (default: all four):
 #   level   a fresh start: the first level with the HUD, the simulated player clicking, selling and buying
@@ -31,7 +32,7 @@ while [ $# -gt 0 ]; do
     --frames) frames="$2"; shift 2 ;;
     --repeats) repeats="$2"; shift 2 ;;
     --sizes) sizes="$2"; shift 2 ;;
-    -h|--help) sed -n '2,23p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,22p' "$0"; exit 0 ;;
     -*) echo "unknown option $1" >&2; exit 2 ;;
     *) scenarios+=("$1"); shift ;;
   esac
@@ -104,7 +105,7 @@ work, repeats, sizes, scenarios = sys.argv[1], int(sys.argv[2]), sys.argv[3].spl
 def load(r, size, name):
     with open(f"{work}/r{r}-{size}-{name}.json") as f:
         return json.load(f)
-print(f"{'size':<10} {'scene':<8} {'frame ms':>9} {'p95 ms':>8} {'x floor':>8} {'draw ms':>8} {'update ms':>9} {'first level ms':>14}")
+print(f"{'size':<10} {'scene':<8} {'frame ms':>9} {'p95 ms':>8} {'x floor':>8} {'draw ms':>8} {'update ms':>9} {'splash ms':>9} {'first level ms':>14}")
 for size in sizes:
     floors = [load(r, size, "floor")["frameMs"] for r in range(1, repeats + 1)]
     print(f"{size:<10} {'floor':<8} {statistics.median(f['median'] for f in floors):>9.2f} "
@@ -113,10 +114,12 @@ for size in sizes:
         runs = [load(r, size, name) for r in range(1, repeats + 1)]
         ratios = [run["frameMs"]["median"] / floors[i]["median"] for i, run in enumerate(runs)]
         first = [run.get("firstLevelFrameMs") for run in runs if run.get("firstLevelFrameMs")]
+        splash = [run.get("firstFrameMs") for run in runs if run.get("firstFrameMs")]
         print(f"{size:<10} {name:<8} {statistics.median(x['frameMs']['median'] for x in runs):>9.2f} "
               f"{statistics.median(x['frameMs']['p95'] for x in runs):>8.2f} {statistics.median(ratios):>8.2f} "
               f"{statistics.median(x['drawMs']['median'] for x in runs):>8.2f} "
               f"{statistics.median(x['updateMs']['median'] for x in runs):>9.2f} "
+              f"{(statistics.median(splash) if splash else 0):>9.0f} "
               f"{(statistics.median(first) if first else 0):>14.0f}")
 print(f"{repeats} repeat(s) of {len(sizes) * (1 + len(scenarios))} runs, medians over repeats; x floor is the median of per-repeat ratios")
 PY

@@ -131,6 +131,7 @@ public sealed class RaylibHost : IHost
                     stats.Record(updateMilliseconds, drawMilliseconds, frameMilliseconds);
                 }
 
+                stats.RecordFirstFrame();
                 if (world.Playable)
                 {
                     stats.RecordFirstLevelFrame();

@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IHost
             var start = Stopwatch.GetTimestamp();
             world.Step(delta);
             var update = FrameStats.Milliseconds(start);
+            stats.RecordFirstFrame();
             if (world.Playable)
             {
                 stats.RecordFirstLevelFrame();

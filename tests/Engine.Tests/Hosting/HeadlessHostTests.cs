@@ -59,6 +59,9 @@ public sealed class HeadlessHostTests : IDisposable
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
         Assert.Equal(FrameStats.WarmUpFrames + 30, json.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(30, json.RootElement.GetProperty("timedFrames").GetInt64());
+
+        // The first frame is shown whether or not it counts: start-up is timed from the process start to it.
+        Assert.True(json.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
     }
 
     public void Dispose()
