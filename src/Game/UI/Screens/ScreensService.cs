@@ -345,7 +345,7 @@ public sealed class ScreensService : Service
         return true;
     }
 
-    /// <summary>The kept screen of the type, active again and on top of its holder like a new one; null when there is none.</summary>
+    /// <summary>The kept screen of the type, on top of its holder like a new one; null when there is none.</summary>
     private UIScreenAnimated? TakeKept(ScreenType screenType, RectTransform? holder)
     {
         if (!_kept.Remove(screenType, out var kept) || kept.IsDestroyed)
@@ -359,8 +359,8 @@ public sealed class ScreensService : Service
             return null;
         }
 
+        // It stays hidden while it refreshes, so its contents change without the punches of a visible change.
         kept.SceneObject.SetAsLastSibling();
-        kept.SceneObject.SetActive(true);
         return kept;
     }
 

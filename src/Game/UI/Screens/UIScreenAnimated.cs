@@ -35,7 +35,10 @@ public abstract class UIScreenAnimated : Component
     /// </summary>
     public virtual bool KeptWhenClosed => false;
 
-    /// <summary>Shows a kept screen again: forgets the last opener's payload, takes the new one, refreshes, fades in.</summary>
+    /// <summary>
+    /// Shows a kept screen again: forgets the last opener's payload, takes the new one, refreshes while still hidden,
+    /// then shows and fades in.
+    /// </summary>
     public void Reopen(object? payload)
     {
         data = null;
