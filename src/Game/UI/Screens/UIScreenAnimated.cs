@@ -78,6 +78,13 @@ public abstract class UIScreenAnimated : Component
     {
     }
 
+    /// <summary>Closed and hidden for its next opening (instead of destroyed): let go of what it follows here.</summary>
+    public void Keep() => OnKept();
+
+    protected virtual void OnKept()
+    {
+    }
+
     /// <summary>A kept screen opens again: bring its contents up to date, as <see cref="Initialize"/> did the first time.</summary>
     protected virtual void OnReopen()
     {

@@ -35,6 +35,8 @@ public sealed class SettingsScreen : UIScreenAnimated
     /// <summary>Kept between openings; each opening binds again and shows the switches as they are now.</summary>
     public override bool KeptWhenClosed => true;
 
+    protected override void OnKept() => Unbind();
+
     protected override void OnReopen() => BindAndShowSettings();
 
     public SoundPackConfig SoundPackConfig => _soundPackConfig;

@@ -53,6 +53,8 @@ public sealed class StatisticsScreen : UIScreenAnimated
     /// <summary>Kept between openings; each opening binds again and shows the counts as they are now.</summary>
     public override bool KeptWhenClosed => true;
 
+    protected override void OnKept() => Unbind();
+
     protected override void OnReopen() => BindAndRefresh();
 
     public override void Show()

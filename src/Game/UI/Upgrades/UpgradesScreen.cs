@@ -53,6 +53,8 @@ public sealed class UpgradesScreen : UIScreenAnimated
     /// <summary>Its cards are built once; every later opening refreshes them.</summary>
     public override bool KeptWhenClosed => true;
 
+    protected override void OnKept() => Unsubscribe();
+
     protected override void OnReopen()
     {
         Subscribe();
