@@ -341,6 +341,7 @@ public sealed class ScreensService : Service
         }
 
         screen.SceneObject.SetActive(false);
+        screen.Keep();
         _kept[screenType] = screen;
         return true;
     }
