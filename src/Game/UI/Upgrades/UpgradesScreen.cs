@@ -53,7 +53,15 @@ public sealed class UpgradesScreen : UIScreenAnimated
     /// <summary>Its cards are built once; every later opening refreshes them.</summary>
     public override bool KeptWhenClosed => true;
 
-    protected override void OnKept() => Unsubscribe();
+    /// <summary>Hidden for the next opening: no sparkles of this one are left to fly on then.</summary>
+    protected override void OnKept()
+    {
+        Unsubscribe();
+        for (var i = 0; i < _upgradeItems.Count; i++)
+        {
+            _upgradeItems[i].upgradedParticles?.Clear();
+        }
+    }
 
     protected override void OnReopen()
     {
