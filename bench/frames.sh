@@ -89,37 +89,46 @@ done
 
 for r in $(seq 1 "$repeats"); do
   for size in $sizes; do
-    dotnet "$floor" --window "$size" --frames "$frames" --stats "$work/r$r-$size-floor.json" >/dev/null 2>&1
+    # A run that fails is said and left out of the table; the other runs still count.
+    dotnet "$floor" --window "$size" --frames "$frames" --stats "$work/r$r-$size-floor.json" >/dev/null 2>&1 \
+      || echo "frames.sh: the floor at $size (repeat $r) failed and is left out" >&2
     for s in "${scenarios[@]}"; do
       rm -rf "$work/data" && cp -r "$work/seed-$s" "$work/data"
       # shellcheck disable=SC2046
       dotnet "$game" --data-dir "$work/data" --window "$size" --frames "$frames" --seed "$seed" --fixed-step "$step" \
-        --date "$date" --uncapped --stats "$work/r$r-$size-$s.json" $(scenario_args "$s") >/dev/null 2>&1
+        --date "$date" --uncapped --stats "$work/r$r-$size-$s.json" $(scenario_args "$s") >"$work/r$r-$size-$s.log" 2>&1 \
+        || { echo "frames.sh: $s at $size (repeat $r) failed and is left out; its last lines:" >&2; tail -n 3 "$work/r$r-$size-$s.log" >&2; }
     done
   done
 done
 
 python3 - "$work" "$repeats" "$sizes" "${scenarios[@]}" <<'PY'
-import json, statistics, sys
+import json, os, statistics, sys
 work, repeats, sizes, scenarios = sys.argv[1], int(sys.argv[2]), sys.argv[3].split(), sys.argv[4:]
 def load(r, size, name):
-    with open(f"{work}/r{r}-{size}-{name}.json") as f:
+    path = f"{work}/r{r}-{size}-{name}.json"
+    if not os.path.exists(path):
+        return None
+    with open(path) as f:
         return json.load(f)
+def med(values):
+    values = [v for v in values if v]
+    return statistics.median(values) if values else 0
 print(f"{'size':<10} {'scene':<8} {'frame ms':>9} {'p95 ms':>8} {'x floor':>8} {'draw ms':>8} {'update ms':>9} {'splash ms':>9} {'first level ms':>14}")
 for size in sizes:
-    floors = [load(r, size, "floor")["frameMs"] for r in range(1, repeats + 1)]
-    print(f"{size:<10} {'floor':<8} {statistics.median(f['median'] for f in floors):>9.2f} "
-          f"{statistics.median(f['p95'] for f in floors):>8.2f} {1:>8.2f}")
+    floors = [load(r, size, "floor") for r in range(1, repeats + 1)]
+    print(f"{size:<10} {'floor':<8} {med(f['frameMs']['median'] for f in floors if f):>9.2f} "
+          f"{med(f['frameMs']['p95'] for f in floors if f):>8.2f} {1:>8.2f}")
     for name in scenarios:
         runs = [load(r, size, name) for r in range(1, repeats + 1)]
-        ratios = [run["frameMs"]["median"] / floors[i]["median"] for i, run in enumerate(runs)]
-        first = [run.get("firstLevelFrameMs") for run in runs if run.get("firstLevelFrameMs")]
-        splash = [run.get("firstFrameMs") for run in runs if run.get("firstFrameMs")]
-        print(f"{size:<10} {name:<8} {statistics.median(x['frameMs']['median'] for x in runs):>9.2f} "
-              f"{statistics.median(x['frameMs']['p95'] for x in runs):>8.2f} {statistics.median(ratios):>8.2f} "
-              f"{statistics.median(x['drawMs']['median'] for x in runs):>8.2f} "
-              f"{statistics.median(x['updateMs']['median'] for x in runs):>9.2f} "
-              f"{(statistics.median(splash) if splash else 0):>9.0f} "
-              f"{(statistics.median(first) if first else 0):>14.0f}")
+        ratios = [run["frameMs"]["median"] / floors[i]["frameMs"]["median"] for i, run in enumerate(runs) if run and floors[i]]
+        done = [run for run in runs if run]
+        missing = f"  ({repeats - len(done)} failed)" if len(done) < repeats else ""
+        print(f"{size:<10} {name:<8} {med(x['frameMs']['median'] for x in done):>9.2f} "
+              f"{med(x['frameMs']['p95'] for x in done):>8.2f} {med(ratios):>8.2f} "
+              f"{med(x['drawMs']['median'] for x in done):>8.2f} "
+              f"{med(x['updateMs']['median'] for x in done):>9.2f} "
+              f"{med(x.get('firstFrameMs') for x in done):>9.0f} "
+              f"{med(x.get('firstLevelFrameMs') for x in done):>14.0f}{missing}")
 print(f"{repeats} repeat(s) of {len(sizes) * (1 + len(scenarios))} runs, medians over repeats; x floor is the median of per-repeat ratios")
 PY
