@@ -23,10 +23,11 @@ public sealed class AutoplayPlayer
     private int _startLevels;
     private float _time;
 
-    public AutoplayPlayer(World world, int seed)
+    /// <param name="focus">A scene to go into as soon as the HUD allows and to keep playing (a measuring run); none plays everything.</param>
+    public AutoplayPlayer(World world, int seed, MeasuredScene focus = MeasuredScene.None)
     {
         _world = world;
-        _brain = new AutoplayBrain(world, _input, new Random(seed), Counters);
+        _brain = new AutoplayBrain(world, _input, new Random(seed), Counters, focus);
         _onMassSold = () => Counters.sales++;
         world.Quitting += LogSummary;
     }
@@ -176,6 +177,21 @@ public sealed class AutoplayPlayer
         }
 
         _listening = true;
+        Listen(services, sell, foods, rewards, offline, screens, store, rating);
+    }
+
+    // Apart from the checks above, which run every frame until every service is there: a lambda capturing a local
+    // makes its closure on entry to the method that declares it, so here it is made only once.
+    private void Listen(
+        AllServices services,
+        Rewards.AdSellMassService sell,
+        SportObjectsService foods,
+        Rewards.RewardsService rewards,
+        Meta.OfflineIncomeService offline,
+        UI.ScreensService screens,
+        Store.StoreService store,
+        Rating.RankRatingService rating)
+    {
         sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
         foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
         rewards.RewardGranted += _ => Counters.rewardsGranted++;
