@@ -36,6 +36,19 @@ public sealed class FoodArt
         return model;
     }
 
+    /// <summary>
+    /// Builds the models of <paramref name="names"/> one per step (run it as a routine), so the first purchase of a
+    /// food in play finds its model made.
+    /// </summary>
+    public System.Collections.IEnumerator BuildAhead(IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            Build(names[i]);
+            yield return null;
+        }
+    }
+
     /// <summary>Creates the food's object (one renderer) under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(string name, SceneObject parent)
     {

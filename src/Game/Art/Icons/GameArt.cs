@@ -18,17 +18,94 @@ public sealed class GameArt : Component
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ColorRgba> _foodColors = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<string> _paintAhead = new();
+    private int _paintedAhead;
+    private bool _paintsAhead;
+    private bool _queuedWardrobe;
     private IconPainter? _painter;
+
+    /// <summary>
+    /// Time each frame may spend painting pictures ahead of their first use; at least one is painted per frame
+    /// while any wait, so the work ends within a bounded number of frames even on a slow machine.
+    /// </summary>
+    public const double PaintAheadMillisecondsPerFrame = 6.0;
+
+    /// <summary>True once <see cref="StartPaintingAhead"/> was called: the game prepares its art before it is first shown.</summary>
+    public bool PaintsAhead => _paintsAhead;
+
+    /// <summary>Pictures still waiting to be painted ahead.</summary>
+    public int PaintAheadLeft => _paintAhead.Count - _paintedAhead;
 
     /// <summary>The art of the running game: the one on the UI root.</summary>
     public static GameArt? Of(World world) => world.FindObjectOfType<GameArt>(includeInactive: true);
 
-    /// <summary>Makes the food pictures use the catalogue's colours.</summary>
+    /// <summary>Makes the food pictures use the catalogue's colours (and, when painting ahead, queues them).</summary>
     public void UseFoodCatalogue(IEnumerable<FoodObjectConfig> foods)
     {
         foreach (var food in foods)
         {
             _foodColors[food.playerSportObjectPrefab] = food.color;
+            if (_paintsAhead)
+            {
+                QueuePaintAhead("icon_" + food.playerSportObjectPrefab);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Paints every interface picture (and, once the catalogue is known, the foods' and then the wardrobe's) a slice
+    /// per frame from now on, starting under the first loading curtain, so no screen opened in play paints one the
+    /// first time it shows it. A picture asked for before its turn is painted then, as without this.
+    /// </summary>
+    public void StartPaintingAhead()
+    {
+        if (_paintsAhead)
+        {
+            return;
+        }
+
+        _paintsAhead = true;
+        QueueAll(UiIcons.Names);
+    }
+
+    protected override void Update()
+    {
+        if (PaintAheadLeft == 0)
+        {
+            if (_queuedWardrobe || _foodColors.Count == 0)
+            {
+                return;
+            }
+
+            // The wardrobe comes last, after the foods: its pictures show only in the store and in some rewards.
+            _queuedWardrobe = true;
+            QueueAll(StoreIcons.Names);
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (PaintAheadLeft > 0)
+        {
+            Get(_paintAhead[_paintedAhead++]);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= PaintAheadMillisecondsPerFrame)
+            {
+                break;
+            }
+        }
+    }
+
+    private void QueueAll(IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            QueuePaintAhead(names[i]);
+        }
+    }
+
+    private void QueuePaintAhead(string name)
+    {
+        if (!_sprites.ContainsKey(name))
+        {
+            _paintAhead.Add(name);
         }
     }
 
