@@ -47,8 +47,15 @@ public sealed class GameArt : Component
             _foodColors[food.playerSportObjectPrefab] = food.color;
             if (_paintsAhead)
             {
-                QueuePaintAhead("icon_" + food.playerSportObjectPrefab);
+                QueuePaintAhead(food.iconSprite);
             }
+        }
+
+        if (_paintsAhead && !_queuedWardrobe)
+        {
+            // The wardrobe comes after the foods: its pictures show only in the store and in some rewards.
+            _queuedWardrobe = true;
+            QueueAll(StoreIcons.Names);
         }
     }
 
@@ -72,14 +79,7 @@ public sealed class GameArt : Component
     {
         if (PaintAheadLeft == 0)
         {
-            if (_queuedWardrobe || _foodColors.Count == 0)
-            {
-                return;
-            }
-
-            // The wardrobe comes last, after the foods: its pictures show only in the store and in some rewards.
-            _queuedWardrobe = true;
-            QueueAll(StoreIcons.Names);
+            return;
         }
 
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
