@@ -25,10 +25,10 @@ public sealed class GameArt : Component
     private IconPainter? _painter;
 
     /// <summary>
-    /// Time each frame may spend painting pictures ahead of their first use; at least one is painted per frame
-    /// while any wait, so the work ends within a bounded number of frames even on a slow machine.
+    /// Pictures painted ahead per frame (a few milliseconds each): a count, not a time budget, so a run does the
+    /// same work in the same frames on every machine, and the whole set is ready within some fifty frames.
     /// </summary>
-    public const double PaintAheadMillisecondsPerFrame = 6.0;
+    public const int PaintAheadPerFrame = 2;
 
     /// <summary>True once <see cref="StartPaintingAhead"/> was called: the game prepares its art before it is first shown.</summary>
     public bool PaintsAhead => _paintsAhead;
@@ -82,14 +82,9 @@ public sealed class GameArt : Component
             return;
         }
 
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (PaintAheadLeft > 0)
+        for (var i = 0; i < PaintAheadPerFrame && PaintAheadLeft > 0; i++)
         {
             Get(_paintAhead[_paintedAhead++]);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= PaintAheadMillisecondsPerFrame)
-            {
-                break;
-            }
         }
     }
 
