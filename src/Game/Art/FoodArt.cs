@@ -36,16 +36,22 @@ public sealed class FoodArt
         return model;
     }
 
+    /// <summary>Models built ahead per frame: well under a millisecond each.</summary>
+    public const int BuildAheadPerFrame = 4;
+
     /// <summary>
-    /// Builds the models of <paramref name="names"/> one per step (run it as a routine), so the first purchase of a
-    /// food in play finds its model made.
+    /// Builds the models of <paramref name="names"/> a few per step (run it as a routine), so the first purchase of
+    /// a food in play finds its model made.
     /// </summary>
     public System.Collections.IEnumerator BuildAhead(IReadOnlyList<string> names)
     {
         for (var i = 0; i < names.Count; i++)
         {
             Build(names[i]);
-            yield return null;
+            if ((i + 1) % BuildAheadPerFrame == 0)
+            {
+                yield return null;
+            }
         }
     }
 

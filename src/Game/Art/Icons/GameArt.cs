@@ -28,7 +28,7 @@ public sealed class GameArt : Component
     /// Pictures painted ahead per frame (a few milliseconds each): a count, not a time budget, so a run does the
     /// same work in the same frames on every machine, and the whole set is ready within some fifty frames.
     /// </summary>
-    public const int PaintAheadPerFrame = 2;
+    public const int PaintAheadPerFrame = 3;
 
     /// <summary>True once <see cref="StartPaintingAhead"/> was called: the game prepares its art before it is first shown.</summary>
     public bool PaintsAhead => _paintsAhead;
