@@ -45,7 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var settings = world.Rendering.Settings;
         _queue.Collect(world, camera);
-        _batcher.Build(_queue.Opaque, settings);
+        _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
         PrepareBuffers();
         BeginCamera(camera);
         var key = world.Rendering.KeyLight;
@@ -166,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One batch of opaque meshes already in world space (mirrored ones had their winding turned back).</summary>
     private void DrawBatch(SurfaceKind kind, GpuBatch batch)
     {
-        _shader.SetSurface(ColorRgba.White, kind.Lit, kind.Fog, kind.TwoSided, mirrored: false);
+        _shader.SetSurface(ColorRgba.White, kind, worldSpace: true);
         if (kind.TwoSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // A mirrored transform turns the triangles' winding inside out.
         var mirrored = item.WorldMatrix.GetDeterminant() < 0f;
-        _shader.SetSurface(material.EffectiveColor, !material.Unlit, settings.FogEnabled && !material.IgnoreFog, material.DoubleSided, mirrored);
+        _shader.SetSurface(material.EffectiveColor, SurfaceKind.Of(material, settings), mirrored: mirrored);
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();

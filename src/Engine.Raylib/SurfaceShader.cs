@@ -6,31 +6,31 @@ using RlMesh = Raylib_cs.Mesh;
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: vertex colour × material colour, lit by the ambient colour and one
+/// The shader every mesh is drawn with: vertex colour × material colour, lit by the ambient colour and one
 /// directional key light with a wrapped (half-Lambert) falloff so shadowed sides stay friendly, plus a soft rim on
-/// silhouettes and linear distance fog. The unlit variant (the "lit" switch off) shows the colour as it is.
+/// silhouettes and linear distance fog; unlit surfaces show their colour as it is.
 /// Light, rim and fog are worked out per vertex and the pixels only take the interpolated colour: the meshes are
 /// densely tessellated where they curve and flat where they are large, so per-pixel shading looked the same while
-/// a software rasterizer paid it for every covered pixel (and ran both sides of every branch). Two-sided lit
-/// surfaces get both faces' colours and the pixel picks the one it shows.
-/// Meshes are drawn between <see cref="Begin"/> and <see cref="End"/> with the program bound once and only the
-/// matrices, the vertex array and changed surface values sent per draw: software GL pays dearly for every
-/// program switch, which raylib's own mesh call makes twice per mesh.
+/// a software rasterizer paid it for every covered pixel. Two-sided lit surfaces get both faces' colours and the
+/// pixel picks the one it shows.
+/// Each <see cref="SurfaceKind"/> (and meshes already in world space apart from those placed by a matrix) gets its
+/// own program, compiled on first use with only the work it needs: a software GL runs both sides of every branch,
+/// so a switch in a uniform would not spare an unlit or fogless surface the lighting or the fog.
+/// Meshes are drawn between <see cref="Begin"/> and <see cref="End"/>; a program is bound only when the kind
+/// changes, and only the matrices, the vertex array and changed surface values are sent per draw.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifndef WORLD_SPACE
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec4 tint;
-        uniform float lit;
-        uniform float fogOn;
-        uniform float twoSided;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -39,91 +39,107 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 frontColor;
+        #ifdef TWO_SIDED
         out vec4 backColor;
+        #endif
         vec3 shade(vec3 color, vec3 n, vec3 toCamera, float distance)
         {
             float wrapped = clamp(dot(n, -lightDirection) * 0.5 + 0.5, 0.0, 1.0);
             vec3 light = ambientColor + lightColor * wrapped * wrapped;
             float facing = 1.0 - clamp(dot(n, toCamera) / max(distance, 0.0001), 0.0, 1.0);
             float rim = facing * facing * facing * rimStrength;
-            return color * light + vec3(rim) * (lightColor * 0.5 + 0.5) * color;
+            return color * (light + vec3(rim) * (lightColor * 0.5 + 0.5));
         }
         void main()
         {
             vec4 base = vertexColor * tint;
+            #ifdef WORLD_SPACE
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            #else
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #endif
+            vec3 front = base.rgb;
+            #ifdef TWO_SIDED
+            vec3 back = base.rgb;
+            #endif
+            #if defined(LIT) || defined(FOG)
             vec3 toCamera = cameraPosition - position;
             float distance = length(toCamera);
-            vec3 front = base.rgb;
-            vec3 back = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                front = shade(base.rgb, n, toCamera, distance);
-                back = twoSided > 0.5 ? shade(base.rgb, -n, toCamera, distance) : front;
-            }
-            if (fogOn > 0.5)
-            {
-                float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                front = mix(front, fogColor, fog);
-                back = mix(back, fogColor, fog);
-            }
+            #endif
+            #ifdef LIT
+            front = shade(base.rgb, normal, toCamera, distance);
+            #ifdef TWO_SIDED
+            back = shade(base.rgb, -normal, toCamera, distance);
+            #endif
+            #endif
+            #ifdef FOG
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            front = mix(front, fogColor, fog);
+            #ifdef TWO_SIDED
+            back = mix(back, fogColor, fog);
+            #endif
+            #endif
             frontColor = vec4(front, base.a);
+            #ifdef TWO_SIDED
             backColor = vec4(back, base.a);
+            #endif
+            // In world space the vertex is the position already and mvp is the view-projection alone.
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // One-sided surfaces show their front colour whichever way the rasterizer counts the winding (a mirrored
-    // transform turns it over, and the culling with it).
+    // A one-sided surface shows its front colour whichever way the rasterizer counts the winding (a mirrored
+    // transform turns it over, and the culling with it); a two-sided one picks by the face it shows.
     private const string FragmentSource = """
-        #version 330
         in vec4 frontColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = frontColor;
-        }
-        """;
-
-    private const string TwoSidedFragmentSource = """
-        #version 330
-        in vec4 frontColor;
+        #ifdef TWO_SIDED
         in vec4 backColor;
         uniform float mirrored;
+        #endif
         out vec4 finalColor;
         void main()
         {
+            #ifdef TWO_SIDED
             finalColor = gl_FrontFacing == (mirrored < 0.5) ? frontColor : backColor;
+            #else
+            finalColor = frontColor;
+            #endif
         }
         """;
 
-    private readonly SurfaceProgram _oneSided = new(VertexSource, FragmentSource);
-    private readonly SurfaceProgram _twoSided = new(VertexSource, TwoSidedFragmentSource);
-    private SurfaceProgram _current;
+    // Indexed by lit, fog, two-sided (lit surfaces only: unlit faces look alike from both sides) and world space.
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[16];
+    private FrameValues _frame;
+    private int _frameStamp;
+    private SurfaceProgram? _current;
     private bool _begun;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
-
-    public SurfaceShader()
-    {
-        _current = _oneSided;
-    }
 
     /// <summary>Per-frame values: the camera, the key light, ambient, rim and fog.</summary>
     public void SetFrame(Vector3 cameraPosition, Vector3 lightDirection, Vector3 lightColor, RenderSettings settings)
     {
-        _oneSided.SetFrame(cameraPosition, lightDirection, lightColor, settings);
-        _twoSided.SetFrame(cameraPosition, lightDirection, lightColor, settings);
+        var ambient = settings.AmbientColor;
+        var fog = settings.FogColor;
+        _frame = new FrameValues(
+            cameraPosition,
+            Vector3.Normalize(lightDirection),
+            lightColor,
+            new Vector3(ambient.R, ambient.G, ambient.B),
+            settings.RimStrength,
+            new Vector3(fog.R, fog.G, fog.B),
+            new Vector2(settings.FogStart, settings.FogEnd));
+        _frameStamp++;
     }
 
     /// <summary>
-    /// Per-draw values: colour (already with "_Intensity"), lighting on or off, fog on or off, and for lit surfaces
-    /// drawn without culling whether their transform is mirrored (which face the pixel shows turns over with it).
+    /// Per-draw values: colour (already with "_Intensity"), the kind of surface, whether the mesh is already in world
+    /// space, and for two-sided surfaces whether their transform is mirrored (which face a pixel shows turns over).
     /// </summary>
-    public void SetSurface(ColorRgba color, bool lit, bool fog, bool twoSided = false, bool mirrored = false)
+    public void SetSurface(ColorRgba color, SurfaceKind kind, bool worldSpace = false, bool mirrored = false)
     {
-        // Only lit surfaces shade their faces apart; an unlit two-sided one looks the same from both sides.
-        var program = lit && twoSided ? _twoSided : _oneSided;
+        var program = ProgramFor(kind, worldSpace);
         if (!ReferenceEquals(program, _current))
         {
             _current = program;
@@ -133,22 +149,26 @@ internal sealed unsafe class SurfaceShader : IDisposable
             }
         }
 
-        program.SetSurface(color, lit, fog, program == _twoSided, mirrored);
+        program.SetSurface(color, mirrored, _frame, _frameStamp, _viewProjection);
     }
 
-    /// <summary>Binds the program for a run of <see cref="Draw"/> calls seen through <paramref name="viewProjection"/> (row vectors).</summary>
+    /// <summary>Starts a run of <see cref="Draw(in RlMesh, in Matrix4x4)"/> calls seen through <paramref name="viewProjection"/> (row vectors).</summary>
     public void Begin(in Matrix4x4 viewProjection)
     {
         _viewProjection = viewProjection;
+        _frameStamp++;
         _begun = true;
-        Rlgl.EnableShader(_current.Shader.Id);
+        if (_current != null)
+        {
+            Rlgl.EnableShader(_current.Shader.Id);
+        }
     }
 
     /// <summary>Draws an uploaded mesh at <paramref name="world"/> (row vectors) with the current surface values.</summary>
-    public void Draw(in RlMesh mesh, in Matrix4x4 world) => _current.Draw(mesh.VaoId, mesh.TriangleCount * 3, world, _viewProjection);
+    public void Draw(in RlMesh mesh, in Matrix4x4 world) => _current!.Draw(mesh.VaoId, mesh.TriangleCount * 3, world, _viewProjection);
 
-    /// <summary>Draws a batch already in world space with the current surface values.</summary>
-    public void Draw(GpuBatch batch) => _current.Draw(batch.VaoId, batch.IndexCount, Matrix4x4.Identity, _viewProjection);
+    /// <summary>Draws a batch already in world space (set with <c>worldSpace</c>) with the current surface values.</summary>
+    public void Draw(GpuBatch batch) => _current!.DrawWorldSpace(batch.VaoId, batch.IndexCount);
 
     public void End()
     {
@@ -159,17 +179,44 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     public void Dispose()
     {
-        _oneSided.Dispose();
-        _twoSided.Dispose();
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+        }
     }
+
+    private SurfaceProgram ProgramFor(SurfaceKind kind, bool worldSpace)
+    {
+        var twoSided = kind.TwoSided && kind.Lit;
+        var index = (kind.Lit ? 1 : 0) | (kind.Fog ? 2 : 0) | (twoSided ? 4 : 0) | (worldSpace ? 8 : 0);
+        if (_programs[index] is { } program)
+        {
+            return program;
+        }
+
+        var defines = "#version 330\n"
+            + (kind.Lit ? "#define LIT\n" : "")
+            + (kind.Fog ? "#define FOG\n" : "")
+            + (twoSided ? "#define TWO_SIDED\n" : "")
+            + (worldSpace ? "#define WORLD_SPACE\n" : "");
+        program = new SurfaceProgram(defines + VertexSource, defines + FragmentSource);
+        _programs[index] = program;
+        return program;
+    }
+
+    private readonly record struct FrameValues(
+        Vector3 CameraPosition,
+        Vector3 LightDirection,
+        Vector3 LightColor,
+        Vector3 AmbientColor,
+        float RimStrength,
+        Vector3 FogColor,
+        Vector2 FogRange);
 
     /// <summary>One compiled variant with its uniform locations and the values last sent to it.</summary>
     private sealed class SurfaceProgram : IDisposable
     {
         private readonly int _tint;
-        private readonly int _lit;
-        private readonly int _fogOn;
-        private readonly int _twoSidedFlag;
         private readonly int _mirrored;
         private readonly int _lightDirection;
         private readonly int _lightColor;
@@ -182,10 +229,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         private readonly int _model;
         private readonly int _normal;
         private Vector4 _lastTint = new(float.NaN);
-        private float _lastLit = -1f;
-        private float _lastFog = -1f;
-        private float _lastTwoSided = -1f;
         private float _lastMirrored = -1f;
+        private int _frameStamp = -1;
 
         public SurfaceProgram(string vertexSource, string fragmentSource)
         {
@@ -195,10 +240,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 throw new InvalidOperationException("The surface shader did not compile; see the raylib log above.");
             }
 
+            // Locations of uniforms a variant does not use are -1; raylib ignores values sent there.
             _tint = Location("tint");
-            _lit = Location("lit");
-            _fogOn = Location("fogOn");
-            _twoSidedFlag = Location("twoSided");
             _mirrored = Location("mirrored");
             _lightDirection = Location("lightDirection");
             _lightColor = Location("lightColor");
@@ -214,22 +257,27 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
         public Shader Shader { get; }
 
-        public void SetFrame(Vector3 cameraPosition, Vector3 lightDirection, Vector3 lightColor, RenderSettings settings)
+        public void SetSurface(ColorRgba color, bool mirrored, in FrameValues frame, int frameStamp, in Matrix4x4 viewProjection)
         {
-            Set(_cameraPosition, cameraPosition);
-            Set(_lightDirection, Vector3.Normalize(lightDirection));
-            Set(_lightColor, lightColor);
-            var ambient = settings.AmbientColor;
-            Set(_ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
-            Set(_rimStrength, settings.RimStrength);
-            var fog = settings.FogColor;
-            Set(_fogColor, new Vector3(fog.R, fog.G, fog.B));
-            Set(_fogRange, new Vector2(settings.FogStart, settings.FogEnd));
-        }
+            // Uniforms belong to the program, so a value already set stays valid between draws; the frame's values
+            // are sent the first time the program is used in a frame.
+            if (_frameStamp != frameStamp)
+            {
+                _frameStamp = frameStamp;
+                Set(_cameraPosition, frame.CameraPosition);
+                Set(_lightDirection, frame.LightDirection);
+                Set(_lightColor, frame.LightColor);
+                Set(_ambientColor, frame.AmbientColor);
+                Set(_rimStrength, frame.RimStrength);
+                Set(_fogColor, frame.FogColor);
+                Set(_fogRange, frame.FogRange);
+                if (_model < 0)
+                {
+                    // World-space variants see through the view-projection alone.
+                    Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(viewProjection));
+                }
+            }
 
-        public void SetSurface(ColorRgba color, bool lit, bool fog, bool twoSided, bool mirrored)
-        {
-            // Uniforms belong to the program, so a value already set stays valid between draws.
             var tint = color.ToVector4();
             if (tint != _lastTint)
             {
@@ -237,12 +285,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 Set(_tint, tint);
             }
 
-            SetFlag(_lit, lit, ref _lastLit);
-            SetFlag(_fogOn, fog, ref _lastFog);
-            SetFlag(_twoSidedFlag, twoSided, ref _lastTwoSided);
-            if (_mirrored >= 0)
+            var mirroredValue = mirrored ? 1f : 0f;
+            if (_mirrored >= 0 && mirroredValue != _lastMirrored)
             {
-                SetFlag(_mirrored, mirrored, ref _lastMirrored);
+                _lastMirrored = mirroredValue;
+                Set(_mirrored, mirroredValue);
             }
         }
 
@@ -254,6 +301,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
             // The normal matrix is the inverse transpose of the model matrix; transposed for raylib that is the inverse.
             Matrix4x4.Invert(world, out var inverse);
             Rlgl.SetUniformMatrix(_normal, inverse);
+            DrawWorldSpace(vao, indexCount);
+        }
+
+        public void DrawWorldSpace(uint vao, int indexCount)
+        {
             if (Rlgl.EnableVertexArray(vao))
             {
                 Rlgl.DrawVertexArrayElements(0, indexCount, null);
@@ -261,16 +313,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
 
         public void Dispose() => Rl.UnloadShader(Shader);
-
-        private void SetFlag(int location, bool on, ref float last)
-        {
-            var value = on ? 1f : 0f;
-            if (value != last)
-            {
-                last = value;
-                Set(location, value);
-            }
-        }
 
         private int Location(string name) => Rl.GetShaderLocation(Shader, name);
 

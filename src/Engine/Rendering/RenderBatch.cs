@@ -37,9 +37,10 @@ public sealed class RenderBatch
 
     internal int PartCount => _partCount;
 
-    internal void Begin(SurfaceKind kind)
+    /// <summary>Starts the frame's filling; <paramref name="viewMoved"/> when the eye culling depends on moved.</summary>
+    internal void Begin(SurfaceKind kind, bool viewMoved)
     {
-        Changed = Kind != kind;
+        Changed = Kind != kind || (viewMoved && !kind.TwoSided);
         Kind = kind;
         VertexCount = 0;
         IndexCount = 0;
@@ -58,8 +59,13 @@ public sealed class RenderBatch
 
     internal bool Fits(int vertices) => VertexCount + vertices <= RenderBatcher.MaxBatchVertices;
 
-    /// <summary>Appends one part's world-space vertices; <paramref name="partChanged"/> when they differ from last frame.</summary>
-    internal void Append(object identity, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool flipWinding, bool partChanged)
+    /// <summary>
+    /// Appends one part's world-space vertices; <paramref name="partChanged"/> when they differ from last frame.
+    /// With an <paramref name="eye"/>, triangles that face away from it are left out: the rasterizer would cull
+    /// them anyway, but only after shading their corners and setting them up. Nearly edge-on ones are kept and left
+    /// to the rasterizer, so the picture is the same.
+    /// </summary>
+    internal void Append(object identity, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool flipWinding, bool partChanged, Vector3? eye)
     {
         if (_partCount < _parts.Count)
         {
@@ -85,25 +91,37 @@ public sealed class RenderBatch
         var offset = VertexCount;
         var target = Indices;
         var at = IndexCount;
-        if (flipWinding)
+        var cull = eye.HasValue;
+        var from = eye.GetValueOrDefault();
+        // Mirrored parts have their winding turned back here, so every triangle reads counter-clockwise from its front.
+        var second = flipWinding ? 2 : 1;
+        var third = flipWinding ? 1 : 2;
+        for (var i = 0; i < indices.Length; i += 3)
         {
-            for (var i = 0; i < indices.Length; i += 3)
+            int a = indices[i], b = indices[i + second], c = indices[i + third];
+            if (cull && FacesAway(positions[a], positions[b], positions[c], from))
             {
-                target[at++] = (ushort)(indices[i] + offset);
-                target[at++] = (ushort)(indices[i + 2] + offset);
-                target[at++] = (ushort)(indices[i + 1] + offset);
+                continue;
             }
-        }
-        else
-        {
-            for (var i = 0; i < indices.Length; i++)
-            {
-                target[at++] = (ushort)(indices[i] + offset);
-            }
+
+            target[at] = (ushort)(a + offset);
+            target[at + 1] = (ushort)(b + offset);
+            target[at + 2] = (ushort)(c + offset);
+            at += 3;
         }
 
         VertexCount += count;
         IndexCount = at;
+    }
+
+    /// <summary>Whether the eye is clearly behind the triangle's plane (it sees the back of a counter-clockwise front).</summary>
+    internal static bool FacesAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var toEye = eye - a;
+        var side = Vector3.Dot(normal, toEye);
+        // Relative margin: a triangle within a hair of edge-on is left to the rasterizer's own test.
+        return side < 0f && side * side > 1e-8f * normal.LengthSquared() * toEye.LengthSquared();
     }
 
     private void EnsureCapacity(int vertices, int indices)

@@ -7,7 +7,8 @@ namespace BigBite.Engine;
 /// when one would pass 65535 vertices), in the order the items come, so the backend draws a whole scene of small
 /// meshes (body parts on bones, props, ground chunks) in a handful of draw calls instead of one each.
 /// Each renderer's mesh is carried into world space once and kept: it is carried again only when its world matrix,
-/// its blend-shape deformation, its mesh or its colour changed, so still meshes cost a copy per frame.
+/// its blend-shape deformation, its mesh or its colour changed, so still meshes cost a copy per frame. Given the
+/// eye, triangles of one-sided surfaces that face away from it are left out of the indices.
 /// Meshes too big for 16-bit indices, and broken ones, are left in <see cref="Unbatched"/> for the backend to draw
 /// (or refuse) on their own.
 /// </summary>
@@ -25,6 +26,8 @@ public sealed class RenderBatcher
     private readonly List<MeshRenderer> _stale = new();
     private int _batchCount;
     private long _build;
+    private Vector3? _lastEye;
+    private bool _viewMoved;
 
     /// <summary>The batches filled by the last <see cref="Build"/> (the first <see cref="BatchCount"/> of them).</summary>
     public IReadOnlyList<RenderBatch> Batches => _batches;
@@ -37,10 +40,15 @@ public sealed class RenderBatcher
     /// <summary>How many meshes the last build had to carry into world space or recolour anew (the rest were reused).</summary>
     public int PartsRefreshed { get; private set; }
 
-    /// <summary>Refills the batches from opaque <paramref name="items"/> (their order is kept within each batch).</summary>
-    public void Build(IReadOnlyList<RenderItem> items, RenderSettings settings)
+    /// <summary>
+    /// Refills the batches from opaque <paramref name="items"/> (their order is kept within each batch). With the
+    /// camera's <paramref name="eye"/>, one-sided triangles facing away from it are left out.
+    /// </summary>
+    public void Build(IReadOnlyList<RenderItem> items, RenderSettings settings, Vector3? eye = null)
     {
         _build++;
+        _viewMoved = eye != _lastEye;
+        _lastEye = eye;
         _batchCount = 0;
         _open.Clear();
         _unbatched.Clear();
@@ -75,7 +83,7 @@ public sealed class RenderBatcher
 
             part.LastBuild = _build;
             var kind = SurfaceKind.Of(renderer.Material, settings);
-            BatchFor(kind, part.Positions.Length).Append(part, part.Positions, part.Normals, part.Colors, mesh.Indices, part.Mirrored, changed);
+            BatchFor(kind, part.Positions.Length).Append(part, part.Positions, part.Normals, part.Colors, mesh.Indices, part.Mirrored, changed, kind.TwoSided ? null : eye);
         }
 
         for (var i = 0; i < _batchCount; i++)
@@ -112,7 +120,7 @@ public sealed class RenderBatcher
         }
 
         var batch = _batches[_batchCount++];
-        batch.Begin(kind);
+        batch.Begin(kind, _viewMoved);
         _open.Add(batch);
         return batch;
     }

@@ -38,7 +38,7 @@ public sealed class RenderBatcherTests
             return renderer;
         }
 
-        public void Build(int skip = -1)
+        public void Build(int skip = -1, Vector3? eye = null)
         {
             var items = new List<RenderItem>();
             for (var i = 0; i < Renderers.Count; i++)
@@ -49,7 +49,7 @@ public sealed class RenderBatcherTests
                 }
             }
 
-            Batcher.Build(items, Settings);
+            Batcher.Build(items, Settings, eye);
         }
     }
 
@@ -138,6 +138,34 @@ public sealed class RenderBatcherTests
         Assert.All(f.Batcher.Batches, b => Assert.Equal(40000, b.VertexCount));
         Assert.Equal(new[] { tooBig, broken }, new[] { f.Batcher.Unbatched[0].Renderer, f.Batcher.Unbatched[1].Renderer });
         Assert.All(f.Batcher.Batches, b => Assert.Equal(39999, MaxIndex(b)));
+    }
+
+    [Fact]
+    public void Triangles_facing_away_from_the_eye_are_left_out_of_one_sided_batches_and_kept_in_two_sided_ones()
+    {
+        var f = new Fixture();
+        var oneSided = new Material("one", ColorRgba.White);
+        var twoSided = new Material("two", ColorRgba.White) { DoubleSided = true };
+        f.Add(Vector3.Zero, oneSided);
+        f.Add(new Vector3(3, 0, 0), oneSided, scale: new Vector3(-1f, 1f, 1f));
+        f.Add(Vector3.Zero, twoSided);
+
+        // In front of the triangles (which face +Z) every one shows, the mirrored one too.
+        f.Build(eye: new Vector3(0.2f, 0.2f, 5f));
+        Assert.Equal(6, f.Batcher.Batches[0].IndexCount);
+        Assert.Equal(3, f.Batcher.Batches[1].IndexCount);
+
+        // Behind them the one-sided ones go (vertices stay, so indices keep their meaning); a turned eye is a change.
+        f.Build(eye: new Vector3(0.2f, 0.2f, -5f));
+        Assert.Equal(0, f.Batcher.Batches[0].IndexCount);
+        Assert.Equal(6, f.Batcher.Batches[0].VertexCount);
+        Assert.True(f.Batcher.Batches[0].Changed);
+        Assert.Equal(3, f.Batcher.Batches[1].IndexCount);
+        Assert.False(f.Batcher.Batches[1].Changed, "two-sided batches do not depend on the eye");
+
+        // Seen exactly edge-on a triangle is left to the rasterizer.
+        f.Build(eye: new Vector3(0.2f, 9f, 0f));
+        Assert.Equal(6, f.Batcher.Batches[0].IndexCount);
     }
 
     private static int MaxIndex(RenderBatch batch)
