@@ -58,11 +58,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
             settings);
 
-        if (settings.Skybox is { } skybox)
-        {
-            DrawSky(camera, skybox, settings);
-        }
-
         _shader.Begin(camera.ViewProjectionMatrix);
         for (var i = 0; i < _batcher.BatchCount; i++)
         {
@@ -74,6 +69,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             DrawItem(unbatched[i], settings);
         }
+
+        _shader.End();
+        if (settings.Skybox is { } skybox)
+        {
+            DrawSky(camera, skybox, settings);
+        }
+
+        _shader.Begin(camera.ViewProjectionMatrix);
 
         var transparent = _queue.Transparent;
         if (transparent.Count > 0)
@@ -150,17 +153,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        // Inside the far plane whatever the clip planes are; depth is neither tested nor written, so everything
-        // drawn after covers it.
+        // Inside the far plane whatever the clip planes are. The sky comes after the opaque surfaces and its program
+        // puts it at the far end of the depth range, so it fills only the pixels nothing covers (the ones the clear
+        // left) instead of shading the whole screen under the ground; it writes no depth, so what follows blends
+        // over it as before.
         var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _skyShader.Draw(mesh, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     /// <summary>One batch of opaque meshes already in world space (mirrored ones had their winding turned back).</summary>
