@@ -7,31 +7,42 @@ namespace BigBite.Toolkit;
 public static class DrumoGamesLoger
 {
     /// <summary>The engine log the messages go to when writing is switched on.</summary>
-    public static Engine.Log? Target { get; set; }
+    public static Engine.Log? Target
+    {
+        get => ToolkitScope.Current.logTarget;
+        set => ToolkitScope.Current.logTarget = value;
+    }
 
     /// <summary>When false (the default) every message is discarded.</summary>
-    public static bool WriteToEngineLog { get; set; }
+    public static bool WriteToEngineLog
+    {
+        get => ToolkitScope.Current.writeLog;
+        set => ToolkitScope.Current.writeLog = value;
+    }
 
     public static void DebugLog(string message)
     {
-        if (WriteToEngineLog)
+        var scope = ToolkitScope.Current;
+        if (scope.writeLog)
         {
-            Target?.Info(message);
+            scope.logTarget?.Info(message);
         }
     }
 
     public static void DebugError(string message)
     {
-        if (WriteToEngineLog)
+        var scope = ToolkitScope.Current;
+        if (scope.writeLog)
         {
-            Target?.Error(message);
+            scope.logTarget?.Error(message);
         }
     }
 
     /// <summary>Back to the silent default with no target.</summary>
     public static void Reset()
     {
-        Target = null;
-        WriteToEngineLog = false;
+        var scope = ToolkitScope.Current;
+        scope.logTarget = null;
+        scope.writeLog = false;
     }
 }

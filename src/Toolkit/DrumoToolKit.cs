@@ -15,24 +15,23 @@ namespace BigBite.Toolkit;
 /// </summary>
 public sealed class DrumoToolKit
 {
-    private static DrumoToolKit? _instance;
-
     private World? _world;
     private ToolkitSettings _settings = ToolkitSettings.Empty;
 
     /// <summary>Created on first access. Assigning while one exists logs an error and keeps the existing one.</summary>
     public static DrumoToolKit Instance
     {
-        get => _instance ??= new DrumoToolKit();
+        get => ToolkitScope.Current.toolKit ??= new DrumoToolKit();
         set
         {
-            if (_instance != null)
+            var scope = ToolkitScope.Current;
+            if (scope.toolKit != null)
             {
                 DrumoGamesLoger.DebugError("Toolkit Instance already exists");
                 return;
             }
 
-            _instance = value;
+            scope.toolKit = value;
         }
     }
 
@@ -112,16 +111,10 @@ public sealed class DrumoToolKit
     }
 
     /// <summary>
-    /// Forgets every process-wide toolkit object (the facade, the event bus, the settings asset) and silences the
-    /// logger, so the next test or run starts from nothing.
+    /// Forgets every toolkit object of the current scope (the facade, the event bus, the settings asset) and silences
+    /// the logger, so the next test or run starts from nothing.
     /// </summary>
-    public static void ResetAll()
-    {
-        _instance = null;
-        EventsObserver.ResetInstance();
-        SDKSettings.ResetInstance();
-        DrumoGamesLoger.Reset();
-    }
+    public static void ResetAll() => ToolkitScope.Current.Clear();
 
     internal SDKSettings LoadSettingsAsset() => SDKSettings.Load(World.Resources, _settings);
 

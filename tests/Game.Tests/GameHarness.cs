@@ -7,6 +7,11 @@ namespace BigBite.Game.Tests;
 /// <summary>
 /// Boots the whole game headless into a fresh data folder with a fixed step and a seed, and steps frames.
 /// Tests read state through the game's own services and the saved record.
+/// Each harness boots its game in a scope of its own (<see cref="GameScope"/>), entered for the test's flow when the
+/// harness is made and again whenever it steps, so tests with their own games run side by side. While it drives
+/// the game, the test's thread also carries the world's frame-loop context: game code the test calls between frames
+/// (closing a screen, say) goes on after its awaits in a later frame on that thread, as it does in the game, instead
+/// of on a worker of the test runner at the same time as the frames.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -17,15 +22,13 @@ public sealed class GameHarness : IDisposable
         new(() => BigBite.Game.Art.Sounds.SoundLibrary.Synthesize());
 
     private readonly bool _ownsFolder;
+    private readonly SynchronizationContext? _testContext = SynchronizationContext.Current;
     private Vector2 _pointer;
     private bool _pointerDown;
 
     public GameHarness(string? dataDirectory = null, int seed = 1, float fixedStep = Step60, Func<DateTime>? now = null,
         Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null)
     {
-        AllServices.Reset();
-        BigBite.Toolkit.DrumoToolKit.ResetAll();
-        GameBootstrapper.instance = null!;
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions
@@ -38,6 +41,7 @@ public sealed class GameHarness : IDisposable
             LogToConsole = false,
         });
         World.Log.AddSink(LogLines);
+        Drive();
         beforeInstall?.Invoke(World);
         App = new GameApp(World, SharedSounds.Value);
         App.Install();
@@ -67,6 +71,9 @@ public sealed class GameHarness : IDisposable
         return rect.ScreenRect.Center;
     }
 
+    /// <summary>The game's services, entry object and toolkit objects, apart from every other harness's.</summary>
+    public GameScope Scope { get; } = new();
+
     public World World { get; }
 
     public GameApp App { get; }
@@ -89,6 +96,7 @@ public sealed class GameHarness : IDisposable
 
     public void Frames(int count)
     {
+        Drive();
         for (var i = 0; i < count; i++)
         {
             if (BeforeFrame != null)
@@ -132,15 +140,25 @@ public sealed class GameHarness : IDisposable
 
     public void PressBack()
     {
+        Drive();
         World.Pointer.BeginFrame(_pointer, _pointerDown);
         World.Keyboard.BeginFrame(true);
         World.Step(0);
     }
 
+    /// <summary>Makes this game the one the statics and the awaits of the calling test reach.</summary>
+    private void Drive()
+    {
+        GameScope.Enter(Scope);
+        SynchronizationContext.SetSynchronizationContext(World.MainThreadContext);
+    }
+
     public void Dispose()
     {
+        Drive();
         World.Quit();
         World.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_testContext);
         AllServices.Reset();
         BigBite.Toolkit.DrumoToolKit.ResetAll();
         GameBootstrapper.instance = null!;

@@ -5,6 +5,7 @@ using BigBite.Toolkit.RemoteConfig;
 namespace BigBite.Toolkit.Tests;
 
 /// <summary>The coffee break polls the gate every frame, so asking must not allocate.</summary>
+[Collection(AllocationCounts.Name)]
 public sealed class PacingAllocationTests : IDisposable
 {
     private readonly ToolkitFixture _fixture = new();

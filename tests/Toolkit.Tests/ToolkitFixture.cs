@@ -4,8 +4,8 @@ using BigBite.Toolkit.Settings;
 namespace BigBite.Toolkit.Tests;
 
 /// <summary>
-/// A fresh headless world at 60 fps with a controllable local clock, the toolkit's process-wide objects reset and
-/// its log routed into memory. The clock follows the frame clock plus any manual jump.
+/// A fresh headless world at 60 fps with a controllable local clock, a toolkit scope of its own (entered for the
+/// test's flow, so tests run side by side) and its log routed into memory. The clock follows the frame clock plus any manual jump.
 /// </summary>
 public sealed class ToolkitFixture : IDisposable
 {
@@ -15,7 +15,7 @@ public sealed class ToolkitFixture : IDisposable
 
     public ToolkitFixture(string? dataDirectory = null)
     {
-        DrumoToolKit.ResetAll();
+        ToolkitScope.Enter(Scope);
         World = new World(new WorldOptions
         {
             FixedStep = 1f / 60f,
@@ -28,6 +28,9 @@ public sealed class ToolkitFixture : IDisposable
         DrumoGamesLoger.Target = World.Log;
         DrumoGamesLoger.WriteToEngineLog = true;
     }
+
+    /// <summary>The facade, the event bus, the settings asset and the logger of this test's toolkit.</summary>
+    public ToolkitScope Scope { get; } = new();
 
     public World World { get; }
 
@@ -80,6 +83,7 @@ public sealed class ToolkitFixture : IDisposable
 
     public void Dispose()
     {
+        ToolkitScope.Enter(Scope);
         DrumoToolKit.ResetAll();
         World.Dispose();
     }

@@ -1,5 +1,6 @@
 using System.Net.NetworkInformation;
 using BigBite.Game.Economy;
+using BigBite.Game.Shell;
 
 namespace BigBite.Game.Platform;
 
@@ -10,19 +11,23 @@ namespace BigBite.Game.Platform;
 /// </summary>
 public static class NetworkReachability
 {
-    private static Func<bool>? _probe;
+    private static readonly object FirstAsk = new();
     private static volatile bool _reachable;
-    private static bool _known;
+    private static volatile bool _known;
     private static bool _listening;
 
-    /// <summary>What is asked for the answer; null asks the platform. Tests stand in a device that is offline.</summary>
+    /// <summary>
+    /// What the running game asks instead of the platform; null asks the platform. Tests stand in a device that is
+    /// offline; each game (see <see cref="GameScope"/>) has its own stand-in. It is asked once per assignment.
+    /// </summary>
     public static Func<bool>? Probe
     {
-        get => _probe;
+        get => GameScope.Current.reachabilityProbe;
         set
         {
-            _probe = value;
-            _known = false;
+            var scope = GameScope.Current;
+            scope.reachabilityProbe = value;
+            scope.reachabilityAsked = false;
         }
     }
 
@@ -31,14 +36,39 @@ public static class NetworkReachability
     {
         get
         {
+            var scope = GameScope.Current;
+            if (scope.reachabilityProbe != null)
+            {
+                if (!scope.reachabilityAsked)
+                {
+                    scope.reachabilityAsked = true;
+                    scope.reachabilityAnswer = scope.reachabilityProbe();
+                }
+
+                return scope.reachabilityAnswer;
+            }
+
             if (!_known)
             {
-                _known = true;
-                _reachable = (_probe ?? GameHelper.HasInternet)();
-                ListenForChanges();
+                AskPlatform();
             }
 
             return _reachable;
+        }
+    }
+
+    private static void AskPlatform()
+    {
+        lock (FirstAsk)
+        {
+            if (_known)
+            {
+                return;
+            }
+
+            _reachable = GameHelper.HasInternet();
+            _known = true;
+            ListenForChanges();
         }
     }
 
@@ -60,11 +90,5 @@ public static class NetworkReachability
         }
     }
 
-    private static void OnAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e)
-    {
-        if (_probe == null)
-        {
-            _reachable = e.IsAvailable;
-        }
-    }
+    private static void OnAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e) => _reachable = e.IsAvailable;
 }

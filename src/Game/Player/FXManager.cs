@@ -5,11 +5,9 @@ using BigBite.Game.Shell;
 
 namespace BigBite.Game.Player;
 
-/// <summary>Plays pooled one-shot particle effects by kind; one per scene.</summary>
+/// <summary>Plays pooled one-shot particle effects by kind; one per scene of the running game.</summary>
 public sealed class FXManager : PoolSystem<ParticleSystem>
 {
-    private static FXManager? _instance;
-
     public FxSettings fxSettings = new();
 
     /// <summary>The scene's effect manager; logs an error when there is none.</summary>
@@ -17,25 +15,27 @@ public sealed class FXManager : PoolSystem<ParticleSystem>
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed)
+            var instance = GameScope.Current.effects;
+            if (instance == null || instance.IsDestroyed)
             {
                 GameLog.Error("No FxManager Instance was created in scene");
                 return null;
             }
 
-            return _instance;
+            return instance;
         }
     }
 
     protected override void OnCreate()
     {
-        if (_instance != null && !_instance.IsDestroyed && _instance != this)
+        var scope = GameScope.Current;
+        if (scope.effects != null && !scope.effects.IsDestroyed && scope.effects != this)
         {
             SceneObject.Destroy();
             return;
         }
 
-        _instance = this;
+        scope.effects = this;
     }
 
     protected override void Start()
@@ -55,9 +55,10 @@ public sealed class FXManager : PoolSystem<ParticleSystem>
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        var scope = GameScope.Current;
+        if (scope.effects == this)
         {
-            _instance = null;
+            scope.effects = null;
         }
     }
 

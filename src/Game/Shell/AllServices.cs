@@ -1,25 +1,23 @@
 namespace BigBite.Game.Shell;
 
 /// <summary>
-/// The one service locator of the run. Each service type has one slot, keyed by the type it was
+/// The one service locator of a running game. Each service type has one slot, keyed by the type it was
 /// registered under (not by the object's own class); registering initializes the service at once.
 /// </summary>
 public sealed class AllServices
 {
-    private static AllServices? _container;
-
     private readonly Dictionary<Type, object> _slots = new();
 
     private AllServices()
     {
     }
 
-    public static AllServices Container => _container ??= new AllServices();
+    /// <summary>The locator of the running game (see <see cref="GameScope"/>).</summary>
+    public static AllServices Container => GameScope.Current.services ??= new AllServices();
 
     /// <summary>Stores <paramref name="implementation"/> in the slot of <typeparamref name="TService"/> (replacing what was there) and initializes it.</summary>
     public void RegisterSingle<TService>(TService implementation) where TService : Service
     {
-        Implementation<TService>.ServiceInstance = implementation;
         _slots[typeof(TService)] = implementation;
         implementation.Initialize();
     }
@@ -40,19 +38,21 @@ public sealed class AllServices
     /// <summary>Empties every slot; a new game boot in the same process (tests) starts from here.</summary>
     internal static void Reset()
     {
-        _container?._slots.Clear();
-        _container = null;
+        var scope = GameScope.Current;
+        scope.services?._slots.Clear();
+        scope.services = null;
     }
 
     /// <summary>The per-type slot as the rest of the game names it.</summary>
     public static class Implementation<TService> where TService : class
     {
-        private static TService? _instance;
-
         public static TService? ServiceInstance
         {
-            get => _container != null && _container._slots.ContainsKey(typeof(TService)) ? _instance : null;
-            internal set => _instance = value;
+            get
+            {
+                var services = GameScope.Current.services;
+                return services != null && services._slots.TryGetValue(typeof(TService), out var service) ? (TService)service : null;
+            }
         }
     }
 }

@@ -11,7 +11,12 @@ public sealed class GameBootstrapper : Component, ICoroutineRunner
 {
     public const int TargetFrameRate = 60;
 
-    public static GameBootstrapper instance = null!;
+    /// <summary>The running game's entry object (see <see cref="GameScope"/>); null before it started.</summary>
+    public static GameBootstrapper instance
+    {
+        get => GameScope.Current.bootstrapper!;
+        set => GameScope.Current.bootstrapper = value;
+    }
 
     public LoadingCurtain curtain = null!;
 

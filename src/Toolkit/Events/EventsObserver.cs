@@ -1,27 +1,25 @@
 namespace BigBite.Toolkit.Events;
 
 /// <summary>
-/// The process-wide bus of named events between the toolkit and the game. An emitter adds an event and gets a
+/// The game's bus of named events between the toolkit and the game. An emitter adds an event and gets a
 /// connection callback that fires it; listeners register handlers under the same name. Two independent families:
 /// handlers of (text, payload) and handlers of (text, payload, payload). Names are compared ordinally.
 /// Failures are reported through <see cref="DrumoGamesLoger"/> and leave the bus unchanged.
 /// </summary>
 public sealed partial class EventsObserver
 {
-    private static EventsObserver? _instance;
-
     private readonly Dictionary<string, EventData<Action<string, object?>>> _eventsList = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EventData<Action<string, object?, object?>>> _eventsList2 = new(StringComparer.Ordinal);
 
     /// <summary>Created on first access; an assignment only takes effect while there is none.</summary>
     public static EventsObserver Instance
     {
-        get => _instance ??= new EventsObserver();
-        set => _instance ??= value;
+        get => ToolkitScope.Current.events ??= new EventsObserver();
+        set => ToolkitScope.Current.events ??= value;
     }
 
-    /// <summary>Forgets the process-wide bus so the next access starts an empty one (test isolation).</summary>
-    public static void ResetInstance() => _instance = null;
+    /// <summary>Forgets the current bus so the next access starts an empty one (test isolation).</summary>
+    public static void ResetInstance() => ToolkitScope.Current.events = null;
 
     // Two-argument family.
 

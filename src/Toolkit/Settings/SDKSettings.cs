@@ -15,8 +15,6 @@ public sealed class SDKSettings
 {
     public const string ResourceName = "DrumoGames/SdkKeySettings";
 
-    private static SDKSettings? _instance;
-
     /// <summary>Base64 text of the encrypted key table.</summary>
     public string textKeys = string.Empty;
     public AdsSettings adsSettings = new();
@@ -32,12 +30,12 @@ public sealed class SDKSettings
     [AllowNull]
     public static SDKSettings Instance
     {
-        get => _instance ??= DrumoToolKit.Instance.LoadSettingsAsset();
+        get => ToolkitScope.Current.settings ??= DrumoToolKit.Instance.LoadSettingsAsset();
         set
         {
             if (value == null)
             {
-                _instance = null;
+                ToolkitScope.Current.settings = null;
             }
         }
     }
@@ -157,7 +155,7 @@ public sealed class SDKSettings
     }
 
     /// <summary>Forgets the loaded asset (test isolation).</summary>
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetInstance() => ToolkitScope.Current.settings = null;
 
     /// <summary>The decrypted key table: {"keys": [{"_keyName": ..., "_key": ...}]}.</summary>
     public sealed class Keys

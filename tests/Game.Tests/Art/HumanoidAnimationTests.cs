@@ -5,6 +5,7 @@ using BigBite.Game.Player;
 
 namespace BigBite.Game.Tests.Art;
 
+[Collection(AllocationCounts.Name)]
 public sealed class HumanoidAnimationTests
 {
     private const float Step = 1f / 60f;

@@ -3,6 +3,7 @@ using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Battle;
 
+[RunsLong]
 public sealed class AutoplayBattleTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using BigBite.Game.Data;
 
 namespace BigBite.Game.Tests.Boosters;
 
+[Collection(AllocationCounts.Name)]
 public sealed class BoosterAllocationTests
 {
     /// <summary>The bubble's "{0:F0}s left" is made once a second; everything else of a running booster is kept.</summary>

@@ -20,8 +20,8 @@ internal sealed class BoosterBoot : IDisposable
 
     public BoosterBoot(int unlockedFood = 6, int seed = 1)
     {
-        NetworkReachability.Probe = () => Online;
         Harness = new GameHarness(seed: seed);
+        NetworkReachability.Probe = () => Online;
         Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
         AllServices.Container.Single<BigBite.Game.Meta.TutorialsService>().EndTutorial();

@@ -7,6 +7,7 @@ using BigBite.Toolkit.Ads;
 namespace BigBite.Game.Tests.Boosters;
 
 /// <summary>The booster offer screen and the booster strip, used through their real buttons.</summary>
+[RunsLong]
 public sealed class BoosterOfferScreenTests
 {
     [Theory]

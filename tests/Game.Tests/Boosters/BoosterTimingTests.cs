@@ -4,6 +4,7 @@ using BigBite.Game.Data;
 namespace BigBite.Game.Tests.Boosters;
 
 /// <summary>The countdown of both booster services, stepped frame by frame at a fixed 60 Hz.</summary>
+[RunsLong]
 public sealed class BoosterTimingTests
 {
     private static BoostersService ServiceOf(BoosterType type) =>

@@ -7,6 +7,7 @@ using BigBite.Game.UI;
 namespace BigBite.Game.Tests.Boosters;
 
 /// <summary>When the booster offer screen and the over-head bubble come, stepped at a fixed 60 Hz.</summary>
+[RunsLong]
 public sealed class OfferPacingTests
 {
     [Theory]

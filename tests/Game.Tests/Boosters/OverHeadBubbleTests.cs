@@ -7,6 +7,7 @@ using BigBite.Toolkit.Ads;
 namespace BigBite.Game.Tests.Boosters;
 
 /// <summary>The booster bubble above the player, tapped through the pointer like a player would.</summary>
+[RunsLong]
 public sealed class OverHeadBubbleTests
 {
     [Theory]

@@ -11,6 +11,7 @@ namespace BigBite.Game.Tests.Data;
 /// The real start-up over a data folder with a good save and something damaged next to it (or in it): the save
 /// is kept byte for byte or moved aside, start-up ends in the level, and the damage is named in one warning.
 /// </summary>
+[RunsLong]
 public sealed class DamagedFilesTests : IDisposable
 {
     private const float SavedMoney = 777f;

@@ -1,5 +1,6 @@
 using BigBite.Engine;
 using BigBite.Game.Data;
+using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Data;
 
@@ -12,6 +13,7 @@ public sealed class LocalDataServiceTests : IDisposable
 
     public LocalDataServiceTests()
     {
+        GameScope.Enter(new GameScope());
         _world = new World(new WorldOptions { DataDirectory = _folder, FixedStep = 1f / 60f, LogToConsole = false });
         _world.Log.AddSink(_log);
     }

@@ -1,5 +1,6 @@
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
+using BigBite.Game.Shell;
 using BigBite.Game.Tests.Data;
 
 namespace BigBite.Game.Tests.Economy;
@@ -12,6 +13,8 @@ public class EconomyServiceTests
     }
 
     private readonly MainGameConfig _config = TestContent.Config();
+
+    public EconomyServiceTests() => GameScope.Enter(new GameScope());
 
     private (FixedStaticData Data, CurrencyService Currency, UpgradesService Upgrades) Create()
     {

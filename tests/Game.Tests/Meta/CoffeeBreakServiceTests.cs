@@ -1,6 +1,7 @@
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Meta;
+using BigBite.Game.Shell;
 using BigBite.Toolkit.Events;
 
 namespace BigBite.Game.Tests.Meta;
@@ -14,6 +15,7 @@ public sealed class CoffeeBreakServiceTests : IDisposable
 
     public CoffeeBreakServiceTests()
     {
+        GameScope.Enter(new GameScope());
         EventsObserver.ResetInstance();
         _fireRewardedShown = EventsObserver.Instance.AddEvent(AdEventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Shown))!;
         var config = new MonetizationConfig { backEndCoffeeBreakTime = 300f, frontEndCoffeeBreakTime = 30f, keysAmount = 10 };

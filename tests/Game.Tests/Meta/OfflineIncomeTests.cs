@@ -87,6 +87,7 @@ internal sealed class AwayGame : IDisposable
     }
 }
 
+[RunsLong]
 public sealed class OfflineIncomeTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using BigBite.Toolkit.Events;
 
 namespace BigBite.Game.Tests.Platform;
 
+[RunsLong]
 public sealed class AudioServiceTests : IDisposable
 {
     private const string TestScene = "AudioTestScene";

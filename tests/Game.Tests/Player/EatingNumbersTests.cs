@@ -4,6 +4,7 @@ using BigBite.Game.Player;
 
 namespace BigBite.Game.Tests.Player;
 
+[RunsLong]
 public sealed class EatingNumbersTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Player;
 
+[RunsLong]
 public sealed class GrowthTests
 {
     [Fact]

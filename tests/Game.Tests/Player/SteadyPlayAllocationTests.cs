@@ -3,6 +3,7 @@ using BigBite.Game.Player;
 
 namespace BigBite.Game.Tests.Player;
 
+[Collection(AllocationCounts.Name)]
 public sealed class SteadyPlayAllocationTests
 {
     /// <summary>

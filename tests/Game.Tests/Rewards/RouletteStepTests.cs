@@ -1,11 +1,14 @@
 using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Rewards;
+using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Rewards;
 
 public sealed class RouletteStepTests
 {
+    public RouletteStepTests() => GameScope.Enter(new GameScope());
+
     [Theory]
     [InlineData(449f, 89f)]
     [InlineData(271f, -89f)]

@@ -10,6 +10,7 @@ using BigBite.Game.UI;
 
 namespace BigBite.Game.Tests.Rewards;
 
+[RunsLong]
 public sealed class SellMassOfferTests
 {
     private static AdSellMassService Offers => AllServices.Container.Single<AdSellMassService>();

@@ -4,6 +4,7 @@ using BigBite.Game.Shell;
 
 namespace BigBite.Game.Tests.Shell;
 
+[RunsLong]
 public sealed class AutoplayTests
 {
     [Fact]

@@ -4,7 +4,11 @@ namespace BigBite.Game.Tests.Shell;
 
 public sealed class ServiceLocatorTests : IDisposable
 {
-    public ServiceLocatorTests() => AllServices.Reset();
+    public ServiceLocatorTests()
+    {
+        GameScope.Enter(new GameScope());
+        AllServices.Reset();
+    }
 
     public void Dispose() => AllServices.Reset();
 

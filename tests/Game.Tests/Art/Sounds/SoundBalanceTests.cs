@@ -74,6 +74,7 @@ public sealed class ExportedSoundsFixture : IDisposable
     }
 }
 
+[RunsLong]
 public sealed class SoundBalanceTests : IClassFixture<ExportedSoundsFixture>
 {
     private readonly ExportedSoundsFixture _export;

@@ -1,2 +1,0 @@
-// The game keeps one service locator and one entry object per process, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
