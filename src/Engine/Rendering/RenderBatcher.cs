@@ -24,6 +24,7 @@ public sealed class RenderBatcher
     private readonly List<RenderItem> _unbatched = new();
     private readonly Dictionary<MeshRenderer, BatchedPart> _parts = new();
     private readonly List<MeshRenderer> _stale = new();
+    private readonly Dictionary<int, Stack<BatchedPart>> _spareParts = new();
     private int _batchCount;
     private long _build;
     private Vector3? _lastEye;
@@ -71,7 +72,7 @@ public sealed class RenderBatcher
 
             if (!_parts.TryGetValue(renderer, out var part))
             {
-                part = new BatchedPart();
+                part = TakeSparePart(mesh.VertexCount);
                 _parts[renderer] = part;
             }
 
@@ -137,11 +138,27 @@ public sealed class RenderBatcher
 
         for (var i = 0; i < _stale.Count; i++)
         {
+            var part = _parts[_stale[i]];
             _parts.Remove(_stale[i]);
+            part.Forget();
+            if (!_spareParts.TryGetValue(part.Positions.Length, out var spares))
+            {
+                spares = new Stack<BatchedPart>();
+                _spareParts[part.Positions.Length] = spares;
+            }
+
+            spares.Push(part);
         }
 
         _stale.Clear();
     }
+
+    /// <summary>
+    /// A part whose arrays fit <paramref name="vertices"/>, from those of renderers gone (props and held food come and
+    /// go with the same meshes, so steady play allocates no new ones).
+    /// </summary>
+    private BatchedPart TakeSparePart(int vertices) =>
+        _spareParts.TryGetValue(vertices, out var spares) && spares.Count > 0 ? spares.Pop() : new BatchedPart();
 
     /// <summary>One renderer's mesh in world space and what it was made from.</summary>
     private sealed class BatchedPart
@@ -162,6 +179,9 @@ public sealed class RenderBatcher
         public bool Mirrored { get; private set; }
 
         public long LastBuild;
+
+        /// <summary>Lets go of the mesh it was made from, keeping the arrays for another renderer.</summary>
+        public void Forget() => _mesh = null;
 
         /// <summary>Whether a mesh can go into a batch: it fits 16-bit indices and its data is whole.</summary>
         public static bool CanBatch(Mesh mesh)
