@@ -168,6 +168,31 @@ public sealed class RenderBatcherTests
         Assert.Equal(6, f.Batcher.Batches[0].IndexCount);
     }
 
+    [Fact]
+    public void A_renderer_taking_over_the_arrays_of_one_that_is_gone_shows_its_own_place_and_colour()
+    {
+        var f = new Fixture();
+        var gone = f.Add(new Vector3(7, 0, 0), new Material("old", ColorRgba.White));
+        f.Build();
+        gone.SceneObject.Destroy();
+        f.Renderers.Clear();
+        f.World.Step(0.1f);
+        for (var i = 0; i < 130; i++)
+        {
+            f.Build();
+        }
+
+        var mesh = Triangle();
+        mesh.Colors![0] = new ColorRgba(0, 0, 1);
+        f.Add(new Vector3(0, 2, 0), new Material("new", new ColorRgba(1, 1, 1, 0.5f)), mesh);
+        f.Build();
+
+        var batch = f.Batcher.Batches[0];
+        Assert.Equal(3, batch.VertexCount);
+        Assert.Equal(new Vector3(0, 2, 0), batch.Positions[0]);
+        Assert.Equal(new Vector4(0, 0, 1, 0.5f), batch.Colors[0]);
+    }
+
     private static int MaxIndex(RenderBatch batch)
     {
         var max = 0;
