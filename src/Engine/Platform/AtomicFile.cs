@@ -10,7 +10,9 @@ namespace BigBite.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    private const int MaxKnownPaths = 64;
     private static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly Dictionary<string, (string Directory, string Temporary)> KnownPaths = new(StringComparer.Ordinal);
 
     /// <summary>Writes <paramref name="contents"/> as UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string contents) => WriteAllBytes(path, Utf8.GetBytes(contents));
@@ -18,15 +20,17 @@ public static class AtomicFile
     /// <summary>Writes bytes that are ready, with no text encoding and no write buffer.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        var temporary = TemporaryPathOf(path, Environment.ProcessId);
+        var (directory, temporary) = PathsOf(path);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            try
             {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
+                WriteFlushed(temporary, contents);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                Directory.CreateDirectory(directory);
+                WriteFlushed(temporary, contents);
             }
 
             File.Move(temporary, path, overwrite: true);
@@ -36,6 +40,47 @@ public static class AtomicFile
             // A full disk or a failed rename must not leave the temporary file behind to pile up.
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    private static void WriteFlushed(string temporary, ReadOnlySpan<byte> contents)
+    {
+        using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(contents);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// The folder and the temporary file of a target, worked out once per target: the autosave writes the same files
+    /// every few seconds, and composing the paths cost more than the write itself.
+    /// </summary>
+    private static (string Directory, string Temporary) PathsOf(string path)
+    {
+        if (!Path.IsPathFullyQualified(path))
+        {
+            // A relative path follows the current folder, which may change: it is worked out anew.
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            return (folder, TemporaryPathOf(path, Environment.ProcessId));
+        }
+
+        lock (KnownPaths)
+        {
+            if (KnownPaths.TryGetValue(path, out var known))
+            {
+                return known;
+            }
+
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(directory);
+            known = (directory, TemporaryPathOf(path, Environment.ProcessId));
+            if (KnownPaths.Count >= MaxKnownPaths)
+            {
+                KnownPaths.Clear();
+            }
+
+            KnownPaths[path] = known;
+            return known;
         }
     }
 

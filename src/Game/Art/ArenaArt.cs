@@ -40,6 +40,13 @@ public static class ArenaArt
     /// <summary>Height of the mat, where the fighters stand.</summary>
     public static float StandHeight => RingHeight;
 
+    /// <summary>Builds the arena's and the lobby's shared meshes now, if no scene did before.</summary>
+    public static void BuildSharedMeshes()
+    {
+        SharedArtMeshes.GetOrBuild("arena", BuildMeshes);
+        SharedArtMeshes.GetOrBuild("lobby_backdrop", BuildLobbyBackdrop);
+    }
+
     public static SceneObject Create(SceneObject parent)
     {
         var root = parent.CreateChild("Arena");

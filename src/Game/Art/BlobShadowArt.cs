@@ -14,12 +14,21 @@ public static class BlobShadowArt
         return b.Build("BlobShadow");
     }
 
+    /// <summary>One mesh per size for the whole process: every character of that size draws the same disc.</summary>
+    private static Mesh SharedMesh(float radius) => radius switch
+    {
+        0.42f => SharedArtMeshes.GetOrBuild("blob_shadow.character", () => BuildMesh(0.42f)),
+        0.5f => SharedArtMeshes.GetOrBuild("blob_shadow.fighter", () => BuildMesh(0.5f)),
+        0.55f => SharedArtMeshes.GetOrBuild("blob_shadow.store", () => BuildMesh(0.55f)),
+        _ => BuildMesh(radius),
+    };
+
     /// <summary>Creates the shadow object under <paramref name="parent"/> (the character's root, not its scaled body).</summary>
     public static SceneObject Create(SceneObject parent, float radius = 0.42f)
     {
         var shadow = parent.CreateChild("Shadow");
         var renderer = shadow.AddComponent<MeshRenderer>();
-        renderer.Mesh = BuildMesh(radius);
+        renderer.Mesh = SharedMesh(radius);
         renderer.Material = ArtMaterials.Transparent("BlobShadow", ColorRgba.White);
         return shadow;
     }

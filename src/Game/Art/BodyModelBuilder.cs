@@ -15,6 +15,7 @@ public sealed class BodyModelBuilder
     private readonly CustomizationArt _wardrobe;
     private readonly Dictionary<string, BodyShape> _shapes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<BodyPartMesh>> _skinMeshes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GearMeshes> _gearMeshes = new(StringComparer.Ordinal);
 
     public BodyModelBuilder(CustomizationArt wardrobe)
     {
@@ -78,11 +79,10 @@ public sealed class BodyModelBuilder
         }
 
         var gear = ArtMaterials.VertexColored("gear");
-        AddRenderer(bones[BoneNames.Head], "Eyes", BodyMeshes.Eyes(shape), gear);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            AddRenderer(bones[BoneNames.Foot(side)], "Shoe", BodyMeshes.Shoe(shape, side), gear);
-        }
+        var gearMeshes = GearMeshesOf(shape);
+        AddRenderer(bones[BoneNames.Head], "Eyes", gearMeshes.Eyes, gear);
+        AddRenderer(bones[BoneNames.Foot(-1)], "Shoe", gearMeshes.LeftShoe, gear);
+        AddRenderer(bones[BoneNames.Foot(1)], "Shoe", gearMeshes.RightShoe, gear);
 
         var skin = root.AddComponent<SkinObject>();
         skin.bodySkinnedMeshRenderer = body;
@@ -158,6 +158,20 @@ public sealed class BodyModelBuilder
         _skinMeshes[shape.Proportions.Id] = parts;
         return parts;
     }
+
+    /// <summary>The eyes and shoes never deform, so every body of a model draws the same ones.</summary>
+    private GearMeshes GearMeshesOf(BodyShape shape)
+    {
+        if (!_gearMeshes.TryGetValue(shape.Proportions.Id, out var cached))
+        {
+            cached = new GearMeshes(BodyMeshes.Eyes(shape), BodyMeshes.Shoe(shape, -1), BodyMeshes.Shoe(shape, 1));
+            _gearMeshes[shape.Proportions.Id] = cached;
+        }
+
+        return cached;
+    }
+
+    private sealed record GearMeshes(Mesh Eyes, Mesh LeftShoe, Mesh RightShoe);
 
     private static PlayerStoreItem AddPiece(Dictionary<string, SceneObject> bones, ClothingPiece piece, Material material)
     {

@@ -35,7 +35,8 @@ public static class FogLayerArt
     {
         var fog = parent.CreateChild("Fog");
         var renderer = fog.AddComponent<MeshRenderer>();
-        renderer.Mesh = BuildMesh(radius, height);
+        // Every character stands in the same fog: the default layer is built once per process and shared.
+        renderer.Mesh = radius == 60f && height == 14f ? SharedArtMeshes.GetOrBuild("fog_layer", () => BuildMesh()) : BuildMesh(radius, height);
         renderer.Material = CreateMaterial();
         return renderer;
     }

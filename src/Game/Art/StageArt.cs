@@ -9,6 +9,18 @@ public static class StageArt
     public static SceneObject Create(SceneObject parent)
     {
         var root = parent.CreateChild("Stage");
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = SharedArtMeshes.GetOrBuild("stage", BuildMesh);
+        renderer.Material = ArtMaterials.VertexColored("stage");
+        return root;
+    }
+
+    /// <summary>Builds the stage's shared mesh now, if no scene did before.</summary>
+    public static void BuildSharedMesh() => SharedArtMeshes.GetOrBuild("stage", BuildMesh);
+
+    /// <summary>The whole set in one mesh, the same on every visit: built once per process.</summary>
+    public static Mesh BuildMesh()
+    {
         var b = new MeshBuilder();
         b.AddDisc(Vector3.Zero, 12f, 48, centerColor: ColorRgba.FromHex("#7B2CBF"), rimColor: ColorRgba.FromHex("#3C096C"));
 
@@ -45,10 +57,7 @@ public static class StageArt
             b.AddSphere(new Vector3(side * 2.6f, 2.5f, -1.2f), 0.22f, 10, 8);
         }
 
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build("Stage");
-        renderer.Material = ArtMaterials.VertexColored("stage");
-        return root;
+        return b.Build("Stage");
     }
 
     /// <summary>Height of the podium top, where the store character stands.</summary>

@@ -8,7 +8,8 @@ namespace BigBite.Game.Rating;
 
 /// <summary>
 /// The leaderboard: the places around the player (with dots when they are far from the top) and the rank
-/// rewards, each locked, claimable or claimed. Built afresh on every opening.
+/// rewards, each locked, claimable or claimed. The places are built afresh on every opening; the rewards, fixed by
+/// the configuration, are built once and brought up to date on every later opening.
 /// </summary>
 public sealed class RankRatingScreen : UIScreenAnimated
 {
@@ -43,6 +44,21 @@ public sealed class RankRatingScreen : UIScreenAnimated
         closeButton.OnClick += CloseItself;
         SpawnRows();
         SpawnRewards();
+    }
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen()
+    {
+        SpawnRows();
+        if (_rewardItems.Count == _rankRatingService.Config.rankRewardConfigs.Count)
+        {
+            UpdateRankRewards();
+        }
+        else
+        {
+            SpawnRewards();
+        }
     }
 
     public override void Show()

@@ -34,6 +34,17 @@ public sealed class RewardingEffectsScreen : UIScreenAnimated
         itemCard.SceneObject.SetActive(false);
     }
 
+    /// <summary>Kept between rewards: each opening starts with no burst, no card and a fresh clock.</summary>
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen()
+    {
+        _time = 0f;
+        _closeAt = 0f;
+        _closing = false;
+        itemCard.SceneObject.SetActive(false);
+    }
+
     /// <summary>Plays the burst of the reward's type; a key reward emits one particle per key (up to a cap).</summary>
     public void PlayRewardingEffect(Reward reward)
     {

@@ -21,6 +21,11 @@ public sealed class LoadLevelState : IPayloadedEnterableState<LoadLevelStateData
     public void Enter(LoadLevelStateData payload)
     {
         _loadingCurtain.Show(payload.firstLaunch, null);
+        if (payload.firstLaunch)
+        {
+            Art.OtherScenesArt.BuildSharedMeshes();
+        }
+
         Screens?.CloseAll();
         _sceneLoader.Load(SceneName.levelSceneName, () => OnLoaded(payload));
     }

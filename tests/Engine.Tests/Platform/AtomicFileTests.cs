@@ -16,6 +16,19 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_removed_between_two_writes_of_the_same_file_is_made_again()
+    {
+        var path = Path.Combine(_folder, "gone", "data.json");
+        AtomicFile.WriteAllBytes(path, "{\"a\":1}"u8);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+
+        AtomicFile.WriteAllBytes(path, "{\"b\":2}"u8);
+
+        Assert.Equal("{\"b\":2}"u8.ToArray(), File.ReadAllBytes(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Fact]
     public void A_failed_replace_removes_its_temporary_file_and_start_up_clears_those_of_dead_runs()
     {
         // A folder where the file should be makes the rename fail after the temporary file was written.

@@ -6,19 +6,27 @@ namespace BigBite.Game.Tests.Art;
 /// <summary>
 /// Every switch between the level and a battle rebuilds its scene; the ground, the surroundings and the arena are the
 /// same each time, so a rebuilt scene must reuse the meshes of the first one instead of building (and uploading) them
-/// again, while still getting a full set of objects of its own.
+/// again, while still getting a full set of objects of its own. The store's stage, the characters' shadows and fog,
+/// and the bodies' rigid parts are shared the same way.
 /// </summary>
 public sealed class SharedArtMeshesTests
 {
     /// <summary>What a second build of a scene's static art may allocate: its objects, not its meshes (megabytes).</summary>
     private const long RebuildBytes = 512 * 1024;
 
-    public static TheoryData<string> Builds => new() { "surroundings", "arena", "lobby" };
+    /// <summary>One library, as the game keeps one: the bodies it builds share their meshes.</summary>
+    private static readonly ArtLibrary Library = new();
+
+    public static TheoryData<string> Builds => new() { "surroundings", "arena", "lobby", "stage", "shadow", "fog", "body" };
 
     private static SceneObject Build(string art, SceneObject parent) => art switch
     {
         "surroundings" => LevelSurroundings.Create(parent),
         "arena" => ArenaArt.Create(parent),
+        "stage" => StageArt.Create(parent),
+        "shadow" => BlobShadowArt.Create(parent),
+        "fog" => FogLayerArt.Create(parent).SceneObject,
+        "body" => Library.Bodies.Build(parent, BodyProportions.Classic).SceneObject,
         _ => ArenaArt.CreateLobbyBackdrop(parent),
     };
 

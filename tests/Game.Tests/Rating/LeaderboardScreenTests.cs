@@ -47,4 +47,38 @@ public sealed class LeaderboardScreenTests
         Assert.False(hud.leaderboardButtonNotif.IsShown);
         Assert.DoesNotContain(harness.LogLines.Entries, l => l.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void A_reopened_leaderboard_keeps_its_reward_cards_and_shows_the_place_and_rewards_reached_while_it_was_closed()
+    {
+        using var harness = GameHarness.BootToPlayableLevel();
+        var record = AllServices.Container.Single<StaticDataService>().DataHolder;
+        var rating = AllServices.Container.Single<RankRatingService>();
+        Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        harness.Tap(hud.leaderboardButton);
+        Assert.True(Screens.TryGet<RankRatingScreen>(ScreenType.RankRating, out var screen));
+        var rewards = screen.RewardItems.ToList();
+        var placeBefore = Assert.Single(screen.Rows, r => r.Row!.isLocal).Row!.place;
+        Assert.False(rewards[1].IsClaimable);
+        harness.Step(0.5f);
+        harness.Tap(screen.closeButton);
+        harness.Step(0.5f);
+        Assert.False(screen.SceneObject.ActiveSelf);
+
+        record.lastRecordMass = BigBite.Game.Economy.ConvertHelper.WeightToMass(rating.GetPlayerWeight(rating.Config.rankRewardConfigs[1].requiredRank / 2));
+        harness.Tap(hud.leaderboardButton);
+
+        Assert.True(Screens.TryGet<RankRatingScreen>(ScreenType.RankRating, out var reopened));
+        Assert.Same(screen, reopened);
+        Assert.Equal(rewards, screen.RewardItems);
+        Assert.True(rewards[1].IsClaimable);
+        var you = Assert.Single(screen.Rows, r => r.Row!.isLocal);
+        Assert.Equal(rating.LocalPlayerPlace, you.Row!.place);
+        Assert.NotEqual(placeBefore, you.Row.place);
+        Assert.Equal(0f, screen.CanvasGroup.Alpha);
+        harness.Step(0.5f);
+        Assert.Equal(1f, screen.CanvasGroup.Alpha);
+        Assert.All(screen.Rows, r => Assert.False(r.IsDestroyed));
+        Assert.Equal(screen.Rows.Count + (screen.HasDots ? 1 : 0), screen.playerItemsHolder.SceneObject.Children.Count);
+    }
 }

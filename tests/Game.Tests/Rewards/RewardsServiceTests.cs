@@ -142,4 +142,26 @@ public sealed class RewardsServiceTests
         Assert.True(effects.itemCard.SceneObject.ActiveSelf);
         Assert.Equal("bob cut", effects.itemTitle.Content);
     }
+
+    [Fact]
+    public void The_effects_layer_of_a_later_reward_is_the_same_one_starting_over_without_the_last_card_and_closing_again()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var item = new HairstyleStoreItemConfig { id = "bob_cut" };
+        Rewards.CustomizationGranter = (_, _) => { };
+        Rewards.TakeReward(new Reward(RewardType.Customization, 1f) { storeItemConfig = item, categoryType = StoreCategoryType.Hairstyle });
+        Assert.True(Screens.TryGet<RewardingEffectsScreen>(ScreenType.RewardingEffects, out var effects));
+        harness.StepUntil(() => Screens.IsOnlyScreenOpened(ScreenType.InGameScreen), 5f);
+        harness.Step(0.5f);
+
+        Rewards.TakeReward(new Reward(RewardType.Money, 3f));
+
+        Assert.True(Screens.TryGet<RewardingEffectsScreen>(ScreenType.RewardingEffects, out var again));
+        Assert.Same(effects, again);
+        Assert.False(effects.itemCard.SceneObject.ActiveSelf);
+        Assert.False(effects.CanvasGroup.BlocksRaycasts);
+        harness.Frames(2);
+        Assert.True(effects.rewardRefs[0].particleImage.AliveCount > 0);
+        harness.StepUntil(() => Screens.IsOnlyScreenOpened(ScreenType.InGameScreen), 5f);
+    }
 }

@@ -32,6 +32,20 @@ public sealed class ProbeUpgradesScreen : ProbeScreen
     public override ScreenType ScreenType => ScreenType.UpgradeScreen;
 }
 
+/// <summary>A screen kept between openings, recording its keeps and reopenings in order.</summary>
+public sealed class ProbeKeptScreen : ProbeScreen
+{
+    public List<string> Calls { get; } = new();
+
+    public override ScreenType ScreenType => ScreenType.Statistics;
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnKept() => Calls.Add("kept, active " + SceneObject.ActiveSelf);
+
+    protected override void OnReopen() => Calls.Add("reopen, active " + SceneObject.ActiveSelf + ", data " + (Data != null));
+}
+
 public sealed class ProbeDailyScreen : ProbeScreen
 {
     public override ScreenType ScreenType => ScreenType.DailyRewardsScreen;

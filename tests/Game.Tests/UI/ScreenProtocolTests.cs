@@ -39,6 +39,55 @@ public sealed class ScreenProtocolTests
     }
 
     [Fact]
+    public void A_kept_screen_is_hidden_when_closed_and_reopened_on_top_refreshed_while_hidden_with_the_new_payload_and_the_events()
+    {
+        using var harness = ScreenTestBoot.Level();
+        harness.World.Templates.Register("ProbeKeptScreen", root => ScreenTestBoot.Probe<ProbeKeptScreen>(root));
+        AllServices.Container.Single<StaticDataService>().MainGameConfig.screensConfig.GetScreen(ScreenType.Statistics)!.template = "ProbeKeptScreen";
+        var events = new List<string>();
+        Screens.ScreenOpened += type => events.Add("opened " + type);
+        Screens.ScreenClosed += type => events.Add("closed " + type);
+        var screen = (ProbeKeptScreen)Screens.Open(ScreenType.Statistics, new object())!;
+        harness.Step(0.5f);
+
+        Screens.Close(ScreenType.Statistics);
+        harness.Step(0.5f);
+        Assert.False(screen.IsDestroyed);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.False(Screens.TryGetWindow(ScreenType.Statistics, out _));
+        Screens.Open(ScreenType.UpgradeScreen);
+
+        var again = Screens.Open(ScreenType.Statistics, null, () => events.Add("callback"));
+
+        Assert.Same(screen, again);
+        Assert.Equal(1, screen.Initializations);
+        Assert.Null(screen.Data);
+        Assert.Equal(new[] { "kept, active False", "reopen, active False, data False" }, screen.Calls);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.Equal(0f, screen.CanvasGroup.Alpha);
+        Assert.Same(screen.SceneObject, screen.SceneObject.Parent!.Children[^1]);
+        Assert.Equal(new[] { "opened Statistics", "closed Statistics", "opened UpgradeScreen", "callback", "opened Statistics" }, events);
+
+        // Closed at once it is hidden at once; the next opening takes it with its payload.
+        Screens.Close(ScreenType.Statistics, immediately: true);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        var payload = new object();
+        Assert.Same(screen, Screens.Open(ScreenType.Statistics, payload));
+        Assert.Same(payload, screen.Data);
+
+        // Reopened while its old copy still fades out, a new copy opens; the old one then waits for the next opening.
+        Screens.Close(ScreenType.Statistics);
+        var second = Screens.Open(ScreenType.Statistics)!;
+        Assert.NotSame(screen, second);
+        harness.Step(0.5f);
+        Assert.False(screen.IsDestroyed);
+        Screens.Close(ScreenType.Statistics);
+        harness.Step(0.5f);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(screen, Screens.Open(ScreenType.Statistics));
+    }
+
+    [Fact]
     public void Closing_unlists_first_then_fades_destroys_calls_back_and_announces_in_that_order()
     {
         using var harness = ScreenTestBoot.Level();

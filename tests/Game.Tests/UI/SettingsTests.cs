@@ -55,6 +55,44 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Reopened_settings_and_statistics_are_the_same_screens_showing_what_changed_while_they_were_closed()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var audio = AllServices.Container.Single<BigBite.Game.Platform.AudioService>();
+        var statistics = AllServices.Container.Single<BigBite.Game.Meta.StatisticsService>();
+        var settings = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
+        harness.Step(0.5f);
+        harness.Tap(settings.statisticsButton!);
+        Assert.True(Screens.TryGet<StatisticsScreen>(ScreenType.Statistics, out var page));
+        harness.Step(0.5f);
+        harness.PressBack();
+        harness.PressBack();
+        harness.Step(0.5f);
+        Assert.DoesNotContain(Screens.OpenedWindows, w => w.ScreenType is ScreenType.Settings or ScreenType.Statistics);
+
+        audio.SetMute(SoundType.Music, !audio.IsSoundTypeMuted(SoundType.Music));
+        statistics.RecordBattleWon();
+        var reopened = (SettingsScreen)Screens.Open(ScreenType.Settings)!;
+        Assert.Same(settings, reopened);
+        Assert.Equal(!audio.IsSoundTypeMuted(SoundType.Music), settings.musicToggle.IsOn);
+        harness.Step(0.5f);
+        harness.Tap(settings.statisticsButton!);
+        Assert.True(Screens.TryGet<StatisticsScreen>(ScreenType.Statistics, out var reopenedPage));
+        Assert.Same(page, reopenedPage);
+        Assert.Equal("1", page.ShownValue(StatisticsRow.BattlesWon));
+        Assert.Equal(0f, page.CanvasGroup.Alpha);
+
+        // The reopened switches act again: one press flips the switch and the setting.
+        harness.Step(0.5f);
+        var musicOn = settings.musicToggle.IsOn;
+        harness.PressBack();
+        harness.Step(0.5f);
+        harness.Tap(settings.musicToggle.track);
+        Assert.Equal(!musicOn, settings.musicToggle.IsOn);
+        Assert.Equal(musicOn, audio.IsSoundTypeMuted(SoundType.Music));
+    }
+
+    [Fact]
     public void The_cheat_switch_reads_off_at_start_and_flips_with_each_press()
     {
         using var harness = ScreenTestBoot.Level();

@@ -176,6 +176,21 @@ public sealed class AutoplayPlayer
         }
 
         _listening = true;
+        Listen(services, sell, foods, rewards, offline, screens, store, rating);
+    }
+
+    // Apart from the checks above, which run every frame until every service is there: a lambda capturing a local
+    // makes its closure on entry to the method that declares it, so here it is made only once.
+    private void Listen(
+        AllServices services,
+        Rewards.AdSellMassService sell,
+        SportObjectsService foods,
+        Rewards.RewardsService rewards,
+        Meta.OfflineIncomeService offline,
+        UI.ScreensService screens,
+        Store.StoreService store,
+        Rating.RankRatingService rating)
+    {
         sell.AdSaleCompleted += () => Counters.sellOffersTaken++;
         foods.foodTakenWithAd += _ => Counters.foodOffersTaken++;
         rewards.RewardGranted += _ => Counters.rewardsGranted++;

@@ -25,6 +25,7 @@ public sealed class FoodInventoryScreen : UIScreenAnimated
     private readonly List<RectTransform> _spawnedPages = new();
     private readonly List<CircleItem> _spawnedCircles = new();
     private FoodInventoryConfig _foodInventoryConfig = null!;
+    private int _builtPerPage;
 
     public override ScreenType ScreenType => ScreenType.FoodInventory;
 
@@ -51,10 +52,29 @@ public sealed class FoodInventoryScreen : UIScreenAnimated
         SpawnFoodItems();
     }
 
+    /// <summary>Its many cells are built once; every later opening refreshes them.</summary>
+    public override bool KeptWhenClosed => true;
+
     public override void Show()
     {
         base.Show();
         popIn?.Play();
+    }
+
+    /// <summary>The same cells show the current data, and the strip starts from the first page and glides to the held food's, as on the first opening.</summary>
+    protected override void OnReopen()
+    {
+        foodPagesScroll.ResetStrip();
+        if (_spawnedFoodItems.Count != dataService.MainGameConfig.playersConfig.playerItemConfigs.Count
+            || _builtPerPage != PerPage(_foodInventoryConfig))
+        {
+            SpawnFoodItems();
+            return;
+        }
+
+        UpdateCircles(0);
+        foodPagesScroll.Init(_spawnedPages);
+        UpdateFoodItems();
     }
 
     public void SpawnFoodItems()
@@ -73,6 +93,7 @@ public sealed class FoodInventoryScreen : UIScreenAnimated
         _spawnedPages.Clear();
         var catalogue = dataService.MainGameConfig.playersConfig.playerItemConfigs;
         var perPage = PerPage(_foodInventoryConfig);
+        _builtPerPage = perPage;
         var pageCount = (catalogue.Count + perPage - 1) / perPage;
         var columns = Math.Max(1, (int)_foodInventoryConfig.gridSize.X);
         var rows = Math.Max(1, (perPage + columns - 1) / columns);

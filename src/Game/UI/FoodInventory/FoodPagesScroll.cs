@@ -63,6 +63,16 @@ public sealed class FoodPagesScroll : Component
         StartFocus(page);
     }
 
+    /// <summary>Puts the strip back on the first page at rest, as a newly built one stands.</summary>
+    public void ResetStrip()
+    {
+        World.Routines.Stop(_focus);
+        _focus = null;
+        _isScrolling = false;
+        foodItemsScrollRect.SceneObject.GetComponent<ScrollRect>()?.StopMovement();
+        StripX = 0f;
+    }
+
     /// <summary>Each page's offset from the start of the strip.</summary>
     public List<float> CalculateClampedPagesXPositions()
     {

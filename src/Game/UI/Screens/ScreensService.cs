@@ -18,6 +18,7 @@ public sealed class ScreensService : Service
     private readonly StaticDataService _staticData;
     private readonly List<UIScreenAnimated> _openedWindows = new();
     private readonly Dictionary<ScreenType, RectTransform> _windowHolder = new();
+    private readonly Dictionary<ScreenType, UIScreenAnimated> _kept = new();
     private readonly List<ScreensHolder> _holderScratch = new();
     private readonly HashSet<ScreenType> _reportedMissing = new();
     private readonly World _world;
@@ -117,6 +118,15 @@ public sealed class ScreensService : Service
         }
 
         var holder = GetWindowHolder(screenType);
+        if (TakeKept(screenType, holder) is { } kept)
+        {
+            _openedWindows.Add(kept);
+            kept.Reopen(data);
+            callback?.Invoke();
+            ScreenOpened?.Invoke(screenType);
+            return kept;
+        }
+
         var screen = _world.Templates.Instantiate<UIScreenAnimated>(templateName, holder?.SceneObject);
         _openedWindows.Add(screen);
         screen.SetData(data);
@@ -308,7 +318,11 @@ public sealed class ScreensService : Service
                 await screen.Hide();
             }
 
-            _world.Destroy(screen.SceneObject);
+            if (!Keep(screen, screenType))
+            {
+                _world.Destroy(screen.SceneObject);
+            }
+
             onClosed?.Invoke();
             ScreenClosed?.Invoke(screenType);
         }
@@ -316,6 +330,39 @@ public sealed class ScreensService : Service
         {
             _world.Log.Error($"Closing {screenType} failed: {exception}");
         }
+    }
+
+    /// <summary>A closed screen that opts in is hidden and kept for its next opening (one per type).</summary>
+    private bool Keep(UIScreenAnimated screen, ScreenType screenType)
+    {
+        if (!screen.KeptWhenClosed || screen.IsDestroyed || _kept.ContainsKey(screenType))
+        {
+            return false;
+        }
+
+        screen.SceneObject.SetActive(false);
+        screen.Keep();
+        _kept[screenType] = screen;
+        return true;
+    }
+
+    /// <summary>The kept screen of the type, on top of its holder like a new one; null when there is none.</summary>
+    private UIScreenAnimated? TakeKept(ScreenType screenType, RectTransform? holder)
+    {
+        if (!_kept.Remove(screenType, out var kept) || kept.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (holder == null || kept.SceneObject.Parent != holder.SceneObject)
+        {
+            _world.Destroy(kept.SceneObject);
+            return null;
+        }
+
+        // It stays hidden while it refreshes, so its contents change without the punches of a visible change.
+        kept.SceneObject.SetAsLastSibling();
+        return kept;
     }
 
     private static SceneObject RootObject(SceneObject obj)

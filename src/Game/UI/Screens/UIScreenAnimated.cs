@@ -28,6 +28,25 @@ public abstract class UIScreenAnimated : Component
 
     public float HideDuration => dataService?.MainGameConfig.screenHideDuration ?? 0f;
 
+    /// <summary>
+    /// True for a screen that is hidden when closed and shown again on its next opening instead of being built anew:
+    /// such a screen refreshes its contents from the current data in <see cref="OnReopen"/>, and its open animation
+    /// replays, so every opening looks the same as the first. Screens whose cells are costly to build opt in.
+    /// </summary>
+    public virtual bool KeptWhenClosed => false;
+
+    /// <summary>
+    /// Shows a kept screen again: forgets the last opener's payload, takes the new one, refreshes while still hidden,
+    /// then shows and fades in.
+    /// </summary>
+    public void Reopen(object? payload)
+    {
+        data = null;
+        SetData(payload);
+        OnReopen();
+        Show();
+    }
+
     /// <summary>Binds the services, then starts the fade-in. Screens that override it call the base first.</summary>
     public virtual void Initialize()
     {
@@ -56,6 +75,18 @@ public abstract class UIScreenAnimated : Component
     }
 
     public virtual void OnDataSet(object payload)
+    {
+    }
+
+    /// <summary>Closed and hidden for its next opening (instead of destroyed): let go of what it follows here.</summary>
+    public void Keep() => OnKept();
+
+    protected virtual void OnKept()
+    {
+    }
+
+    /// <summary>A kept screen opens again: bring its contents up to date, as <see cref="Initialize"/> did the first time.</summary>
+    protected virtual void OnReopen()
     {
     }
 

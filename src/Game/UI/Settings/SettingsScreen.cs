@@ -29,19 +29,15 @@ public sealed class SettingsScreen : UIScreenAnimated
         _audioService = AllServices.Container.Single<AudioService>();
         _hapticService = AllServices.Container.Single<HapticService>();
         _soundPackConfig = dataService.MainGameConfig.soundPackConfig;
-        musicToggle.ValueChanged += OnToggleChanged;
-        soundToggle.ValueChanged += OnToggleChanged;
-        vibrationToggle.ValueChanged += OnToggleChanged;
-        closeButton.OnClick += CloseItself;
-        if (statisticsButton != null)
-        {
-            statisticsButton.OnClick += OpenStatistics;
-        }
-
-        soundToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.SFX));
-        musicToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.Music));
-        vibrationToggle.Init(_hapticService.State);
+        BindAndShowSettings();
     }
+
+    /// <summary>Kept between openings; each opening binds again and shows the switches as they are now.</summary>
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnKept() => Unbind();
+
+    protected override void OnReopen() => BindAndShowSettings();
 
     public SoundPackConfig SoundPackConfig => _soundPackConfig;
 
@@ -70,6 +66,24 @@ public sealed class SettingsScreen : UIScreenAnimated
     private void OnToggleChanged(bool _) => ApplySettingsToData();
 
     private void OpenStatistics() => screensService.Open(ScreenType.Statistics);
+
+    private void BindAndShowSettings()
+    {
+        // Closed by the back key or by the service the screen was not unbound: unbinding first never binds twice.
+        Unbind();
+        musicToggle.ValueChanged += OnToggleChanged;
+        soundToggle.ValueChanged += OnToggleChanged;
+        vibrationToggle.ValueChanged += OnToggleChanged;
+        closeButton.OnClick += CloseItself;
+        if (statisticsButton != null)
+        {
+            statisticsButton.OnClick += OpenStatistics;
+        }
+
+        soundToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.SFX));
+        musicToggle.Init(!_audioService.IsSoundTypeMuted(SoundType.Music));
+        vibrationToggle.Init(_hapticService.State);
+    }
 
     private void Unbind()
     {

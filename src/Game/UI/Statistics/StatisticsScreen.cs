@@ -47,14 +47,15 @@ public sealed class StatisticsScreen : UIScreenAnimated
     {
         base.Initialize();
         _statistics = AllServices.Container.Single<StatisticsService>();
-        closeButton.OnClick += CloseItself;
-        if (_statistics != null)
-        {
-            _statistics.Changed += MarkDirty;
-        }
-
-        Refresh();
+        BindAndRefresh();
     }
+
+    /// <summary>Kept between openings; each opening binds again and shows the counts as they are now.</summary>
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnKept() => Unbind();
+
+    protected override void OnReopen() => BindAndRefresh();
 
     public override void Show()
     {
@@ -153,6 +154,19 @@ public sealed class StatisticsScreen : UIScreenAnimated
     }
 
     private void MarkDirty() => _dirty = true;
+
+    private void BindAndRefresh()
+    {
+        // Unbinding first never binds twice, however the last opening was closed.
+        Unbind();
+        closeButton.OnClick += CloseItself;
+        if (_statistics != null)
+        {
+            _statistics.Changed += MarkDirty;
+        }
+
+        Refresh();
+    }
 
     private void Unbind()
     {

@@ -27,6 +27,7 @@ public sealed class UpgradeItem : Component
     public UiParticleEmitter? upgradedParticles;
 
     private UpgradeConfig _upgradeConfig = null!;
+    private ShownValues _shown;
     private CurrencyService _currencyService = null!;
     private UpgradesService _upgradesService = null!;
 
@@ -76,13 +77,30 @@ public sealed class UpgradeItem : Component
         var cost = _upgradesService.GetAnyUpgradeValue(type, UpgradeValueType.Cost, 0);
         var max = _upgradesService.IsMaxLevel(type);
         var money = _currencyService.GetCurrencyAmount(CurrencyType.Money);
-        SetText(currValueText, FormatValue(_upgradesService.GetAnyUpgradeValue(type, UpgradeValueType.RealValue, 0)));
-        if (!max)
+        // Every change of the balance refreshes the open cards; a text is only formatted when its number changed.
+        var current = _upgradesService.GetAnyUpgradeValue(type, UpgradeValueType.RealValue, 0);
+        if (!_shown.Valid || current != _shown.Current)
         {
-            SetText(nextValueText, FormatValue(_upgradesService.GetAnyUpgradeValue(type, UpgradeValueType.RealValue, 1)));
+            SetText(currValueText, FormatValue(current));
         }
 
-        SetText(priceText, TextHelper.FormatCurrency(cost, CurrencyType.Money));
+        if (!max)
+        {
+            var next = _upgradesService.GetAnyUpgradeValue(type, UpgradeValueType.RealValue, 1);
+            if (!_shown.Valid || next != _shown.Next)
+            {
+                SetText(nextValueText, FormatValue(next));
+            }
+
+            _shown.Next = next;
+        }
+
+        if (!_shown.Valid || cost != _shown.Cost)
+        {
+            SetText(priceText, TextHelper.FormatCurrency(cost, CurrencyType.Money));
+        }
+
+        _shown = new ShownValues(true, current, _shown.Next, cost);
         SetShown(moneyUpgradeButton.SceneObject, money >= cost && !max);
         SetShown(adUpgradeButton.SceneObject, money < cost && !max);
         SetShown(maxLevel, max);
@@ -115,6 +133,9 @@ public sealed class UpgradeItem : Component
         World.Tweens.Kill(Transform, complete: true);
         Transform.DOPunchScale(new Vector3(0.06f, 0.06f, 0f), 0.3f, 8).SetTarget(Transform);
     }
+
+    /// <summary>The numbers the card's texts were last made from.</summary>
+    private record struct ShownValues(bool Valid, float Current, float Next, float Cost);
 
     private static void SetText(PunchingText? label, string value)
     {

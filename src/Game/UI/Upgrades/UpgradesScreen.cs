@@ -44,22 +44,38 @@ public sealed class UpgradesScreen : UIScreenAnimated
             closeButton.OnClick += CloseItself;
         }
 
-        _currencyService.CurrencyAdded += OnCurrencyAdded;
-        _upgradesService.Upgraded += UpdateItems;
-        _subscribed = true;
+        Subscribe();
+        TakeTutorialStep();
+        SpawnUpgradeItems();
+        PointTutorialAtFirstCard();
+    }
 
-        if (_tutorialsService != null && _tutorialsService.IsStepAndType(TutorialType.Introduce, TutorialOpenStep))
+    /// <summary>Its cards are built once; every later opening refreshes them.</summary>
+    public override bool KeptWhenClosed => true;
+
+    /// <summary>Hidden for the next opening: no sparkles of this one are left to fly on then.</summary>
+    protected override void OnKept()
+    {
+        Unsubscribe();
+        for (var i = 0; i < _upgradeItems.Count; i++)
         {
-            var money = _currencyService.GetCurrencyAmount(CurrencyType.Money);
-            if (money < TutorialMoney)
-            {
-                _currencyService.AddCurrency(CurrencyType.Money, TutorialMoney - money);
-            }
+            _upgradeItems[i].upgradedParticles?.Clear();
+        }
+    }
 
-            _tutorialsService.MoveToNextStep(false);
+    protected override void OnReopen()
+    {
+        Subscribe();
+        TakeTutorialStep();
+        if (_upgradeItems.Count != dataService.MainGameConfig.upgradeConfigs.Count)
+        {
+            SpawnUpgradeItems();
+        }
+        else
+        {
+            UpdateItems();
         }
 
-        SpawnUpgradeItems();
         PointTutorialAtFirstCard();
     }
 
@@ -135,6 +151,33 @@ public sealed class UpgradesScreen : UIScreenAnimated
     }
 
     private void OnCurrencyAdded(CurrencyType currencyType) => UpdateItems();
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _currencyService.CurrencyAdded += OnCurrencyAdded;
+        _upgradesService.Upgraded += UpdateItems;
+        _subscribed = true;
+    }
+
+    /// <summary>Opened during the tutorial's step that leads here: tops the money up and moves the tutorial on.</summary>
+    private void TakeTutorialStep()
+    {
+        if (_tutorialsService != null && _tutorialsService.IsStepAndType(TutorialType.Introduce, TutorialOpenStep))
+        {
+            var money = _currencyService.GetCurrencyAmount(CurrencyType.Money);
+            if (money < TutorialMoney)
+            {
+                _currencyService.AddCurrency(CurrencyType.Money, TutorialMoney - money);
+            }
+
+            _tutorialsService.MoveToNextStep(false);
+        }
+    }
 
     private void Unsubscribe()
     {

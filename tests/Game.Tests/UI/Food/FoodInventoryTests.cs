@@ -128,6 +128,61 @@ public sealed class FoodInventoryTests
         Assert.Equal(2, scroll.CalculateClosestToCenterPage());
     }
 
+    [Fact]
+    public void A_reopened_inventory_is_the_same_screen_refreshed_from_the_data_with_its_open_animation_replayed()
+    {
+        using var boot = new FoodUiBoot();
+        FoodUiBoot.Data.MainGameConfig.uiGeneralConfig.foodInventoryConfig.gridSize = new Vector2(4, 2);
+        var firstOpening = GC.GetAllocatedBytesForCurrentThread();
+        boot.Tap(boot.Hud.foodInventoryButton);
+        firstOpening = GC.GetAllocatedBytesForCurrentThread() - firstOpening;
+        Assert.True(FoodUiBoot.Screens.TryGet<FoodInventoryScreen>(ScreenType.FoodInventory, out var screen));
+        var cells = screen.SpawnedFoodItems.ToList();
+        boot.Harness.Step(0.6f);
+        boot.Tap(screen.closeButton!);
+        boot.Harness.Step(0.6f);
+        Assert.False(FoodUiBoot.Screens.TryGet<FoodInventoryScreen>(ScreenType.FoodInventory, out _));
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.True(FoodUiBoot.Screens.IsOnlyScreenOpened(ScreenType.InGameScreen));
+
+        // Meanwhile the player owns more and holds a food of the third page.
+        var record = FoodUiBoot.Data.DataHolder.playerSportObjectsData;
+        record.lastUnlockedObjectIndex = 17;
+        record.currObjectIndex = 17;
+        FoodUiBoot.Foods.RaiseSportObjectChanged();
+        boot.Tap(boot.Hud.foodInventoryButton);
+
+        Assert.True(FoodUiBoot.Screens.TryGet<FoodInventoryScreen>(ScreenType.FoodInventory, out var reopened));
+        Assert.Same(screen, reopened);
+        Assert.Equal(cells, screen.SpawnedFoodItems);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.Equal(0f, screen.CanvasGroup.Alpha);
+        Assert.Equal(screen.popIn!.from, screen.popIn.Transform.LocalScale.X, 3);
+        var stride = screen.foodPagesScroll.PageWidth + screen.foodPagesScroll.PagesSpacing;
+        Assert.InRange(screen.foodPagesScroll.StripX, -stride, 0f);
+        Assert.True(screen.SpawnedCircles[2].IsActive);
+        Assert.False(screen.SpawnedCircles[0].IsActive);
+        Assert.True(screen.SpawnedFoodItems[17].activeObj!.ActiveSelf);
+        Assert.False(screen.SpawnedFoodItems[0].activeObj!.ActiveSelf);
+        Assert.True(screen.SpawnedFoodItems[18].buyObj!.ActiveSelf);
+
+        boot.Harness.Step(0.6f);
+        Assert.Equal(1f, screen.CanvasGroup.Alpha);
+        Assert.Equal(1f, screen.popIn.Transform.LocalScale.X, 3);
+        Assert.Equal(-2 * stride, screen.foodPagesScroll.StripX, 2);
+
+        // Later openings build nothing: a whole close and reopen costs a small part of the first opening.
+        var cycle = ThreadAllocations.While(() =>
+        {
+            boot.Tap(screen.closeButton!);
+            boot.Harness.Step(0.5f);
+            boot.Tap(boot.Hud.foodInventoryButton);
+            boot.Harness.Step(0.5f);
+        });
+        Assert.Same(screen, FoodUiBoot.Screens.OpenedWindows[^1]);
+        Assert.InRange(cycle, 0, firstOpening / 10);
+    }
+
     private static void Drag(FoodUiBoot boot, Vector2 from, Vector2 to, int frames)
     {
         var world = boot.Harness.World;

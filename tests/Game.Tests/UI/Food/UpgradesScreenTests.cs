@@ -98,6 +98,43 @@ public sealed class UpgradesScreenTests
         Assert.Equal(speed.FormatValue(FoodUiBoot.Upgrades.GetAnyUpgradeValue(type, UpgradeValueType.RealValue, 0)), speed.currValueText!.Text);
     }
 
+    [Fact]
+    public void A_reopened_screen_keeps_its_cards_shows_what_changed_while_closed_and_follows_the_balance_again()
+    {
+        using var boot = new FoodUiBoot();
+        FoodUiBoot.SetMoney(0f);
+        boot.Tap(boot.Hud.upgradesButton);
+        Assert.True(FoodUiBoot.Screens.TryGet<UpgradesScreen>(ScreenType.UpgradeScreen, out var screen));
+        var cards = screen.UpgradeItems.ToList();
+        var card = cards[0];
+        var type = card.Config.upgradeType;
+        boot.Harness.Step(0.5f);
+        Assert.False(card.MoneyUpgradeButton.SceneObject.ActiveSelf);
+        boot.Tap(screen.closeButton!);
+        boot.Harness.Step(0.5f);
+        Assert.False(screen.SceneObject.ActiveSelf);
+
+        // While it is closed an upgrade is made elsewhere and the balance changes: nothing of it is missed.
+        FoodUiBoot.Upgrades.MakeUpgrade(type, true);
+        var cost = FoodUiBoot.Upgrades.GetAnyUpgradeValue(type, UpgradeValueType.Cost, 0);
+        boot.Tap(boot.Hud.upgradesButton);
+
+        Assert.True(FoodUiBoot.Screens.TryGet<UpgradesScreen>(ScreenType.UpgradeScreen, out var reopened));
+        Assert.Same(screen, reopened);
+        Assert.Equal(cards, screen.UpgradeItems);
+        Assert.Equal(0f, screen.CanvasGroup.Alpha);
+        Assert.Equal(BigBite.Game.Economy.TextHelper.FormatCurrency(cost, CurrencyType.Money), card.priceText!.Text);
+        Assert.Equal(card.FormatValue(FoodUiBoot.Upgrades.GetAnyUpgradeValue(type, UpgradeValueType.RealValue, 0)), card.currValueText!.Text);
+
+        FoodUiBoot.SetMoney(cost);
+        Assert.True(card.MoneyUpgradeButton.SceneObject.ActiveSelf);
+        boot.Harness.Step(0.5f);
+        Assert.Equal(1f, screen.CanvasGroup.Alpha);
+        boot.Tap(card.MoneyUpgradeButton);
+        Assert.Equal(3, FoodUiBoot.Upgrades.GetUpgradeData(type).upgradeLevel);
+        Assert.Equal(0f, FoodUiBoot.Money);
+    }
+
     private static System.Numerics.Vector2 ScreenPointOfHand()
     {
         var hand = FoodUiBoot.Tutorials.Hand!;
