@@ -14,15 +14,32 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly float[] _latinAdvances = new float[256];
     private readonly Dictionary<int, float> _otherAdvances = new();
     private readonly float _fallbackAdvance;
+    private readonly int[] _latinIndices = new int[256];
+    private readonly Dictionary<int, int> _otherIndices = new();
+    private readonly int _fallbackIndex;
     private bool _disposed;
 
-    private FontAtlas(Font font, bool isBuiltIn)
+    private FontAtlas(Font font, bool isBuiltIn, GlyphDistanceAtlas? distanceField)
     {
         Font = font;
         IsBuiltIn = isBuiltIn;
+        DistanceField = distanceField;
+        Array.Fill(_latinIndices, -1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
+            if (glyph.Value is >= 0 and < 256)
+            {
+                if (_latinIndices[glyph.Value] < 0)
+                {
+                    _latinIndices[glyph.Value] = i;
+                }
+            }
+            else
+            {
+                _otherIndices.TryAdd(glyph.Value, i);
+            }
+
             var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
             if (glyph.Value is >= 0 and < 256)
             {
@@ -35,9 +52,13 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         _fallbackAdvance = _latinAdvances['?'] > 0 ? _latinAdvances['?'] : font.BaseSize * 0.5f;
+        _fallbackIndex = Math.Max(_latinIndices['?'], 0);
     }
 
     public Font Font { get; }
+
+    /// <summary>The glyphs as signed distances, for outlined text in one pass; null for the built-in font.</summary>
+    public GlyphDistanceAtlas? DistanceField { get; }
 
     /// <summary>True for raylib's small built-in pixel font (the last resort).</summary>
     public bool IsBuiltIn { get; }
@@ -75,8 +96,42 @@ public sealed unsafe class FontAtlas : IDisposable
             return null;
         }
 
+        var distanceField = GlyphDistanceAtlas.Build(font);
+        if (distanceField == null)
+        {
+            PrepareForCopies(ref font);
+        }
+
+        return new FontAtlas(font, isBuiltIn: false, distanceField);
+    }
+
+    public static FontAtlas BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), isBuiltIn: true, distanceField: null);
+
+    /// <summary>
+    /// Index of the glyph raylib draws for a character: its own, else the '?' glyph, else the first one.
+    /// </summary>
+    public int GlyphIndex(int codepoint)
+    {
+        int index;
+        if (codepoint is >= 0 and < 256)
+        {
+            index = _latinIndices[codepoint];
+        }
+        else if (!_otherIndices.TryGetValue(codepoint, out index))
+        {
+            index = -1;
+        }
+
+        return index >= 0 ? index : _fallbackIndex;
+    }
+
+    /// <summary>
+    /// Readies raylib's own glyph texture for drawing outlines as offset copies, for a font without a distance field.
+    /// </summary>
+    private static void PrepareForCopies(ref Font font)
+    {
         // raylib packs glyphs as grey+alpha with the grey always white; as RGBA the same texels sample through a
-        // software rasterizer's fast path for 8-bit RGBA, which text (drawn many times over for outlines) leans on.
+        // software rasterizer's fast path for 8-bit RGBA, which text drawn many times over for outlines leans on.
         var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
         Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
@@ -93,10 +148,7 @@ public sealed unsafe class FontAtlas : IDisposable
         Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
-        return new FontAtlas(font, isBuiltIn: false);
     }
-
-    public static FontAtlas BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), isBuiltIn: true);
 
     /// <summary>Horizontal advance of one character at a pixel size.</summary>
     public float Advance(int codepoint, float fontSize)
@@ -129,6 +181,7 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         _disposed = true;
+        DistanceField?.Dispose();
         if (!IsBuiltIn)
         {
             Raylib_cs.Raylib.UnloadFont(Font);

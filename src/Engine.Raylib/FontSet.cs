@@ -11,6 +11,10 @@ public sealed class FontSet : IDisposable
         Regular = regular;
         Bold = bold;
         Metrics = new RaylibFontMetrics(regular, bold);
+        if (regular.DistanceField != null || bold.DistanceField != null)
+        {
+            TextShader = new UiTextShader(GlyphDistanceAtlas.Encoding);
+        }
     }
 
     public FontAtlas Regular { get; }
@@ -18,6 +22,9 @@ public sealed class FontSet : IDisposable
     public FontAtlas Bold { get; }
 
     public RaylibFontMetrics Metrics { get; }
+
+    /// <summary>The one-pass program for the fonts' distance fields; null when neither font has one.</summary>
+    internal UiTextShader? TextShader { get; }
 
     /// <summary>Loads the fonts; needs an open window. Falls back to the bold face for regular and vice versa.</summary>
     public static FontSet Load(Log log)
@@ -36,6 +43,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        TextShader?.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular))
         {
@@ -57,7 +65,10 @@ public sealed class FontSet : IDisposable
         }
         else
         {
-            log.Info($"UI font: {path}");
+            var field = atlas.DistanceField;
+            log.Info(field == null
+                ? $"UI font: {path} (no distance field: outlines drawn as copies)"
+                : $"UI font: {path} (distance field {field.Texture.Width}x{field.Texture.Height} in {field.BuildMs:0} ms)");
         }
 
         return atlas;

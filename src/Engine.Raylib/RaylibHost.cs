@@ -91,8 +91,13 @@ public sealed class RaylibHost : IHost
                 var updateStart = Stopwatch.GetTimestamp();
                 world.Step(Rl.GetFrameTime());
                 var updateMilliseconds = FrameStats.Milliseconds(updateStart);
-                frame++;
-                var last = world.QuitRequested || (options.Frames is { } budget && frame >= budget);
+                var counted = options.CountsFrame?.Invoke() ?? true;
+                if (counted)
+                {
+                    frame++;
+                }
+
+                var last = world.QuitRequested || (counted && options.Frames is { } budget && frame >= budget);
 
                 var drawStart = Stopwatch.GetTimestamp();
                 Rl.BeginDrawing();
@@ -121,7 +126,12 @@ public sealed class RaylibHost : IHost
                 // The present: with software GL most of the frame's pixels are rasterized and resolved here.
                 Rl.EndDrawing();
                 var frameMilliseconds = FrameStats.Milliseconds(frameStart) - screenshotMilliseconds;
-                stats.Record(updateMilliseconds, drawMilliseconds, frameMilliseconds);
+                if (counted)
+                {
+                    stats.Record(updateMilliseconds, drawMilliseconds, frameMilliseconds);
+                }
+
+                stats.RecordFirstFrame();
                 if (world.Playable)
                 {
                     stats.RecordFirstLevelFrame();

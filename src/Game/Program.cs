@@ -61,7 +61,7 @@ public static class Program
         AutoplayPlayer? autoplay = null;
         if (options.Autoplay)
         {
-            autoplay = new AutoplayPlayer(world, options.Seed ?? 1);
+            autoplay = new AutoplayPlayer(world, options.Seed ?? 1, options.Measure);
             host.BeforeFrame += autoplay.OnBeforeFrame;
         }
 
@@ -71,8 +71,10 @@ public static class Program
             host.BeforeFrame += tour.OnBeforeFrame;
         }
 
+        var measure = options.Measure != MeasuredScene.None ? new SceneMeasure(world, options.Measure) : null;
         var runOptions = new RunOptions
         {
+            CountsFrame = measure == null ? null : measure.CountsFrame,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             StatsPath = options.StatsPath,
@@ -84,7 +86,7 @@ public static class Program
             Title = AppName,
         };
         var code = host.Run(world, runOptions);
-        if (code == 0 && tour is { Failed: true })
+        if (code == 0 && (tour is { Failed: true } || measure is { Failed: true }))
         {
             return 1;
         }

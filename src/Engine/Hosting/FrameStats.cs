@@ -22,6 +22,7 @@ public sealed class FrameStats
     private long _allocatedAtWarmUp;
     private bool _warm;
     private double? _firstLevelFrameMilliseconds;
+    private double? _firstFrameMilliseconds;
 
     private long _pointerPresses;
     private long _pointerReleases;
@@ -79,6 +80,12 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Keeps the time from process start to the first frame shown (the splash); the first call counts.</summary>
+    public void RecordFirstFrame()
+    {
+        _firstFrameMilliseconds ??= MillisecondsSinceProcessStart();
+    }
+
     /// <summary>Keeps the time from process start to the first frame shown of the playable game (the first call counts).</summary>
     public void RecordFirstLevelFrame()
     {
@@ -105,6 +112,7 @@ public sealed class FrameStats
             Update = Summary.Of(_update),
             Draw = Summary.Of(_draw),
             Frame = Summary.Of(_frame),
+            FirstFrameMilliseconds = _firstFrameMilliseconds is { } shown ? Math.Round(shown, 1) : null,
             FirstLevelFrameMilliseconds = _firstLevelFrameMilliseconds is { } first ? Math.Round(first, 1) : null,
             AllocatedBytesAfterWarmUp = allocated,
             CollectionsAfterWarmUp = collections,
@@ -150,6 +158,11 @@ public sealed class FrameStatsReport
 
     [JsonPropertyName("frameMs")]
     public Summary Frame { get; init; } = new();
+
+    /// <summary>Milliseconds from process start to the first frame shown (the splash); absent when no frame was made.</summary>
+    [JsonPropertyName("firstFrameMs")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? FirstFrameMilliseconds { get; init; }
 
     /// <summary>Milliseconds from process start to the first frame of the playable level; absent when it was never reached.</summary>
     [JsonPropertyName("firstLevelFrameMs")]

@@ -38,14 +38,18 @@ public sealed class HeadlessHost : IHost
             var start = Stopwatch.GetTimestamp();
             world.Step(delta);
             var update = FrameStats.Milliseconds(start);
+            stats.RecordFirstFrame();
             if (world.Playable)
             {
                 stats.RecordFirstLevelFrame();
             }
 
-            stats.Record(update, 0, FrameStats.Milliseconds(now));
             world.Screenshots.Clear();
-            frame++;
+            if (options.CountsFrame?.Invoke() ?? true)
+            {
+                stats.Record(update, 0, FrameStats.Milliseconds(now));
+                frame++;
+            }
         }
 
         world.Quit();

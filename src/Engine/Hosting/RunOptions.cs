@@ -15,6 +15,13 @@ public sealed class RunOptions
     /// <summary>No frame cap: frames follow each other as fast as they are made (for measuring frame cost).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// Which frames count, asked after each frame's update: only counted frames are timed in the stats (the first
+    /// <see cref="FrameStats.WarmUpFrames"/> of them being the warm-up) and spent from <see cref="Frames"/>. A run
+    /// measuring one scene counts only the frames of that scene; null counts every frame.
+    /// </summary>
+    public Func<bool>? CountsFrame { get; init; }
+
     /// <summary>Adds sections of the caller's own to the stats JSON (the simulated player's counters).</summary>
     public Action<System.Text.Json.Nodes.JsonObject>? AddStatsSections { get; init; }
 

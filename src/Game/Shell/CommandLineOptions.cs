@@ -28,6 +28,8 @@ public sealed class CommandLineOptions
         new("--autoplay", null, "let a simulated player play", (o, _) => Switch(o.Autoplay = true)),
         new("--date", "DATE", "start the local date and time at DATE (YYYY-MM-DD or YYYY-MM-DDTHH:MM)",
             (o, v) => o.ParseDate(v)),
+        new("--measure", "SCENE", "let the simulated player go into SCENE (battle or store) through the HUD and play there; --frames and --stats count only its frames",
+            (o, v) => o.ParseMeasure(v)),
         new("--uncapped", null, "no frame cap (for measuring frame cost)", (o, _) => Switch(o.Uncapped = true)),
         new("--tour", "DIR", "write DIR/<screen>.png of every screen, then quit",
             (o, v) => Text(v, "a folder", out o._tourDirectory)),
@@ -65,7 +67,11 @@ public sealed class CommandLineOptions
 
     public string? StatsPath => _statsPath;
 
+    /// <summary>True for <c>--autoplay</c> and for <c>--measure</c>, whose scene the simulated player plays.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>The scene whose frames alone are timed and counted (<c>--measure</c>); none times every frame.</summary>
+    public MeasuredScene Measure { get; private set; }
 
     /// <summary>The local date and time the run starts at (<c>--date</c>); null starts at the machine's clock.</summary>
     public DateTime? StartDate { get; private set; }
@@ -190,6 +196,24 @@ public sealed class CommandLineOptions
         }
 
         StartDate = DateTime.SpecifyKind(date, DateTimeKind.Local);
+        return null;
+    }
+
+    private string? ParseMeasure(string value)
+    {
+        var scene = value switch
+        {
+            "battle" => MeasuredScene.Battle,
+            "store" => MeasuredScene.Store,
+            _ => MeasuredScene.None,
+        };
+        if (scene == MeasuredScene.None)
+        {
+            return "a scene: battle or store";
+        }
+
+        Measure = scene;
+        Autoplay = true;
         return null;
     }
 

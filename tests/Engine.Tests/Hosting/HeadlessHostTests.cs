@@ -37,6 +37,33 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.True(saved);
     }
 
+    [Fact]
+    public void Only_the_frames_a_measuring_run_counts_are_spent_from_the_budget_and_timed()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "stats.json");
+        using var test = new TestWorld();
+        long stepped = 0;
+
+        // Every third frame counts, as if the measured scene showed only then; the warm-up is its own first frames.
+        var code = new HeadlessHost().Run(test.World, new RunOptions
+        {
+            Frames = FrameStats.WarmUpFrames + 30,
+            StatsPath = path,
+            CountsFrame = () => ++stepped % 3 == 0,
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal(3 * (FrameStats.WarmUpFrames + 30), stepped);
+        Assert.Equal(3 * (FrameStats.WarmUpFrames + 30), test.World.Clock.FrameCount);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(FrameStats.WarmUpFrames + 30, json.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(30, json.RootElement.GetProperty("timedFrames").GetInt64());
+
+        // The first frame is shown whether or not it counts: start-up is timed from the process start to it.
+        Assert.True(json.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
+    }
+
     public void Dispose()
     {
         try

@@ -43,11 +43,30 @@ public sealed class CommandLineOptionsTests
     [InlineData("--frames", "10", "--frames", "20")]
     [InlineData("--stats", "a.json", "--stats", "b.json")]
     [InlineData("--help", "-h")]
+    [InlineData("--measure")]
+    [InlineData("--measure", "level")]
+    [InlineData("--measure", "Battle")]
+    [InlineData("--measure", "store", "--measure", "battle")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(CommandLineOptions.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.Contains(args[0] == "-h" ? "--help" : args[0], error);
+    }
+
+    [Theory]
+    [InlineData("battle", MeasuredScene.Battle)]
+    [InlineData("store", MeasuredScene.Store)]
+    public void A_measured_scene_is_read_and_lets_the_simulated_player_play_it(string scene, MeasuredScene expected)
+    {
+        Assert.True(CommandLineOptions.TryParse(new[] { "--measure", scene, "--frames", "900" }, out var options, out var error), error);
+        Assert.Equal(expected, options.Measure);
+        Assert.True(options.Autoplay);
+        Assert.True(CommandLineOptions.TryParse(new[] { "--autoplay", "--measure", scene }, out options, out error), error);
+        Assert.Equal(expected, options.Measure);
+        Assert.True(CommandLineOptions.TryParse(new[] { "--autoplay" }, out options, out _));
+        Assert.Equal(MeasuredScene.None, options.Measure);
+        Assert.Contains("  --measure SCENE ", CommandLineOptions.Usage);
     }
 
     [Fact]

@@ -69,10 +69,16 @@ public sealed class AutoplayBrain
     private float _answeredOfferAt;
     private Booster? _skippedBubble;
     private readonly AutoplayStoreVisits _visits;
+    private readonly MeasuredScene _focus;
 
-    public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null)
+    /// <param name="focus">
+    /// A scene to head for whenever the HUD offers it and to stay in (a measuring run): the battle is entered again
+    /// after every result while rivals are left; the store is browsed without leaving. None plays everything.
+    /// </param>
+    public AutoplayBrain(World world, AutoplayInput input, Random random, AutoplayCounters? counters = null, MeasuredScene focus = MeasuredScene.None)
     {
         _world = world;
+        _focus = focus;
         _input = input;
         _random = random;
         _counters = counters ?? new AutoplayCounters();
@@ -94,7 +100,15 @@ public sealed class AutoplayBrain
         var screens = Shell.AllServices.Container.Single<ScreensService>();
         if (screens != null && screens.TryGet<Store.StoreScreen>(ScreenType.StoreScreen, out var store) && IsUsable(store))
         {
-            _visits.HandleStore(store);
+            if (_focus == MeasuredScene.Store)
+            {
+                _visits.Browse(store);
+            }
+            else
+            {
+                _visits.HandleStore(store);
+            }
+
             return;
         }
 
@@ -131,6 +145,11 @@ public sealed class AutoplayBrain
         if (hud.CanvasGroup.Alpha < 0.95f)
         {
             _input.Rest(0.2f);
+            return;
+        }
+
+        if (TryEnterFocus(hud))
+        {
             return;
         }
 
@@ -206,6 +225,22 @@ public sealed class AutoplayBrain
         }
 
         EatBurst();
+    }
+
+    /// <summary>A measuring run goes into its scene as soon as the HUD's button for it can be pressed.</summary>
+    private bool TryEnterFocus(InGameScreen hud)
+    {
+        switch (_focus)
+        {
+            case MeasuredScene.Battle when IsClickable(hud.battleButton) && hud.IsBattleAvailable:
+                TapControl(hud.battleButton, 0.8f);
+                return true;
+            case MeasuredScene.Store when IsClickable(hud.storeButton):
+                TapControl(hud.storeButton, 1.5f);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>A window is on top of the HUD: use it if it is one of ours, otherwise close it.</summary>

@@ -23,10 +23,11 @@ public sealed class AutoplayPlayer
     private int _startLevels;
     private float _time;
 
-    public AutoplayPlayer(World world, int seed)
+    /// <param name="focus">A scene to go into as soon as the HUD allows and to keep playing (a measuring run); none plays everything.</param>
+    public AutoplayPlayer(World world, int seed, MeasuredScene focus = MeasuredScene.None)
     {
         _world = world;
-        _brain = new AutoplayBrain(world, _input, new Random(seed), Counters);
+        _brain = new AutoplayBrain(world, _input, new Random(seed), Counters, focus);
         _onMassSold = () => Counters.sales++;
         world.Quitting += LogSummary;
     }

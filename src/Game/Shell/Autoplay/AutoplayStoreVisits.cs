@@ -20,6 +20,9 @@ public sealed class AutoplayStoreVisits
     public const float LookInEveryMax = 480f;
     public const int MaxActionsPerVisit = 12;
 
+    /// <summary>On a stay in the store, the tabs looked at between two spins (keys from the ad when short).</summary>
+    public const int BrowsedTabsPerSpin = 2;
+
     private readonly AutoplayInput _input;
     private readonly Random _random;
     private float _nextStoreLook;
@@ -27,6 +30,8 @@ public sealed class AutoplayStoreVisits
     private int _actions;
     private int _spins;
     private bool _watchedAd;
+    private int _browsedTab;
+    private int _tabsSinceSpin;
 
     public AutoplayStoreVisits(AutoplayInput input, Random random)
     {
@@ -111,6 +116,50 @@ public sealed class AutoplayStoreVisits
         }
 
         _input.Rest(0.5f);
+    }
+
+    /// <summary>
+    /// A stay in the store (a measuring run): looks through the tabs in turn, a moment on each, and after every few
+    /// tabs it spins where something is left to win (watching the keys ad when short of a spin). It never leaves.
+    /// </summary>
+    public void Browse(StoreScreen store)
+    {
+        if (store.CanvasGroup.Alpha < 0.95f || store.IsRouletting)
+        {
+            _input.Rest(0.3f);
+            return;
+        }
+
+        var keys = Services.Require<CurrencyService>().GetCurrencyAmount(CurrencyType.Key);
+        var price = Services.Require<StaticDataService>().MainGameConfig.uiGeneralConfig.storeScreenConfig.roulettePrice;
+        var looked = _tabsSinceSpin >= BrowsedTabsPerSpin;
+        if (looked && keys >= price && store.AvailableToUnlockItems.Count > 0 && IsClickable(store.rouletteButton))
+        {
+            _tabsSinceSpin = 0;
+            Tap(store.rouletteButton, 0.5f);
+            return;
+        }
+
+        if (looked && keys < price && store.AvailableToUnlockItems.Count > 0 && IsClickable(store.extraMoneyButton))
+        {
+            Tap(store.extraMoneyButton, 0.8f);
+            return;
+        }
+
+        var tabs = store.CategoryItems;
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            var tab = tabs[(_browsedTab + 1 + i) % tabs.Count];
+            if (tab != store.ChosenCategory && IsClickable(tab.selectButton))
+            {
+                _browsedTab = (_browsedTab + 1 + i) % tabs.Count;
+                _tabsSinceSpin++;
+                Tap(tab.selectButton, Range(1.5f, 3f));
+                return;
+            }
+        }
+
+        _input.Rest(1f);
     }
 
     /// <summary>The leaderboard is on top: claim what can be claimed; true when it did, false to let the caller close it.</summary>
