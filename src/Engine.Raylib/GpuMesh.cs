@@ -14,5 +14,8 @@ internal sealed class GpuMesh
 
     public int DeformVersion;
 
+    /// <summary>Whether the normals in the buffer are deformed ones rather than the mesh's own.</summary>
+    public bool NormalsDeformed;
+
     public long LastUsedFrame;
 }

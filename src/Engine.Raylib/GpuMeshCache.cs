@@ -7,7 +7,7 @@ namespace BigBite.Engine.Raylib;
 /// <summary>
 /// Uploads engine meshes once and keeps them: shared meshes by <see cref="Mesh"/>, blend-shape deformed ones per
 /// <see cref="MeshRenderer"/>. A shared mesh is uploaded again when its <see cref="Mesh.Version"/> moves; a deformed
-/// one gets new positions and normals through <c>UpdateMeshBuffer</c> when the renderer's
+/// one gets new positions (and normals, when they moved) through <c>UpdateMeshBuffer</c> when the renderer's
 /// <see cref="MeshRenderer.DeformVersion"/> moves. Buffers nobody drew for a while are released.
 /// raylib draws with 16-bit indices, so meshes over 65535 vertices are refused with an error in the log.
 /// </summary>
@@ -63,12 +63,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
             entry = Upload(mesh, vertices, renderer.DeformedNormals, dynamic: true);
             entry.DeformVersion = renderer.DeformVersion;
+            entry.NormalsDeformed = renderer.NormalsDeformed;
             _deformed[renderer] = entry;
         }
         else if (entry.DeformVersion != renderer.DeformVersion)
         {
             entry.DeformVersion = renderer.DeformVersion;
-            UpdatePositions(entry, vertices, renderer.DeformedNormals);
+            // Normals go up only when they moved, or when they return to the mesh's own.
+            var normalsDeformed = renderer.NormalsDeformed;
+            UpdatePositions(entry, vertices, normalsDeformed || entry.NormalsDeformed ? renderer.DeformedNormals : null);
+            entry.NormalsDeformed = normalsDeformed;
         }
 
         entry.LastUsedFrame = frame;
@@ -242,10 +246,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return new GpuMesh { Native = native, Source = mesh, MeshVersion = mesh.Version };
     }
 
-    private void UpdatePositions(GpuMesh entry, Vector3[] vertices, Vector3[] normals)
+    private void UpdatePositions(GpuMesh entry, Vector3[] vertices, Vector3[]? normals)
     {
         var count = entry.Native.VertexCount;
-        if (vertices.Length < count || normals.Length < count)
+        if (vertices.Length < count || (normals != null && normals.Length < count))
         {
             return;
         }
@@ -255,9 +259,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Rl.UpdateMeshBuffer(entry.Native, RlMesh.VboIdIndexVertices, v, count * sizeof(Vector3), 0);
         }
 
-        fixed (Vector3* n = normals)
+        if (normals != null)
         {
-            Rl.UpdateMeshBuffer(entry.Native, RlMesh.VboIdIndexNormals, n, count * sizeof(Vector3), 0);
+            fixed (Vector3* n = normals)
+            {
+                Rl.UpdateMeshBuffer(entry.Native, RlMesh.VboIdIndexNormals, n, count * sizeof(Vector3), 0);
+            }
         }
 
         UpdateCount++;

@@ -102,6 +102,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         var tint = material?.EffectiveColor ?? ColorRgba.White;
         var lit = material != null && !material.Unlit;
         var fog = settings.FogEnabled && material is not { IgnoreFog: true };
+        // Drawn without culling: tumbling pieces show both faces, each lit as the face it is.
+        var kind = new SurfaceKind(lit, fog, TwoSided: true);
         var transparent = material?.Transparent ?? false;
         if (transparent)
         {
@@ -118,7 +120,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             var world = Matrix4x4.CreateScale(p.Size * sizeScale)
                 * Matrix4x4.CreateFromAxisAngle(p.RotationAxis, p.Rotation * MathUtil.Deg2Rad)
                 * Matrix4x4.CreateTranslation(Vector3.Transform(p.Position, toWorld));
-            shader.SetSurface(p.Color * tint, lit, fog);
+            shader.SetSurface(p.Color * tint, kind);
             shader.Draw(native, world);
         }
 

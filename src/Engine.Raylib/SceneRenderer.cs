@@ -5,15 +5,18 @@ using Rl = Raylib_cs.Raylib;
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D view of a world from its main camera: clear with the camera's background, opaque meshes in
-/// hierarchy order over the sky, transparent meshes back to front without depth writes, then particles.
-/// Meshes whose bounding sphere is outside the view are culled by the render queue.
+/// Draws the 3D view of a world from its main camera: clear with the camera's background, the sky, the opaque meshes
+/// merged by the <see cref="RenderBatcher"/> into a few world-space batches (front to back, so near surfaces hide
+/// what lies behind them before it is shaded), transparent meshes back to front without depth writes, then
+/// particles. Meshes whose bounding sphere is outside the view are culled by the render queue.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const long EvictEveryFrames = 120;
 
     private readonly RenderQueue _queue = new();
+    private readonly RenderBatcher _batcher = new();
+    private readonly List<GpuBatch> _gpuBatches = new();
     private readonly SurfaceShader _shader;
     private readonly GpuMeshCache _meshes;
     private readonly ParticleRenderer _particles;
@@ -42,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var settings = world.Rendering.Settings;
         _queue.Collect(world, camera);
+        _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
         PrepareBuffers();
         BeginCamera(camera);
         var key = world.Rendering.KeyLight;
@@ -54,17 +58,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
             settings);
 
+        _shader.Begin(camera.ViewProjectionMatrix);
+        for (var i = 0; i < _batcher.BatchCount; i++)
+        {
+            DrawBatch(_batcher.Batches[i].Kind, _gpuBatches[i]);
+        }
+
+        var unbatched = _batcher.Unbatched;
+        for (var i = 0; i < unbatched.Count; i++)
+        {
+            DrawItem(unbatched[i], settings);
+        }
+
+        _shader.End();
         if (settings.Skybox is { } skybox)
         {
             DrawSky(camera, skybox, settings);
         }
 
         _shader.Begin(camera.ViewProjectionMatrix);
-        var opaque = _queue.Opaque;
-        for (var i = 0; i < opaque.Count; i++)
-        {
-            DrawItem(opaque[i], settings);
-        }
 
         var transparent = _queue.Transparent;
         if (transparent.Count > 0)
@@ -94,6 +106,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        for (var i = 0; i < _gpuBatches.Count; i++)
+        {
+            _gpuBatches[i].Dispose();
+        }
+
         _meshes.Dispose();
         _skyShader.Dispose();
         _shader.Dispose();
@@ -105,10 +122,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareBuffers()
     {
-        var opaque = _queue.Opaque;
-        for (var i = 0; i < opaque.Count; i++)
+        for (var i = 0; i < _batcher.BatchCount; i++)
         {
-            _meshes.TryGet(opaque[i].Renderer, _frame, out _);
+            if (i == _gpuBatches.Count)
+            {
+                _gpuBatches.Add(new GpuBatch());
+            }
+
+            _gpuBatches[i].Upload(_batcher.Batches[i]);
+        }
+
+        var unbatched = _batcher.Unbatched;
+        for (var i = 0; i < unbatched.Count; i++)
+        {
+            _meshes.TryGet(unbatched[i].Renderer, _frame, out _);
         }
 
         var transparent = _queue.Transparent;
@@ -126,17 +153,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        // Inside the far plane whatever the clip planes are; depth is neither tested nor written, so everything
-        // drawn after covers it.
+        // Inside the far plane whatever the clip planes are. The sky comes after the opaque surfaces and its program
+        // puts it at the far end of the depth range, so it fills only the pixels nothing covers (the ones the clear
+        // left) instead of shading the whole screen under the ground; it writes no depth, so what follows blends
+        // over it as before.
         var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _skyShader.Draw(mesh, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>One batch of opaque meshes already in world space (mirrored ones had their winding turned back).</summary>
+    private void DrawBatch(SurfaceKind kind, GpuBatch batch)
+    {
+        _shader.SetSurface(ColorRgba.White, kind, worldSpace: true);
+        if (kind.TwoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        _shader.Draw(batch);
+        if (kind.TwoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
     }
 
     private void DrawItem(in RenderItem item, RenderSettings settings)
@@ -148,9 +192,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        _shader.SetSurface(material.EffectiveColor, !material.Unlit, settings.FogEnabled && !material.IgnoreFog);
         // A mirrored transform turns the triangles' winding inside out.
         var mirrored = item.WorldMatrix.GetDeterminant() < 0f;
+        _shader.SetSurface(material.EffectiveColor, SurfaceKind.Of(material, settings), mirrored: mirrored);
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();

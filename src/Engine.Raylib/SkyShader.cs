@@ -6,9 +6,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// The sky's own program: vertex colour × tint and nothing else. The sky covers the whole screen before anything
-/// else is drawn, and under software GL the surface program would run its lighting and fog for every one of those
-/// pixels (a branch on a uniform does not spare a software rasterizer the work), so the dome gets this one.
+/// The sky's own program: vertex colour × tint and nothing else, at the far end of the depth range. The sky is
+/// drawn after the opaque surfaces with the depth test on, so it fills only the pixels they left uncovered.
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
@@ -21,7 +20,9 @@ internal sealed class SkyShader : IDisposable
         void main()
         {
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // At the far end of the depth range: the depth test (less or equal) lets it through only where the
+            // clear's depth is left.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

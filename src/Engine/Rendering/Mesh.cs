@@ -19,6 +19,8 @@ public sealed class Mesh
     private BoundingSphere _bounds;
     private int _boundsVersion;
     private bool _hasBounds;
+    private int _indicesCheckedVersion = -1;
+    private bool _indicesInRange;
 
     public string Name { get; }
 
@@ -58,6 +60,30 @@ public sealed class Mesh
             }
 
             return _bounds;
+        }
+    }
+
+    /// <summary>Whether every index names one of the vertices; walked once per version.</summary>
+    public bool IndicesInRange
+    {
+        get
+        {
+            if (_indicesCheckedVersion != Version)
+            {
+                _indicesCheckedVersion = Version;
+                _indicesInRange = true;
+                var count = (uint)VertexCount;
+                for (var i = 0; i < Indices.Length; i++)
+                {
+                    if ((uint)Indices[i] >= count)
+                    {
+                        _indicesInRange = false;
+                        break;
+                    }
+                }
+            }
+
+            return _indicesInRange;
         }
     }
 

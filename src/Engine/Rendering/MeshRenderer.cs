@@ -4,7 +4,8 @@ namespace BigBite.Engine;
 
 /// <summary>
 /// Draws a mesh with a material at its object's transform. Blend-shape weights (0..100) deform a private
-/// copy of the vertices, recomputed only when a weight changed.
+/// copy of the vertices, recomputed only when a weight of a shape that moves something changed. Normals get a
+/// private copy only while a weighted shape has normal offsets; otherwise the mesh's own are drawn.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -12,6 +13,8 @@ public sealed class MeshRenderer : Component
     private float[] _weights = Array.Empty<float>();
     private Vector3[]? _deformedVertices;
     private Vector3[]? _deformedNormals;
+    private Vector3[]? _vertexBuffer;
+    private Vector3[]? _normalBuffer;
     private bool _weightsChanged;
 
     public Mesh? Mesh
@@ -23,6 +26,8 @@ public sealed class MeshRenderer : Component
             _weights = value == null ? Array.Empty<float>() : new float[value.BlendShapes.Count];
             _deformedVertices = null;
             _deformedNormals = null;
+            _vertexBuffer = null;
+            _normalBuffer = null;
             _weightsChanged = true;
             DeformVersion++;
         }
@@ -35,8 +40,21 @@ public sealed class MeshRenderer : Component
 
     public bool CastsShadow { get; set; }
 
-    /// <summary>Bumped whenever <see cref="DeformedVertices"/> holds new values.</summary>
+    /// <summary>Bumped whenever <see cref="DeformedVertices"/> (or <see cref="DeformedNormals"/>) holds new values.</summary>
     public int DeformVersion { get; private set; }
+
+    /// <summary>
+    /// Whether <see cref="DeformedNormals"/> differs from the mesh's normals (a weighted shape has normal offsets);
+    /// when it does not, a new <see cref="DeformVersion"/> moved the positions only.
+    /// </summary>
+    public bool NormalsDeformed
+    {
+        get
+        {
+            EnsureDeformed();
+            return _deformedNormals != null;
+        }
+    }
 
     public int BlendShapeCount => _weights.Length;
 
@@ -50,7 +68,9 @@ public sealed class MeshRenderer : Component
         }
 
         _weights[index] = weight;
-        _weightsChanged = true;
+        // A shape that moves nothing changes no vertex (shapes added to the mesh later have no weight slot).
+        var shapes = _mesh!.BlendShapes;
+        _weightsChanged |= index >= shapes.Count || !shapes[index].IsEmpty;
     }
 
     /// <summary>The vertices to draw: the mesh's own when no weight is set, the deformed copy otherwise.</summary>
@@ -80,10 +100,16 @@ public sealed class MeshRenderer : Component
         }
 
         _weightsChanged = false;
+        var shapes = _mesh.BlendShapes;
         var any = false;
+        var anyNormals = false;
         for (var i = 0; i < _weights.Length; i++)
         {
-            any |= _weights[i] != 0f;
+            if (_weights[i] != 0f && !shapes[i].IsEmpty)
+            {
+                any = true;
+                anyNormals |= shapes[i].NormalDeltas != null;
+            }
         }
 
         if (!any)
@@ -100,20 +126,27 @@ public sealed class MeshRenderer : Component
 
         var baseVertices = _mesh.Vertices;
         var baseNormals = _mesh.Normals;
-        _deformedVertices ??= new Vector3[baseVertices.Length];
-        _deformedNormals ??= new Vector3[baseNormals.Length];
+        _deformedVertices = _vertexBuffer ??= new Vector3[baseVertices.Length];
         Array.Copy(baseVertices, _deformedVertices, baseVertices.Length);
-        Array.Copy(baseNormals, _deformedNormals, baseNormals.Length);
-        var anyNormals = false;
+        if (anyNormals)
+        {
+            _deformedNormals = _normalBuffer ??= new Vector3[baseNormals.Length];
+            Array.Copy(baseNormals, _deformedNormals, baseNormals.Length);
+        }
+        else
+        {
+            _deformedNormals = null;
+        }
+
         for (var s = 0; s < _weights.Length; s++)
         {
             var weight = _weights[s] / 100f;
-            if (weight == 0f)
+            var shape = shapes[s];
+            if (weight == 0f || shape.IsEmpty)
             {
                 continue;
             }
 
-            var shape = _mesh.BlendShapes[s];
             var deltas = shape.PositionDeltas;
             for (var v = 0; v < deltas.Length; v++)
             {
@@ -122,15 +155,14 @@ public sealed class MeshRenderer : Component
 
             if (shape.NormalDeltas is { } normalDeltas)
             {
-                anyNormals = true;
                 for (var v = 0; v < normalDeltas.Length; v++)
                 {
-                    _deformedNormals[v] += normalDeltas[v] * weight;
+                    _deformedNormals![v] += normalDeltas[v] * weight;
                 }
             }
         }
 
-        if (anyNormals)
+        if (_deformedNormals != null)
         {
             for (var v = 0; v < _deformedNormals.Length; v++)
             {

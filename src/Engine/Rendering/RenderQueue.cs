@@ -4,8 +4,9 @@ namespace BigBite.Engine;
 
 /// <summary>
 /// What the backend draws each frame: the visible mesh renderers of the persistent and the active scene, split into
-/// opaque ones (in hierarchy order) and transparent ones (sorted back to front), and the particle systems with live
-/// particles. Meshes whose bounding sphere lies outside the camera's view are left out. The lists are kept and
+/// opaque ones (front to back by the far side of their bounds, so near things fill the depth buffer first and what
+/// lies behind them is rejected before it is shaded; the wide ground, reaching farthest, comes last) and transparent
+/// ones (back to front), and the particle systems with live particles. Meshes whose bounding sphere lies outside the camera's view are left out. The lists are kept and
 /// refilled, so collecting allocates nothing once they have grown.
 /// </summary>
 public sealed class RenderQueue
@@ -14,6 +15,7 @@ public sealed class RenderQueue
     private readonly List<RenderItem> _transparent = new(64);
     private readonly List<ParticleSystem> _particles = new(32);
     private readonly Comparison<RenderItem> _backToFront = BackToFront;
+    private readonly Comparison<RenderItem> _frontToBack = FrontToBack;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward = -Vector3.UnitZ;
     private ViewFrustum _frustum;
@@ -51,6 +53,10 @@ public sealed class RenderQueue
         CollectScene(world.Scenes.Persistent);
         CollectScene(world.Scenes.Active);
         _transparent.Sort(_backToFront);
+        if (camera != null)
+        {
+            _opaque.Sort(_frontToBack);
+        }
     }
 
     private void CollectScene(Scene scene)
@@ -78,14 +84,16 @@ public sealed class RenderQueue
                 if (renderer.IsLive && renderer.Visible && renderer.Mesh != null && renderer.Material != null)
                 {
                     var world = obj.Transform.LocalToWorld;
-                    if (_cull && !_frustum.Intersects(renderer.Mesh.Bounds.Transformed(world)))
+                    var bounds = renderer.Mesh.Bounds.Transformed(world);
+                    if (_cull && !_frustum.Intersects(bounds))
                     {
                         CulledCount++;
                         continue;
                     }
 
                     var depth = Vector3.Dot(world.Translation - _cameraPosition, _cameraForward);
-                    var item = new RenderItem(renderer, world, depth, _opaque.Count + _transparent.Count);
+                    var farDepth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward) + bounds.Radius;
+                    var item = new RenderItem(renderer, world, depth, _opaque.Count + _transparent.Count, farDepth);
                     if (renderer.Material.Transparent)
                     {
                         _transparent.Add(item);
@@ -113,6 +121,12 @@ public sealed class RenderQueue
     private static int BackToFront(RenderItem x, RenderItem y)
     {
         var byDepth = y.ViewDepth.CompareTo(x.ViewDepth);
+        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
+    }
+
+    private static int FrontToBack(RenderItem x, RenderItem y)
+    {
+        var byDepth = x.FarDepth.CompareTo(y.FarDepth);
         return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
     }
 }

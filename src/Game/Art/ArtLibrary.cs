@@ -26,12 +26,16 @@ public sealed class ArtLibrary
     /// Registers the templates unless a library registered them before (every scene builder calls this; the
     /// first one to run registers, later scene loads reuse those templates).
     /// </summary>
-    public void RegisterTemplatesIfMissing(TemplateLibrary templates)
+    /// <returns>True when this library registered them: its caches are the ones the templates build from.</returns>
+    public bool RegisterTemplatesIfMissing(TemplateLibrary templates)
     {
-        if (!templates.Contains(BodyProportions.Classic.Id))
+        if (templates.Contains(BodyProportions.Classic.Id))
         {
-            RegisterTemplates(templates);
+            return false;
         }
+
+        RegisterTemplates(templates);
+        return true;
     }
 
     public void RegisterTemplates(TemplateLibrary templates)

@@ -36,6 +36,25 @@ public sealed class FoodArt
         return model;
     }
 
+    /// <summary>Models built ahead per frame: well under a millisecond each.</summary>
+    public const int BuildAheadPerFrame = 4;
+
+    /// <summary>
+    /// Builds the models of <paramref name="names"/> a few per step (run it as a routine), so the first purchase of
+    /// a food in play finds its model made.
+    /// </summary>
+    public System.Collections.IEnumerator BuildAhead(IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            Build(names[i]);
+            if ((i + 1) % BuildAheadPerFrame == 0)
+            {
+                yield return null;
+            }
+        }
+    }
+
     /// <summary>Creates the food's object (one renderer) under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(string name, SceneObject parent)
     {

@@ -36,6 +36,23 @@ public static class FloatToUiExtension
     }
 
     /// <summary>
+    /// <see cref="ToUiFormat(float, bool, string)"/> (no unit when <paramref name="unit"/> is empty) for labels that
+    /// change with every step of a growth: the string comes from <see cref="RecentTexts"/>.
+    /// </summary>
+    public static string ToRecentUiFormat(this float value, bool afterPointValues, string unit)
+    {
+        Span<char> buffer = stackalloc char[MaxLength + 16];
+        var length = Format(value, afterPointValues, buffer);
+        if (length + unit.Length > buffer.Length)
+        {
+            return ToUiFormat(value, afterPointValues, unit);
+        }
+
+        unit.AsSpan().CopyTo(buffer[length..]);
+        return RecentTexts.Of(buffer[..(length + unit.Length)]);
+    }
+
+    /// <summary>
     /// True when <paramref name="text"/> is what <see cref="ToUiFormat"/> gives for the value; checked without
     /// making a string, so a label redrawn every frame is only formatted when it really changes.
     /// </summary>

@@ -13,10 +13,11 @@ public static class TextHelper
 
     public static string FormatReward(float value, RewardType rewardType) => value.ToUiFormat(false);
 
-    public static string FormatMass(float mass) => mass.ToUiFormat(false);
+    /// <summary>The HUD redraws it on every growth step: the strings of recent masses are reused.</summary>
+    public static string FormatMass(float mass) => mass.ToRecentUiFormat(false, string.Empty);
 
-    /// <summary>The over-head scale redraws it on every growth step, so it is made as one string.</summary>
-    public static string FormatWeight(float weight) => weight.ToUiFormat(true, " kg");
+    /// <summary>The over-head scale redraws it on every growth step, so it is made as one string, reused while recent.</summary>
+    public static string FormatWeight(float weight) => weight.ToRecentUiFormat(true, " kg");
 
     /// <summary>"00:" and the seconds rounded, at least two digits: 5.4 gives "00:05", 75 gives "00:75".</summary>
     public static string FormatSeconds(float sec)

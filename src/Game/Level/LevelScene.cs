@@ -103,9 +103,21 @@ public sealed class LevelScene
         }
 
         _art = new ArtLibrary();
-        _art.RegisterTemplatesIfMissing(_world.Templates);
+        var registered = _art.RegisterTemplatesIfMissing(_world.Templates);
+        var config = AllServices.Container.Require<StaticDataService>().MainGameConfig;
+        if (registered && GameArt.Of(_world) is { PaintsAhead: true })
+        {
+            var foods = config.playersConfig.playerItemConfigs;
+            var names = new string[foods.Count];
+            for (var i = 0; i < names.Length; i++)
+            {
+                names[i] = foods[i].playerSportObjectPrefab;
+            }
 
-        var playerTemplate = AllServices.Container.Require<StaticDataService>().MainGameConfig.prefabsConfig.playerController;
+            _world.Routines.Start(_art.Foods.BuildAhead(names));
+        }
+
+        var playerTemplate = config.prefabsConfig.playerController;
         _characters = new CharacterTemplates(_art);
         _characters.Register(_world.Templates, string.IsNullOrEmpty(playerTemplate) ? PlayerTemplateFallback : playerTemplate);
     }

@@ -21,6 +21,12 @@ public sealed class GameApp
         _sounds = sounds;
     }
 
+    /// <summary>
+    /// Paints the pictures and builds the food models during start-up, a slice per frame, instead of the first time
+    /// each shows (the game's own runs; tests leave it off and keep their start-up short).
+    /// </summary>
+    public bool PreparesArtAhead { get; init; }
+
     /// <summary>0 while all is well; 1 when start-up failed.</summary>
     public int ExitCode { get; private set; }
 
@@ -44,7 +50,12 @@ public sealed class GameApp
         var uiRoot = UI.UiRootBuilder.Build(scene);
         var curtainObject = scene.CreateObject("LoadingCurtain");
         var curtain = curtainObject.AddComponent<LoadingCurtain>();
-        LoadingCurtainLook.Build(curtain, uiRoot.GetComponent<Art.GameArt>());
+        var art = uiRoot.GetComponent<Art.GameArt>();
+        LoadingCurtainLook.Build(curtain, art);
+        if (PreparesArtAhead)
+        {
+            art?.StartPaintingAhead();
+        }
 
         var entry = scene.CreateObject("GameBootstrapper");
         var bootstrapper = entry.AddComponent<GameBootstrapper>();

@@ -39,4 +39,34 @@ public sealed class MeshRendererDeformTests
         Assert.Same(renderer.Mesh!.Vertices, renderer.DeformedVertices);
         Assert.Equal(afterChange + 1, renderer.DeformVersion);
     }
+
+    [Fact]
+    public void Weights_of_shapes_that_move_nothing_deform_nothing_and_normals_are_copied_only_when_a_shape_moves_them()
+    {
+        var renderer = MakeRenderer();
+        var mesh = renderer.Mesh!;
+        mesh.BlendShapes.Add(new BlendShape("Blink", new Vector3[3]));
+        mesh.BlendShapes.Add(new BlendShape("Bend", new Vector3[3], new[] { Vector3.UnitX, Vector3.Zero, Vector3.Zero }));
+        renderer.Mesh = mesh;
+        _ = renderer.DeformedVertices;
+        var start = renderer.DeformVersion;
+
+        renderer.SetBlendShapeWeight(1, 100f);
+        Assert.Same(mesh.Vertices, renderer.DeformedVertices);
+        Assert.Equal(start, renderer.DeformVersion);
+
+        renderer.SetBlendShapeWeight(0, 100f);
+        Assert.Equal(1f, renderer.DeformedVertices[0].Y, 4);
+        Assert.False(renderer.NormalsDeformed);
+        Assert.Same(mesh.Normals, renderer.DeformedNormals);
+
+        renderer.SetBlendShapeWeight(2, 100f);
+        Assert.True(renderer.NormalsDeformed);
+        Assert.Equal(Vector3.Normalize(new Vector3(1, 0, 1)), renderer.DeformedNormals[0]);
+        Assert.Equal(Vector3.UnitZ, mesh.Normals[0]);
+
+        renderer.SetBlendShapeWeight(2, 0f);
+        Assert.False(renderer.NormalsDeformed);
+        Assert.Same(mesh.Normals, renderer.DeformedNormals);
+    }
 }

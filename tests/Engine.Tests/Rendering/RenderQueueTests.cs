@@ -67,4 +67,34 @@ public sealed class RenderQueueTests
         Assert.Single(queue.Opaque);
         Assert.Same(particles, Assert.Single(queue.ParticleSystems));
     }
+
+    [Fact]
+    public void Opaque_meshes_come_front_to_back_by_their_far_side_so_the_wide_ground_is_drawn_last()
+    {
+        var world = new World(new WorldOptions { FixedStep = 0.1f, LogToConsole = false });
+        world.ScreenSize = new Vector2(540, 960);
+        var cameraObject = world.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, 10);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        var root = world.CreateObject("Root");
+        var wide = new Mesh("ground", new[] { new Vector3(-50, 0, 0), new Vector3(50, 0, 0), new Vector3(0, 0, -50) }, new Vector3[3], new[] { 0, 1, 2 });
+
+        var ground = AddRenderer(root, "ground", new Vector3(0, -1, 0), false);
+        ground.Mesh = wide;
+        var far = AddRenderer(root, "far", new Vector3(0, 0, -20), false);
+        var near = AddRenderer(root, "near", new Vector3(0, 0, 5), false);
+        var middle = AddRenderer(root, "middle", Vector3.Zero, false);
+
+        var queue = new RenderQueue();
+        queue.Collect(world, camera);
+
+        var order = new MeshRenderer[queue.Opaque.Count];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = queue.Opaque[i].Renderer;
+        }
+
+        Assert.Equal(new[] { near, middle, far, ground }, order);
+    }
 }

@@ -18,17 +18,89 @@ public sealed class GameArt : Component
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ColorRgba> _foodColors = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<string> _paintAhead = new();
+    private int _paintedAhead;
+    private bool _paintsAhead;
+    private bool _queuedWardrobe;
     private IconPainter? _painter;
+
+    /// <summary>
+    /// Pictures painted ahead per frame (a few milliseconds each): a count, not a time budget, so a run does the
+    /// same work in the same frames on every machine, and the whole set is ready within some fifty frames.
+    /// </summary>
+    public const int PaintAheadPerFrame = 3;
+
+    /// <summary>True once <see cref="StartPaintingAhead"/> was called: the game prepares its art before it is first shown.</summary>
+    public bool PaintsAhead => _paintsAhead;
+
+    /// <summary>Pictures still waiting to be painted ahead.</summary>
+    public int PaintAheadLeft => _paintAhead.Count - _paintedAhead;
 
     /// <summary>The art of the running game: the one on the UI root.</summary>
     public static GameArt? Of(World world) => world.FindObjectOfType<GameArt>(includeInactive: true);
 
-    /// <summary>Makes the food pictures use the catalogue's colours.</summary>
+    /// <summary>Makes the food pictures use the catalogue's colours (and, when painting ahead, queues them).</summary>
     public void UseFoodCatalogue(IEnumerable<FoodObjectConfig> foods)
     {
         foreach (var food in foods)
         {
             _foodColors[food.playerSportObjectPrefab] = food.color;
+            if (_paintsAhead)
+            {
+                QueuePaintAhead(food.iconSprite);
+            }
+        }
+
+        if (_paintsAhead && !_queuedWardrobe)
+        {
+            // The wardrobe comes after the foods: its pictures show only in the store and in some rewards.
+            _queuedWardrobe = true;
+            QueueAll(StoreIcons.Names);
+        }
+    }
+
+    /// <summary>
+    /// Paints every interface picture (and, once the catalogue is known, the foods' and then the wardrobe's) a slice
+    /// per frame from now on, starting under the first loading curtain, so no screen opened in play paints one the
+    /// first time it shows it. A picture asked for before its turn is painted then, as without this.
+    /// </summary>
+    public void StartPaintingAhead()
+    {
+        if (_paintsAhead)
+        {
+            return;
+        }
+
+        _paintsAhead = true;
+        QueueAll(UiIcons.Names);
+    }
+
+    protected override void Update()
+    {
+        if (PaintAheadLeft == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PaintAheadPerFrame && PaintAheadLeft > 0; i++)
+        {
+            Get(_paintAhead[_paintedAhead++]);
+        }
+    }
+
+    private void QueueAll(IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            QueuePaintAhead(names[i]);
+        }
+    }
+
+    private void QueuePaintAhead(string name)
+    {
+        if (!_sprites.ContainsKey(name))
+        {
+            _paintAhead.Add(name);
         }
     }
 

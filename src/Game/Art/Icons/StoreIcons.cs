@@ -39,6 +39,9 @@ public static class StoreIcons
         ["icon_bottom_leggings"] = p => { Pants(p, C("#26203A"), 0.9f, slim: true); Stripes(p, C("#00F5D4")); },
     };
 
+    /// <summary>The pictures drawn here by name (the skin colour swatches, made from their colour, are not listed).</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Drawings.Keys];
+
     public static bool HasDrawing(string name) => Drawings.ContainsKey(name) || IsSkinIcon(name);
 
     public static bool TryDraw(IconPainter p, string name)

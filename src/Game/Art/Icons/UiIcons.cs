@@ -58,6 +58,14 @@ public static class UiIcons
         ["star"] = p => p.Star(0.5f, 0.53f, 0.42f, 0.2f, Gold),
     };
 
+    private static readonly string[] RankBadgeNames =
+    [
+        "rank_badge_1", "rank_badge_10", "rank_badge_100", "rank_badge_1000", "rank_badge_10000", "rank_badge_50000", "rank_badge_100000",
+    ];
+
+    /// <summary>Every picture drawn here, rank badges included, in no particular order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Drawings.Keys, .. RankBadgeNames];
+
     public static bool HasDrawing(string name) => Drawings.ContainsKey(name) || RankBadgeColor(name) != null;
 
     public static bool TryDraw(IconPainter p, string name)

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace BigBite.Engine.Tests.Rendering;
+
+public sealed class RenderBatcherTests
+{
+    private static readonly RenderSettings Settings = new();
+
+    /// <summary>A triangle in the XY plane facing +Z, red, green and blue at its corners, with a "lift" shape on its first corner.</summary>
+    private static Mesh Triangle()
+    {
+        var mesh = new Mesh(
+            "tri",
+            new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY },
+            new[] { Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ },
+            new[] { 0, 1, 2 })
+        {
+            Colors = new[] { new ColorRgba(1, 0, 0), new ColorRgba(0, 1, 0), new ColorRgba(0, 0, 1) },
+        };
+        mesh.BlendShapes.Add(new BlendShape("lift", new[] { new Vector3(0, 0, 1), Vector3.Zero, Vector3.Zero }));
+        return mesh;
+    }
+
+    private sealed class Fixture
+    {
+        public readonly World World = new(new WorldOptions { FixedStep = 0.1f, LogToConsole = false });
+        public readonly List<MeshRenderer> Renderers = new();
+        public readonly RenderBatcher Batcher = new();
+
+        public MeshRenderer Add(Vector3 position, Material material, Mesh? mesh = null, Vector3? scale = null)
+        {
+            var renderer = World.CreateObject("r" + Renderers.Count).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh ?? Triangle();
+            renderer.Material = material;
+            renderer.Transform.LocalPosition = position;
+            renderer.Transform.LocalScale = scale ?? Vector3.One;
+            Renderers.Add(renderer);
+            return renderer;
+        }
+
+        public void Build(int skip = -1, Vector3? eye = null)
+        {
+            var items = new List<RenderItem>();
+            for (var i = 0; i < Renderers.Count; i++)
+            {
+                if (i != skip)
+                {
+                    items.Add(new RenderItem(Renderers[i], Renderers[i].Transform.LocalToWorld, 0f, i));
+                }
+            }
+
+            Batcher.Build(items, Settings, eye);
+        }
+    }
+
+    [Fact]
+    public void Meshes_of_one_kind_become_one_world_space_batch_with_their_colours_tinted_and_mirrored_ones_turned_back()
+    {
+        var f = new Fixture();
+        var lit = new Material("lit", new ColorRgba(0.5f, 1f, 1f));
+        f.Add(new Vector3(10, 0, 0), lit);
+        // Mirrored in X and stretched: the normal must stay at right angles to the surface, the winding turns over.
+        f.Add(Vector3.Zero, lit, scale: new Vector3(-1f, 2f, 1f));
+        f.Add(Vector3.Zero, new Material("flat", ColorRgba.White) { Unlit = true });
+
+        f.Build();
+
+        Assert.Equal(2, f.Batcher.BatchCount);
+        var batch = f.Batcher.Batches[0];
+        Assert.Equal(new SurfaceKind(Lit: true, Fog: false, TwoSided: false), batch.Kind);
+        Assert.Equal(6, batch.VertexCount);
+        Assert.Equal(new Vector3(11, 0, 0), batch.Positions[1]);
+        Assert.Equal(new Vector3(0, 2, 0), batch.Positions[5]);
+        Assert.Equal(new Vector4(0.5f, 0f, 0f, 1f), batch.Colors[0]);
+        Assert.Equal(new ushort[] { 0, 1, 2, 3, 5, 4 }, batch.Indices.AsSpan(0, batch.IndexCount).ToArray());
+        var mirroredNormal = batch.Normals[3];
+        Assert.Equal(0f, Vector3.Dot(mirroredNormal, batch.Positions[4] - batch.Positions[3]), 4);
+        Assert.Equal(1f, mirroredNormal.Length(), 4);
+        Assert.True(Vector3.Dot(mirroredNormal, Vector3.Cross(batch.Positions[5] - batch.Positions[3], batch.Positions[4] - batch.Positions[3])) > 0f,
+            "after turning the winding back the front face is the side the normal points to");
+
+        var unlit = f.Batcher.Batches[1];
+        Assert.False(unlit.Kind.Lit);
+        Assert.Equal(3, unlit.VertexCount);
+    }
+
+    [Fact]
+    public void Still_meshes_are_reused_and_only_a_move_a_deformation_a_recolour_or_a_change_of_members_changes_a_batch()
+    {
+        var f = new Fixture();
+        var material = new Material("m", ColorRgba.White);
+        var a = f.Add(Vector3.Zero, material);
+        f.Add(new Vector3(5, 0, 0), material);
+        f.Build();
+        Assert.Equal(2, f.Batcher.PartsRefreshed);
+        Assert.True(f.Batcher.Batches[0].Changed);
+
+        f.Build();
+        Assert.Equal(0, f.Batcher.PartsRefreshed);
+        Assert.False(f.Batcher.Batches[0].Changed);
+
+        a.Transform.LocalPosition = new Vector3(0, 3, 0);
+        f.Build();
+        Assert.Equal(1, f.Batcher.PartsRefreshed);
+        Assert.True(f.Batcher.Batches[0].Changed);
+        Assert.Equal(new Vector3(0, 3, 0), f.Batcher.Batches[0].Positions[0]);
+
+        a.SetBlendShapeWeight(0, 50f);
+        f.Build();
+        Assert.Equal(1, f.Batcher.PartsRefreshed);
+        Assert.Equal(new Vector3(0, 3, 0.5f), f.Batcher.Batches[0].Positions[0]);
+
+        material.SetFloat(Material.IntensityProperty, 0.5f);
+        f.Build();
+        Assert.Equal(2, f.Batcher.PartsRefreshed);
+        Assert.Equal(new Vector4(0.5f, 0f, 0f, 1f), f.Batcher.Batches[0].Colors[0]);
+
+        f.Build(skip: 1);
+        Assert.Equal(0, f.Batcher.PartsRefreshed);
+        Assert.True(f.Batcher.Batches[0].Changed, "a member left the batch");
+        Assert.Equal(3, f.Batcher.Batches[0].VertexCount);
+    }
+
+    [Fact]
+    public void A_batch_never_passes_16_bit_indices_and_meshes_that_cannot_be_batched_are_left_to_draw_alone()
+    {
+        var f = new Fixture();
+        var material = new Material("m", ColorRgba.White);
+        var big = Strip(40000);
+        f.Add(Vector3.Zero, material, big);
+        f.Add(Vector3.Zero, material, big);
+        var tooBig = f.Add(Vector3.Zero, material, Strip(RenderBatcher.MaxBatchVertices + 1));
+        var broken = f.Add(Vector3.Zero, material, new Mesh("broken", new Vector3[3], new Vector3[3], new[] { 0, 1, 7 }));
+
+        f.Build();
+
+        Assert.Equal(2, f.Batcher.BatchCount);
+        Assert.All(f.Batcher.Batches, b => Assert.Equal(40000, b.VertexCount));
+        Assert.Equal(new[] { tooBig, broken }, new[] { f.Batcher.Unbatched[0].Renderer, f.Batcher.Unbatched[1].Renderer });
+        Assert.All(f.Batcher.Batches, b => Assert.Equal(39999, MaxIndex(b)));
+    }
+
+    [Fact]
+    public void Triangles_facing_away_from_the_eye_are_left_out_of_one_sided_batches_and_kept_in_two_sided_ones()
+    {
+        var f = new Fixture();
+        var oneSided = new Material("one", ColorRgba.White);
+        var twoSided = new Material("two", ColorRgba.White) { DoubleSided = true };
+        f.Add(Vector3.Zero, oneSided);
+        f.Add(new Vector3(3, 0, 0), oneSided, scale: new Vector3(-1f, 1f, 1f));
+        f.Add(Vector3.Zero, twoSided);
+
+        // In front of the triangles (which face +Z) every one shows, the mirrored one too.
+        f.Build(eye: new Vector3(0.2f, 0.2f, 5f));
+        Assert.Equal(6, f.Batcher.Batches[0].IndexCount);
+        Assert.Equal(3, f.Batcher.Batches[1].IndexCount);
+
+        // Behind them the one-sided ones go (vertices stay, so indices keep their meaning); a turned eye is a change.
+        f.Build(eye: new Vector3(0.2f, 0.2f, -5f));
+        Assert.Equal(0, f.Batcher.Batches[0].IndexCount);
+        Assert.Equal(6, f.Batcher.Batches[0].VertexCount);
+        Assert.True(f.Batcher.Batches[0].Changed);
+        Assert.Equal(3, f.Batcher.Batches[1].IndexCount);
+        Assert.False(f.Batcher.Batches[1].Changed, "two-sided batches do not depend on the eye");
+
+        // Seen exactly edge-on a triangle is left to the rasterizer.
+        f.Build(eye: new Vector3(0.2f, 9f, 0f));
+        Assert.Equal(6, f.Batcher.Batches[0].IndexCount);
+    }
+
+    [Fact]
+    public void A_renderer_taking_over_the_arrays_of_one_that_is_gone_shows_its_own_place_and_colour()
+    {
+        var f = new Fixture();
+        var gone = f.Add(new Vector3(7, 0, 0), new Material("old", ColorRgba.White));
+        f.Build();
+        gone.SceneObject.Destroy();
+        f.Renderers.Clear();
+        f.World.Step(0.1f);
+        for (var i = 0; i < 130; i++)
+        {
+            f.Build();
+        }
+
+        var mesh = Triangle();
+        mesh.Colors![0] = new ColorRgba(0, 0, 1);
+        f.Add(new Vector3(0, 2, 0), new Material("new", new ColorRgba(1, 1, 1, 0.5f)), mesh);
+        f.Build();
+
+        var batch = f.Batcher.Batches[0];
+        Assert.Equal(3, batch.VertexCount);
+        Assert.Equal(new Vector3(0, 2, 0), batch.Positions[0]);
+        Assert.Equal(new Vector4(0, 0, 1, 0.5f), batch.Colors[0]);
+    }
+
+    private static int MaxIndex(RenderBatch batch)
+    {
+        var max = 0;
+        for (var i = 0; i < batch.IndexCount; i++)
+        {
+            max = Math.Max(max, batch.Indices[i]);
+        }
+
+        return max;
+    }
+
+    /// <summary>A mesh of <paramref name="vertices"/> vertices whose triangles reach its last vertex.</summary>
+    private static Mesh Strip(int vertices)
+    {
+        var indices = new List<int>();
+        for (var i = 0; i + 2 < vertices; i += 3)
+        {
+            indices.Add(i);
+            indices.Add(i + 1);
+            indices.Add(i + 2);
+        }
+
+        indices.Add(vertices - 3);
+        indices.Add(vertices - 2);
+        indices.Add(vertices - 1);
+        return new Mesh("strip", new Vector3[vertices], new Vector3[vertices], indices.ToArray());
+    }
+}
