@@ -76,9 +76,26 @@ public sealed class UiShapePainter : IDisposable
     private void DrawQuad(in UiShapeSpan span, Color color, in Matrix3x2 transform)
     {
         var bounds = span.Bounds;
-        var quad = _shader.NextQuad();
         var min = bounds.Min - span.Center;
         var max = bounds.Max - span.Center;
+        if (!span.TryGetHole(out var hole))
+        {
+            DrawPart(span, min, max, color, transform);
+            return;
+        }
+
+        // An outline is a frame around a hole it never covers: big panels' outlines would otherwise shade every
+        // pixel of the panel again for nothing.
+        DrawPart(span, min, new Vector2(max.X, hole.Y), color, transform);
+        DrawPart(span, new Vector2(min.X, hole.YMax), max, color, transform);
+        DrawPart(span, new Vector2(min.X, hole.Y), new Vector2(hole.X, hole.YMax), color, transform);
+        DrawPart(span, new Vector2(hole.XMax, hole.Y), new Vector2(max.X, hole.YMax), color, transform);
+    }
+
+    /// <summary>One quad over the part of the shape between two corners relative to its centre.</summary>
+    private void DrawPart(in UiShapeSpan span, Vector2 min, Vector2 max, Color color, in Matrix3x2 transform)
+    {
+        var quad = _shader.NextQuad();
         quad[0] = Corner(span, new Vector2(min.X, min.Y), color, transform);
         quad[1] = Corner(span, new Vector2(min.X, max.Y), color, transform);
         quad[2] = Corner(span, new Vector2(max.X, max.Y), color, transform);

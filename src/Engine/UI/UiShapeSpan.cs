@@ -26,6 +26,9 @@ public readonly record struct UiShapeSpan(
     /// <summary>The shadow alpha the falloff works with at most: a fully opaque one would have no falloff left.</summary>
     public const float MaxShadowAlpha = 0.995f;
 
+    /// <summary>Half the side below which an outline's empty inside costs less to shade than extra quads.</summary>
+    private const float MinimumHoleHalf = 8f;
+
     /// <summary>
     /// The shape a shape command covers (a partly filled one: the part it shows, radially the whole shape, which
     /// the renderer cuts to the swept angle). False when nothing would show. Filled and stroked triangles are
@@ -117,6 +120,32 @@ public readonly record struct UiShapeSpan(
             var reach = MathF.Max(Outer, 0f) + EdgeWidth * 0.5f + 1f;
             return new UiRect(Center.X - Half.X - reach, Center.Y - Half.Y - reach, 2f * (Half.X + reach), 2f * (Half.Y + reach));
         }
+    }
+
+    /// <summary>
+    /// For an outline of a box, the rectangle inside it (relative to the centre) where nothing is covered, so a
+    /// renderer can draw the outline as a frame of four quads around it instead of shading the whole inside;
+    /// false for fills, shadows, ellipses and outlines too small for a hole worth leaving out.
+    /// </summary>
+    public bool TryGetHole(out UiRect hole)
+    {
+        hole = default;
+        if (Ellipse || Shadow || Inner <= -Unbounded * 0.5f)
+        {
+            return false;
+        }
+
+        // Deeper than the radius, a point's distance to the edge is at least its depth, so a box inset by the
+        // band's inner reach, its fade and a pixel to spare lies wholly before the band begins.
+        var inset = MathF.Max(Radius, MathF.Max(-Inner, 0f) + EdgeWidth * 0.5f + 1f);
+        var half = Half - new Vector2(inset);
+        if (half.X < MinimumHoleHalf || half.Y < MinimumHoleHalf)
+        {
+            return false;
+        }
+
+        hole = new UiRect(-half.X, -half.Y, 2f * half.X, 2f * half.Y);
+        return true;
     }
 
     /// <summary>The signed distance in pixels from the shape's edge (negative inside) of a point relative to the centre.</summary>

@@ -165,4 +165,43 @@ public sealed class UiShapeSpanTests
         Assert.Equal(20f, span.Radius);
         Assert.False(UiShapeSpan.TryCreate(command with { FillAmount = 0f }, out _));
     }
+    [Theory]
+    [InlineData(SpriteShape.RoundedRectangle, 18f, 5f)]
+    [InlineData(SpriteShape.RoundedRectangle, 60f, 8f)]
+    [InlineData(SpriteShape.Rectangle, 0f, 6f)]
+    [InlineData(SpriteShape.Rectangle, 0f, 1f)]
+    public void An_outline_covers_nothing_inside_the_hole_its_frame_leaves_out(SpriteShape shape, float radius, float stroke)
+    {
+        var command = Shape(shape, 300, 160, radius: radius, stroke: stroke);
+        Assert.True(UiShapeSpan.TryCreate(command, out var span));
+        Assert.True(span.TryGetHole(out var hole));
+        for (var y = hole.Y; y <= hole.YMax; y += 0.5f)
+        {
+            for (var x = hole.X; x <= hole.XMax; x += 0.5f)
+            {
+                Assert.Equal(0f, span.Alpha(new Vector2(x, y), 1f));
+            }
+        }
+
+        // The frame around the hole still reaches the band: a hole hugging the band leaves nothing out.
+        Assert.True(hole.Width > 300 - 2 * (radius + stroke + 4) && hole.Height > 160 - 2 * (radius + stroke + 4), $"{hole}");
+    }
+
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("shadow")]
+    [InlineData("ellipse outline")]
+    [InlineData("tiny outline")]
+    public void Shapes_without_an_empty_inside_are_drawn_whole(string kind)
+    {
+        var command = kind switch
+        {
+            "fill" => Shape(SpriteShape.RoundedRectangle, 300, 160, radius: 18),
+            "shadow" => Shape(SpriteShape.RoundedRectangle, 300, 160, radius: 18, softness: 18, alpha: 0.35f),
+            "ellipse outline" => Shape(SpriteShape.Ellipse, 300, 160, stroke: 4),
+            _ => Shape(SpriteShape.RoundedRectangle, 30, 30, radius: 12, stroke: 3),
+        };
+        Assert.True(UiShapeSpan.TryCreate(command, out var span));
+        Assert.False(span.TryGetHole(out _));
+    }
 }
