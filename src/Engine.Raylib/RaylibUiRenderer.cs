@@ -14,6 +14,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     private readonly UiTextureCache _textures = new();
     private readonly UiShapePainter _shapes;
     private readonly UiTextPainter _text;
+    private static readonly UiDrawCommand NoCommand = default;
     private bool _scissorOn;
     private UiRect _scissor;
 
@@ -47,7 +48,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
                 var transform = command.Rotation != 0f
                     ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
                     : Matrix3x2.Identity;
-                _shapes.DrawShape(command, transform);
+                _shapes.DrawShape(command, transform, i + 1 < commands.Length ? commands[i + 1] : NoCommand);
                 continue;
             }
 

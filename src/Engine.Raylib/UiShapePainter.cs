@@ -25,8 +25,11 @@ public sealed class UiShapePainter : IDisposable
         _textures = textures;
     }
 
-    /// <summary>Queues a shape command, turned by <paramref name="transform"/> (window pixels to window pixels).</summary>
-    public void DrawShape(in UiDrawCommand command, in Matrix3x2 transform)
+    /// <summary>
+    /// Queues a shape command, turned by <paramref name="transform"/> (window pixels to window pixels);
+    /// <paramref name="next"/> is the command drawn right after it, which may hide part of it.
+    /// </summary>
+    public void DrawShape(in UiDrawCommand command, in Matrix3x2 transform, in UiDrawCommand next)
     {
         if (UiShapeSpan.TryCreate(command, out var span))
         {
@@ -34,6 +37,11 @@ public sealed class UiShapePainter : IDisposable
             if (command.Softness <= 0f && command.StrokeWidth <= 0f && command.Filled && command.FillMethod == FillMethod.Radial360)
             {
                 DrawSweep(command, span, color, transform);
+            }
+            else if (UiShapeSpan.TryGetCoveredHole(command, span, next, out var covered))
+            {
+                // A shadow under an opaque panel: the part the panel hides would be shaded only to be painted over.
+                DrawFrame(span, covered, color, transform);
             }
             else
             {
@@ -86,6 +94,15 @@ public sealed class UiShapePainter : IDisposable
 
         // An outline is a frame around a hole it never covers: big panels' outlines would otherwise shade every
         // pixel of the panel again for nothing.
+        DrawFrame(span, hole, color, transform);
+    }
+
+    /// <summary>The shape's quad less a hole inside it (relative to its centre), as four quads around the hole.</summary>
+    private void DrawFrame(in UiShapeSpan span, UiRect hole, Color color, in Matrix3x2 transform)
+    {
+        var bounds = span.Bounds;
+        var min = bounds.Min - span.Center;
+        var max = bounds.Max - span.Center;
         DrawPart(span, min, new Vector2(max.X, hole.Y), color, transform);
         DrawPart(span, new Vector2(min.X, hole.YMax), max, color, transform);
         DrawPart(span, new Vector2(min.X, hole.Y), new Vector2(hole.X, hole.YMax), color, transform);

@@ -148,6 +148,41 @@ public readonly record struct UiShapeSpan(
         return true;
     }
 
+    /// <summary>
+    /// For a soft shadow whose very next command is an opaque box drawn over it (a panel or a button on its
+    /// shadow), the part of the shadow (relative to its centre) that the box hides wholly, so a renderer can leave
+    /// it out; false when the next command does not hide a part worth leaving out.
+    /// </summary>
+    public static bool TryGetCoveredHole(in UiDrawCommand shadow, in UiShapeSpan span, in UiDrawCommand next, out UiRect hole)
+    {
+        hole = default;
+        if (!span.Shadow || next.Kind != UiDrawKind.Shape || next.Softness > 0f || next.StrokeWidth > 0f || next.Filled
+            || next.Color.A < 1f || next.Shape is not (SpriteShape.Rectangle or SpriteShape.RoundedRectangle)
+            || shadow.Rotation != 0f || next.Rotation != 0f || shadow.HasClip != next.HasClip
+            || (shadow.HasClip && shadow.Clip != next.Clip))
+        {
+            return false;
+        }
+
+        // The box is opaque everywhere deeper than its corners and its one-pixel edge fade; the hole stays inside
+        // that and inside the shadow's own quad.
+        var box = next.Rect;
+        var radius = next.Shape == SpriteShape.RoundedRectangle ? MathF.Min(next.CornerRadius, MathF.Min(box.Width, box.Height) * 0.5f) : 0f;
+        var inset = MathF.Max(radius, 0f) + 1f;
+        var bounds = span.Bounds;
+        var x0 = MathF.Max(box.X + inset, bounds.X);
+        var y0 = MathF.Max(box.Y + inset, bounds.Y);
+        var x1 = MathF.Min(box.XMax - inset, bounds.XMax);
+        var y1 = MathF.Min(box.YMax - inset, bounds.YMax);
+        if (x1 - x0 < 2f * MinimumHoleHalf || y1 - y0 < 2f * MinimumHoleHalf)
+        {
+            return false;
+        }
+
+        hole = new UiRect(x0 - span.Center.X, y0 - span.Center.Y, x1 - x0, y1 - y0);
+        return true;
+    }
+
     /// <summary>The signed distance in pixels from the shape's edge (negative inside) of a point relative to the centre.</summary>
     public float Distance(Vector2 local)
     {

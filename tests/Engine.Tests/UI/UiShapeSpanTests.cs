@@ -204,4 +204,51 @@ public sealed class UiShapeSpanTests
         Assert.True(UiShapeSpan.TryCreate(command, out var span));
         Assert.False(span.TryGetHole(out _));
     }
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(24f, 0f)]
+    [InlineData(40f, -6f)]
+    public void A_shadow_leaves_out_only_what_the_opaque_panel_on_it_hides(float radius, float offset)
+    {
+        var shadow = Shape(SpriteShape.RoundedRectangle, 300, 200, radius: radius, softness: 18, alpha: 0.35f);
+        var panel = Shape(SpriteShape.RoundedRectangle, 300, 200, radius: radius);
+        panel.Rect = new UiRect(panel.Rect.X, panel.Rect.Y - offset, panel.Rect.Width, panel.Rect.Height);
+        Assert.True(UiShapeSpan.TryCreate(shadow, out var span));
+        Assert.True(UiShapeSpan.TryCreate(panel, out var panelSpan));
+        Assert.True(UiShapeSpan.TryGetCoveredHole(shadow, span, panel, out var hole));
+
+        var bounds = span.Bounds;
+        for (var y = hole.Y; y <= hole.YMax; y += 0.5f)
+        {
+            for (var x = hole.X; x <= hole.XMax; x += 0.5f)
+            {
+                var point = span.Center + new Vector2(x, y);
+                Assert.True(bounds.Contains(point), $"{point} outside {bounds}");
+                Assert.Equal(1f, panelSpan.Alpha(point - panelSpan.Center, 1f));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("translucent panel")]
+    [InlineData("outline next")]
+    [InlineData("turned panel")]
+    [InlineData("other clip")]
+    [InlineData("not a shadow")]
+    public void Nothing_is_left_out_of_a_shape_that_the_next_command_does_not_hide(string kind)
+    {
+        var shadow = Shape(SpriteShape.RoundedRectangle, 300, 200, radius: 20, softness: 18, alpha: 0.35f);
+        var next = Shape(SpriteShape.RoundedRectangle, 300, 200, radius: 20);
+        switch (kind)
+        {
+            case "translucent panel": next.Color = new ColorRgba(1, 1, 1, 0.9f); break;
+            case "outline next": next.StrokeWidth = 4; break;
+            case "turned panel": next.Rotation = 5; break;
+            case "other clip": next.HasClip = true; next.Clip = new UiRect(0, 0, 50, 50); break;
+            default: shadow.Softness = 0; break;
+        }
+
+        Assert.True(UiShapeSpan.TryCreate(shadow, out var span));
+        Assert.False(UiShapeSpan.TryGetCoveredHole(shadow, span, next, out _));
+    }
 }
