@@ -19,11 +19,10 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly int _fallbackIndex;
     private bool _disposed;
 
-    private FontAtlas(Font font, bool isBuiltIn, GlyphDistanceAtlas? distanceField)
+    private FontAtlas(Font font, bool isBuiltIn)
     {
         Font = font;
         IsBuiltIn = isBuiltIn;
-        DistanceField = distanceField;
         Array.Fill(_latinIndices, -1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -55,10 +54,10 @@ public sealed unsafe class FontAtlas : IDisposable
         _fallbackIndex = Math.Max(_latinIndices['?'], 0);
     }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
     /// <summary>The glyphs as signed distances, for outlined text in one pass; null for the built-in font.</summary>
-    public GlyphDistanceAtlas? DistanceField { get; }
+    public GlyphDistanceAtlas? DistanceField { get; private set; }
 
     /// <summary>True for raylib's small built-in pixel font (the last resort).</summary>
     public bool IsBuiltIn { get; }
@@ -86,7 +85,10 @@ public sealed unsafe class FontAtlas : IDisposable
         return codepoints;
     }
 
-    /// <summary>Loads a TrueType file, or returns null when it cannot be read as a font.</summary>
+    /// <summary>
+    /// Loads a TrueType file, or returns null when it cannot be read as a font. Its distance field comes next,
+    /// from <see cref="AddDistanceFields"/>, built together with the other fonts'.
+    /// </summary>
     public static FontAtlas? Load(string path)
     {
         var codepoints = Codepoints();
@@ -96,16 +98,38 @@ public sealed unsafe class FontAtlas : IDisposable
             return null;
         }
 
-        var distanceField = GlyphDistanceAtlas.Build(font);
-        if (distanceField == null)
-        {
-            PrepareForCopies(ref font);
-        }
-
-        return new FontAtlas(font, isBuiltIn: false, distanceField);
+        return new FontAtlas(font, isBuiltIn: false);
     }
 
-    public static FontAtlas BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), isBuiltIn: true, distanceField: null);
+    public static FontAtlas BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), isBuiltIn: true);
+
+    /// <summary>
+    /// Gives the loaded fonts one shared distance-field texture, so text in any of them draws in one batch; when
+    /// that cannot be built, readies each font's own texture for outlines drawn as copies instead.
+    /// </summary>
+    public static void AddDistanceFields(params FontAtlas[] atlases)
+    {
+        var fonts = new Font[atlases.Length];
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            fonts[i] = atlases[i].Font;
+        }
+
+        var fields = GlyphDistanceAtlas.Build(fonts);
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            if (fields != null)
+            {
+                atlases[i].DistanceField = fields[i];
+            }
+            else
+            {
+                var font = atlases[i].Font;
+                PrepareForCopies(ref font);
+                atlases[i].Font = font;
+            }
+        }
+    }
 
     /// <summary>
     /// Index of the glyph raylib draws for a character: its own, else the '?' glyph, else the first one.

@@ -11,10 +11,6 @@ public sealed class FontSet : IDisposable
         Regular = regular;
         Bold = bold;
         Metrics = new RaylibFontMetrics(regular, bold);
-        if (regular.DistanceField != null || bold.DistanceField != null)
-        {
-            TextShader = new UiTextShader(GlyphDistanceAtlas.Encoding);
-        }
     }
 
     public FontAtlas Regular { get; }
@@ -22,9 +18,6 @@ public sealed class FontSet : IDisposable
     public FontAtlas Bold { get; }
 
     public RaylibFontMetrics Metrics { get; }
-
-    /// <summary>The one-pass program for the fonts' distance fields; null when neither font has one.</summary>
-    internal UiTextShader? TextShader { get; }
 
     /// <summary>Loads the fonts; needs an open window. Falls back to the bold face for regular and vice versa.</summary>
     public static FontSet Load(Log log)
@@ -38,12 +31,20 @@ public sealed class FontSet : IDisposable
             return new FontSet(builtIn, builtIn);
         }
 
-        return new FontSet(regular ?? bold!, bold ?? regular!);
+        regular ??= bold!;
+        bold ??= regular;
+        var distinct = ReferenceEquals(regular, bold) ? new[] { regular } : new[] { regular, bold };
+        FontAtlas.AddDistanceFields(distinct);
+        var field = regular.DistanceField;
+        log.Info(field == null
+            ? "The UI fonts have no distance field: outlines are drawn as copies."
+            : $"UI fonts' distance field {field.Texture.Width}x{field.Texture.Height} in {field.BuildMs:0} ms");
+
+        return new FontSet(regular, bold);
     }
 
     public void Dispose()
     {
-        TextShader?.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular))
         {
@@ -65,10 +66,7 @@ public sealed class FontSet : IDisposable
         }
         else
         {
-            var field = atlas.DistanceField;
-            log.Info(field == null
-                ? $"UI font: {path} (no distance field: outlines drawn as copies)"
-                : $"UI font: {path} (distance field {field.Texture.Width}x{field.Texture.Height} in {field.BuildMs:0} ms)");
+            log.Info($"UI font: {path}");
         }
 
         return atlas;

@@ -28,16 +28,19 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
 
     private readonly int[] _cellX;
     private readonly int[] _cellY;
+    private readonly bool _ownsTexture;
     private bool _disposed;
 
-    private GlyphDistanceAtlas(Texture2D texture, int[] cellX, int[] cellY, double buildMs)
+    private GlyphDistanceAtlas(Texture2D texture, int[] cellX, int[] cellY, double buildMs, bool ownsTexture)
     {
         Texture = texture;
         _cellX = cellX;
         _cellY = cellY;
         BuildMs = buildMs;
+        _ownsTexture = ownsTexture;
     }
 
+    /// <summary>The texture, shared by every font built together with this one.</summary>
     public Texture2D Texture { get; }
 
     /// <summary>Milliseconds the distances and the texture took to build.</summary>
@@ -46,30 +49,45 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
     /// <summary>Texel position in the atlas of the top-left corner of glyph <paramref name="index"/>'s rectangle.</summary>
     public (int X, int Y) Cell(int index) => (_cellX[index], _cellY[index]);
 
-    /// <summary>Builds the atlas from the glyph images of <paramref name="font"/>; null when they are not 8-bit coverage.</summary>
-    public static GlyphDistanceAtlas? Build(Font font)
+    /// <summary>
+    /// Builds one texture holding the glyphs of all <paramref name="fonts"/>, so text in any of them draws from one
+    /// sampler, and returns each font's view of it (in the order given; the first one owns the texture); null when
+    /// the glyph images are not 8-bit coverage or do not fit.
+    /// </summary>
+    public static GlyphDistanceAtlas[]? Build(params Font[] fonts)
     {
         var watch = Stopwatch.StartNew();
-        var count = font.GlyphCount;
-        for (var i = 0; i < count; i++)
+        foreach (var font in fonts)
         {
-            var image = font.Glyphs[i].Image;
-            if (image.Width * image.Height > 0 && (image.Data == null || BytesPerPixel(image.Format) == 0))
+            for (var i = 0; i < font.GlyphCount; i++)
             {
-                return null;
+                var image = font.Glyphs[i].Image;
+                if (image.Width * image.Height > 0 && (image.Data == null || BytesPerPixel(image.Format) == 0))
+                {
+                    return null;
+                }
             }
         }
 
-        var cellX = new int[count];
-        var cellY = new int[count];
-        var height = Pack(font, cellX, cellY);
+        var cellX = new int[fonts.Length][];
+        var cellY = new int[fonts.Length][];
+        for (var f = 0; f < fonts.Length; f++)
+        {
+            cellX[f] = new int[fonts[f].GlyphCount];
+            cellY[f] = new int[fonts[f].GlyphCount];
+        }
+
+        var height = Pack(fonts, cellX, cellY);
         if (height > MaxHeight)
         {
             return null;
         }
 
         var distances = new byte[Width * height];
-        Fill(font, cellX, cellY, distances);
+        for (var f = 0; f < fonts.Length; f++)
+        {
+            Fill(fonts[f], cellX[f], cellY[f], distances);
+        }
 
         // The mip chain is averaged here rather than by the driver: a software driver takes longer over it than
         // the distance transform does.
@@ -98,7 +116,14 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
         }
 
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new GlyphDistanceAtlas(texture, cellX, cellY, watch.Elapsed.TotalMilliseconds);
+        var views = new GlyphDistanceAtlas[fonts.Length];
+        var buildMs = watch.Elapsed.TotalMilliseconds;
+        for (var f = 0; f < fonts.Length; f++)
+        {
+            views[f] = new GlyphDistanceAtlas(texture, cellX[f], cellY[f], buildMs, ownsTexture: f == 0);
+        }
+
+        return views;
     }
 
     public void Dispose()
@@ -106,7 +131,10 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
         if (!_disposed)
         {
             _disposed = true;
-            RL.UnloadTexture(Texture);
+            if (_ownsTexture)
+            {
+                RL.UnloadTexture(Texture);
+            }
         }
     }
 
@@ -118,30 +146,37 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
         _ => 0,
     };
 
-    /// <summary>Shelf packing, tallest glyphs first; returns the atlas height used.</summary>
-    private static int Pack(Font font, int[] cellX, int[] cellY)
+    /// <summary>Shelf packing of every font's glyphs, tallest first; returns the atlas height used.</summary>
+    private static int Pack(Font[] fonts, int[][] cellX, int[][] cellY)
     {
-        var count = font.GlyphCount;
-        var order = new int[count];
-        for (var i = 0; i < count; i++)
+        var total = 0;
+        foreach (var font in fonts)
         {
-            order[i] = i;
+            total += font.GlyphCount;
         }
 
-        var heights = new int[count];
-        for (var i = 0; i < count; i++)
+        var order = new int[total];
+        var heights = new int[total];
+        var n = 0;
+        for (var f = 0; f < fonts.Length; f++)
         {
-            heights[i] = font.Glyphs[i].Image.Height;
+            for (var i = 0; i < fonts[f].GlyphCount; i++)
+            {
+                order[n] = f << 16 | i;
+                heights[n] = fonts[f].Glyphs[i].Image.Height;
+                n++;
+            }
         }
 
         Array.Sort(heights, order);
         var x = 0;
         var y = 0;
         var shelf = 0;
-        for (var n = count - 1; n >= 0; n--)
+        for (n = total - 1; n >= 0; n--)
         {
-            var i = order[n];
-            var image = font.Glyphs[i].Image;
+            var f = order[n] >> 16;
+            var i = order[n] & 0xFFFF;
+            var image = fonts[f].Glyphs[i].Image;
             var cellWidth = image.Width + 2 * Reach;
             var cellHeight = image.Height + 2 * Reach;
             if (x + cellWidth > Width)
@@ -151,8 +186,8 @@ public sealed unsafe class GlyphDistanceAtlas : IDisposable
                 shelf = 0;
             }
 
-            cellX[i] = x + Reach;
-            cellY[i] = y + Reach;
+            cellX[f][i] = x + Reach;
+            cellY[f][i] = y + Reach;
             x += cellWidth;
             shelf = Math.Max(shelf, cellHeight);
         }

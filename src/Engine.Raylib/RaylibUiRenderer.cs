@@ -12,6 +12,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 {
     private readonly FontSet _fonts;
     private readonly UiTextureCache _textures = new();
+    private readonly UiBatch _batch = new();
     private readonly UiShapePainter _shapes;
     private readonly UiTextPainter _text;
     private static readonly UiDrawCommand NoCommand = default;
@@ -22,8 +23,8 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     {
         _fonts = FontSet.Load(world.Log);
         world.Ui.FontMetrics = _fonts.Metrics;
-        _shapes = new UiShapePainter(_textures);
-        _text = new UiTextPainter(_fonts);
+        _shapes = new UiShapePainter(_textures, _batch);
+        _text = new UiTextPainter(_fonts, _batch);
     }
 
     public IFontMetrics FontMetrics => _fonts.Metrics;
@@ -34,6 +35,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        _batch.UseGlyphs(_text.GlyphTexture);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
@@ -42,43 +44,25 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
                 continue;
             }
 
-            if (command.Kind == UiDrawKind.Shape)
-            {
-                // Shapes queue up and are turned on the CPU, so a run of them is one draw call.
-                var transform = command.Rotation != 0f
-                    ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
-                    : Matrix3x2.Identity;
-                _shapes.DrawShape(command, transform, i + 1 < commands.Length ? commands[i + 1] : NoCommand);
-                continue;
-            }
-
-            _shapes.Flush();
-            var rotated = command.Rotation != 0f;
-            if (rotated)
-            {
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(command.Origin.X, command.Origin.Y, 0f);
-                Rlgl.Rotatef(command.Rotation, 0f, 0f, 1f);
-                Rlgl.Translatef(-command.Origin.X, -command.Origin.Y, 0f);
-            }
-
+            // Everything queues into one batch, turned on the CPU, so a run of commands under one clip is one draw.
+            var transform = command.Rotation != 0f
+                ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
+                : Matrix3x2.Identity;
             switch (command.Kind)
             {
+                case UiDrawKind.Shape:
+                    _shapes.DrawShape(command, transform, i + 1 < commands.Length ? commands[i + 1] : NoCommand);
+                    break;
                 case UiDrawKind.Texture:
-                    _shapes.DrawTexture(command);
+                    _shapes.DrawTexture(command, transform);
                     break;
-                case UiDrawKind.Text:
-                    _text.Draw(command);
+                case UiDrawKind.Text when !_text.TryQueue(command, transform):
+                    DrawTextCopies(command);
                     break;
-            }
-
-            if (rotated)
-            {
-                Rlgl.PopMatrix();
             }
         }
 
-        _shapes.Flush();
+        _batch.Flush();
         EndClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -87,9 +71,29 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 
     public void Dispose()
     {
-        _shapes.Dispose();
+        _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>Text of the built-in pixel font goes through raylib, after the queued quads, rotated by its matrix.</summary>
+    private void DrawTextCopies(in UiDrawCommand command)
+    {
+        _batch.Flush();
+        var rotated = command.Rotation != 0f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(command.Origin.X, command.Origin.Y, 0f);
+            Rlgl.Rotatef(command.Rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-command.Origin.X, -command.Origin.Y, 0f);
+        }
+
+        _text.DrawCopies(command);
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+        }
     }
 
     /// <summary>Switches the scissor to the command's clip; false when the clip is empty and nothing would show.</summary>
@@ -112,7 +116,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
             return true;
         }
 
-        _shapes.Flush();
+        _batch.Flush();
         EndClip();
         var x = (int)MathF.Floor(clip.X);
         var y = (int)MathF.Floor(clip.Y);
@@ -126,7 +130,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     {
         if (_scissorOn)
         {
-            _shapes.Flush();
+            _batch.Flush();
             RL.EndScissorMode();
             _scissorOn = false;
         }

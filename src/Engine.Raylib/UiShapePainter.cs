@@ -1,28 +1,27 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// Draws shape and texture commands. A shape (filled, partly filled, stroked, or a soft shadow) is one quad of
-/// the UI shape program with its coverage computed per pixel; a radial fill is a fan of a few wide triangles of
-/// the same program, the shape's edge still coming from the distance. Shapes queue up until
-/// <see cref="Flush"/>, which the renderer calls before anything else is drawn and before the clip changes.
-/// Textures draw through raylib's batch at once, rotated by the renderer's matrix.
+/// Queues shape and texture commands into the UI batch. A shape (filled, partly filled, stroked, or a soft shadow)
+/// is one quad with its coverage computed per pixel; a radial fill is a fan of a few wide triangles, the shape's
+/// edge still coming from the distance. A texture is a quad (a radial fill: a fan) sampling the image the batch
+/// binds for it.
 /// </summary>
-public sealed class UiShapePainter : IDisposable
+public sealed class UiShapePainter
 {
     private const int RimSteps = 96;
 
     private readonly UiTextureCache _textures;
-    private readonly UiShapeShader _shader = new();
+    private readonly UiBatch _batch;
     private readonly Vector2[] _fan = new Vector2[UiRadialSweep.MaxFanPoints];
     private readonly Vector2[] _rim = new Vector2[RimSteps + 1];
 
-    public UiShapePainter(UiTextureCache textures)
+    internal UiShapePainter(UiTextureCache textures, UiBatch batch)
     {
         _textures = textures;
+        _batch = batch;
     }
 
     /// <summary>
@@ -54,32 +53,36 @@ public sealed class UiShapePainter : IDisposable
         }
     }
 
-    /// <summary>Draws the queued shapes.</summary>
-    public void Flush() => _shader.Flush();
-
-    public void DrawTexture(in UiDrawCommand command)
+    /// <summary>Queues a texture command, turned by <paramref name="transform"/>.</summary>
+    public void DrawTexture(in UiDrawCommand command, in Matrix3x2 transform)
     {
-        if (command.Pixels == null || command.Rect.Width <= 0f || command.Rect.Height <= 0f)
+        if (command.Pixels == null || command.Rect.Width <= 0f || command.Rect.Height <= 0f || command.Color.A <= 0f)
         {
             return;
         }
 
         var texture = _textures.Get(command.Pixels);
+        _batch.UseImage(texture.Id);
+        var color = UiColors.ToRaylib(command.Color);
         if (command.Filled && command.FillMethod == FillMethod.Radial360)
         {
-            DrawTexturedSweep(command, texture);
+            DrawTexturedSweep(command, color, transform);
             return;
         }
 
         var rect = command.Rect;
         var dest = command.Filled ? UiShapeSpan.LinearPart(rect, command) : rect;
-        var u0 = (dest.X - rect.X) / rect.Width;
-        var v0 = (dest.Y - rect.Y) / rect.Height;
-        var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, dest.Width / rect.Width * texture.Width, dest.Height / rect.Height * texture.Height);
-        RL.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, UiColors.ToRaylib(command.Color));
-    }
+        if (dest.Width <= 0f || dest.Height <= 0f)
+        {
+            return;
+        }
 
-    public void Dispose() => _shader.Dispose();
+        var quad = _batch.NextQuad();
+        quad[0] = Textured(new Vector2(dest.X, dest.Y), rect, color, transform);
+        quad[1] = Textured(new Vector2(dest.X, dest.YMax), rect, color, transform);
+        quad[2] = Textured(new Vector2(dest.XMax, dest.YMax), rect, color, transform);
+        quad[3] = Textured(new Vector2(dest.XMax, dest.Y), rect, color, transform);
+    }
 
     private void DrawQuad(in UiShapeSpan span, Color color, in Matrix3x2 transform)
     {
@@ -112,7 +115,7 @@ public sealed class UiShapePainter : IDisposable
     /// <summary>One quad over the part of the shape between two corners relative to its centre.</summary>
     private void DrawPart(in UiShapeSpan span, Vector2 min, Vector2 max, Color color, in Matrix3x2 transform)
     {
-        var quad = _shader.NextQuad();
+        var quad = _batch.NextQuad();
         quad[0] = Corner(span, new Vector2(min.X, min.Y), color, transform);
         quad[1] = Corner(span, new Vector2(min.X, max.Y), color, transform);
         quad[2] = Corner(span, new Vector2(max.X, max.Y), color, transform);
@@ -134,7 +137,7 @@ public sealed class UiShapePainter : IDisposable
         // Two triangles of the fan per quad, the quad's first corner at the centre.
         for (var i = 1; i + 1 < count; i += 2)
         {
-            var quad = _shader.NextQuad();
+            var quad = _batch.NextQuad();
             var last = Math.Min(i + 2, count - 1);
             quad[0] = Corner(span, _fan[0], color, transform);
             quad[1] = Corner(span, _fan[i], color, transform);
@@ -158,7 +161,7 @@ public sealed class UiShapePainter : IDisposable
         var right = new Vector2(rect.XMax, rect.YMax);
         if (command.StrokeWidth <= 0f)
         {
-            var quad = _shader.NextQuad();
+            var quad = _batch.NextQuad();
             quad[0] = Solid(top, color, transform);
             quad[1] = Solid(left, color, transform);
             quad[2] = Solid(right, color, transform);
@@ -182,19 +185,19 @@ public sealed class UiShapePainter : IDisposable
         }
 
         var side = new Vector2(-along.Y, along.X) / length * (width * 0.5f);
-        var quad = _shader.NextQuad();
+        var quad = _batch.NextQuad();
         quad[0] = Solid(from - side, color, transform);
         quad[1] = Solid(from + side, color, transform);
         quad[2] = Solid(to + side, color, transform);
         quad[3] = Solid(to - side, color, transform);
     }
 
-    private static UiShapeVertex Corner(in UiShapeSpan span, Vector2 local, Color color, in Matrix3x2 transform)
+    private static UiVertex Corner(in UiShapeSpan span, Vector2 local, Color color, in Matrix3x2 transform)
     {
         var position = Vector2.Transform(span.Center + local, transform);
         var alpha = color.A / 255f;
         var ramp = span.Shadow ? UiShapeSpan.ShadowRamp(alpha) : (Linear: alpha, Square: 0f);
-        return new UiShapeVertex
+        return new UiVertex
         {
             X = position.X,
             Y = position.Y,
@@ -212,15 +215,16 @@ public sealed class UiShapePainter : IDisposable
             R = color.R,
             G = color.G,
             B = color.B,
-            A = color.A,
+            A = 255,
+            FillBias = 1f,
         };
     }
 
     /// <summary>A corner of plain geometry: a shape so large every pixel of the triangle lies deep inside it.</summary>
-    private static UiShapeVertex Solid(Vector2 position, Color color, in Matrix3x2 transform)
+    private static UiVertex Solid(Vector2 position, Color color, in Matrix3x2 transform)
     {
         var at = Vector2.Transform(position, transform);
-        return new UiShapeVertex
+        return new UiVertex
         {
             X = at.X,
             Y = at.Y,
@@ -232,12 +236,23 @@ public sealed class UiShapePainter : IDisposable
             R = color.R,
             G = color.G,
             B = color.B,
-            A = color.A,
+            A = 255,
+            FillBias = 1f,
         };
     }
 
-    /// <summary>A radially filled texture: a fan from the centre over the rim of the swept part, through raylib's batch.</summary>
-    private void DrawTexturedSweep(in UiDrawCommand command, Texture2D texture)
+    /// <summary>A corner of an image quad at <paramref name="point"/>, the image stretched over <paramref name="rect"/>.</summary>
+    private static UiVertex Textured(Vector2 point, UiRect rect, Color color, in Matrix3x2 transform)
+    {
+        var vertex = Solid(point, color, transform);
+        vertex.ImageU = (point.X - rect.X) / rect.Width;
+        vertex.ImageV = (point.Y - rect.Y) / rect.Height;
+        vertex.ImageWeight = 1f;
+        return vertex;
+    }
+
+    /// <summary>A radially filled texture: a fan from the centre over the rim of the swept part.</summary>
+    private void DrawTexturedSweep(in UiDrawCommand command, Color color, in Matrix3x2 transform)
     {
         var rect = command.Rect;
         var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
@@ -249,26 +264,15 @@ public sealed class UiShapePainter : IDisposable
             return;
         }
 
-        var center = rect.Center;
-        var color = UiColors.ToRaylib(command.Color);
-
-        // The texture is set after beginning: switching the batch's draw mode resets it to the default texture.
-        Rlgl.CheckRenderBatchLimit((count - 1) * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var center = Textured(rect.Center, rect, color, transform);
         for (var i = 0; i + 1 < count; i++)
         {
-            TexturedVertex(center, rect);
-            TexturedVertex(center + _rim[i], rect);
-            TexturedVertex(center + _rim[i + 1], rect);
+            var quad = _batch.NextQuad();
+            quad[0] = center;
+            quad[1] = Textured(rect.Center + _rim[i], rect, color, transform);
+            quad[2] = Textured(rect.Center + _rim[i + 1], rect, color, transform);
+            quad[3] = quad[2];
         }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-
-        // Close this triangle batch so a following quad draw of the same texture does not inherit it.
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>The rim of a swept ellipse or rounded rectangle in many small steps, relative to the centre.</summary>
@@ -327,11 +331,5 @@ public sealed class UiShapePainter : IDisposable
         var along = Vector2.Dot(direction, corner);
         var discriminant = along * along - corner.LengthSquared() + radius * radius;
         return direction * (along + MathF.Sqrt(MathF.Max(0f, discriminant)));
-    }
-
-    private static void TexturedVertex(Vector2 point, UiRect rect)
-    {
-        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
-        Rlgl.Vertex2f(point.X, point.Y);
     }
 }

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// Draws text commands with the loaded fonts, ringed by an outline when the command asks for one. Fonts with a
-/// distance field draw fill and outline together in one pass of <see cref="UiTextShader"/>; the built-in pixel font
-/// stamps its outline as offset copies.
+/// distance field queue one quad per glyph into the UI batch, fill and ring together; the built-in pixel font
+/// stamps its outline as offset copies through raylib.
 /// </summary>
 public sealed unsafe class UiTextPainter
 {
@@ -15,16 +14,43 @@ public sealed unsafe class UiTextPainter
     private const float LineGap = 2f;
 
     private readonly FontSet _fonts;
-    private readonly UiTextShader? _shader;
+    private readonly UiBatch _batch;
     private int[] _codepoints = new int[128];
 
-    public UiTextPainter(FontSet fonts)
+    internal UiTextPainter(FontSet fonts, UiBatch batch)
     {
         _fonts = fonts;
-        _shader = fonts.TextShader;
+        _batch = batch;
     }
 
-    public void Draw(in UiDrawCommand command)
+    /// <summary>The texture every distance-field glyph samples, or 0 when the fonts have none.</summary>
+    public uint GlyphTexture => _fonts.Regular.DistanceField?.Texture.Id ?? _fonts.Bold.DistanceField?.Texture.Id ?? 0;
+
+    /// <summary>
+    /// Queues the command's glyphs into the batch, turned by <paramref name="transform"/>; false when its font has
+    /// no distance field and the text has to be drawn by <see cref="DrawCopies"/> instead.
+    /// </summary>
+    public bool TryQueue(in UiDrawCommand command, in Matrix3x2 transform)
+    {
+        var atlas = command.Bold ? _fonts.Bold : _fonts.Regular;
+        if (atlas.DistanceField == null)
+        {
+            return false;
+        }
+
+        var text = command.Text;
+        if (string.IsNullOrEmpty(text) || command.FontSize <= 0.5f)
+        {
+            return true;
+        }
+
+        var count = ToCodepoints(text);
+        Queue(command, atlas, atlas.DistanceField, count, transform);
+        return true;
+    }
+
+    /// <summary>Draws a text of the built-in pixel font through raylib, the outline as offset copies.</summary>
+    public void DrawCopies(in UiDrawCommand command)
     {
         var text = command.Text;
         if (string.IsNullOrEmpty(text) || command.FontSize <= 0.5f)
@@ -38,12 +64,6 @@ public sealed unsafe class UiTextPainter
         var spacing = atlas.Spacing(size);
         var rect = command.Rect;
         var position = new Vector2(rect.X, rect.Y + (rect.Height - size) * 0.5f);
-        if (_shader != null && atlas.DistanceField != null)
-        {
-            DrawDistanceField(command, atlas, atlas.DistanceField, count, position);
-            return;
-        }
-
         fixed (int* codepoints = _codepoints)
         {
             var outline = command.TextOutlineWidth;
@@ -67,10 +87,10 @@ public sealed unsafe class UiTextPainter
     }
 
     /// <summary>
-    /// Emits one quad per glyph, placed exactly as raylib's own text drawing places it, with only as much of the
+    /// Queues one quad per glyph, placed exactly as raylib's own text drawing places it, with only as much of the
     /// distance field's room around each glyph as the outline and the edge smoothing reach.
     /// </summary>
-    private void DrawDistanceField(in UiDrawCommand command, FontAtlas atlas, GlyphDistanceAtlas field, int count, Vector2 position)
+    private void Queue(in UiDrawCommand command, FontAtlas atlas, GlyphDistanceAtlas field, int count, in Matrix3x2 transform)
     {
         var font = atlas.Font;
         var size = command.FontSize;
@@ -85,6 +105,7 @@ public sealed unsafe class UiTextPainter
         {
             // Without a ring the outline colour (black by default) would still darken the fill's soft edge.
             outlineColor = default;
+            outline = 0f;
         }
 
         var fill = UiColors.ToRaylib(command.Color);
@@ -95,13 +116,33 @@ public sealed unsafe class UiTextPainter
 
         // Room for the outline, a pixel of smoothing and the filter's reach, never past the stored distances.
         var pad = (int)MathF.Ceiling(MathF.Min(GlyphDistanceAtlas.Reach, outline + texelsPerPixel + 1f));
-        var (carryU, carryV, z) = UiTextShader.Pack(outlineColor, outline);
+        var ramp = UiTextRamp.For(GlyphDistanceAtlas.Encoding, texelsPerPixel, outline);
         var spacing = atlas.Spacing(size);
+        var inverseWidth = 1f / field.Texture.Width;
+        var inverseHeight = 1f / field.Texture.Height;
+        var corner = new UiVertex
+        {
+            HalfWidth = UiShapeSpan.Unbounded,
+            HalfHeight = UiShapeSpan.Unbounded,
+            Inner = -UiShapeSpan.Unbounded * 4f,
+            InverseEdge = 1f,
+            AlphaLinear = 1f,
+            R = fill.R,
+            G = fill.G,
+            B = fill.B,
+            A = fill.A,
+            OutlineR = outlineColor.R,
+            OutlineG = outlineColor.G,
+            OutlineB = outlineColor.B,
+            OutlineA = outlineColor.A,
+            FillBias = ramp.FillBias,
+            RingBias = ramp.RingBias,
+            DistanceScale = ramp.DistanceScale,
+        };
 
-        RL.BeginShaderMode(_shader!.Shader);
-        Rlgl.SetTexture(field.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+        var rect = command.Rect;
+        var originX = rect.X;
+        var originY = rect.Y + (rect.Height - size) * 0.5f;
         var x = 0f;
         var y = 0f;
         for (var i = 0; i < count; i++)
@@ -120,30 +161,34 @@ public sealed unsafe class UiTextPainter
             if (codepoint != ' ' && codepoint != '\t')
             {
                 var (cellX, cellY) = field.Cell(index);
-                var left = position.X + x + (glyph.OffsetX - pad) * scale;
-                var top = position.Y + y + (glyph.OffsetY - pad) * scale;
+                var left = originX + x + (glyph.OffsetX - pad) * scale;
+                var top = originY + y + (glyph.OffsetY - pad) * scale;
                 var right = left + (rec.Width + 2f * pad) * scale;
                 var bottom = top + (rec.Height + 2f * pad) * scale;
-                var u0 = carryU + cellX - pad;
-                var v0 = carryV + cellY - pad;
-                var u1 = carryU + cellX + (int)rec.Width + pad;
-                var v1 = carryV + cellY + (int)rec.Height + pad;
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex3f(left, top, z);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex3f(left, bottom, z);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex3f(right, bottom, z);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex3f(right, top, z);
+                var u0 = (cellX - pad) * inverseWidth;
+                var v0 = (cellY - pad) * inverseHeight;
+                var u1 = (cellX + (int)rec.Width + pad) * inverseWidth;
+                var v1 = (cellY + (int)rec.Height + pad) * inverseHeight;
+                var quad = _batch.NextQuad();
+                quad[0] = At(corner, left, top, u0, v0, transform);
+                quad[1] = At(corner, left, bottom, u0, v1, transform);
+                quad[2] = At(corner, right, bottom, u1, v1, transform);
+                quad[3] = At(corner, right, top, u1, v0, transform);
             }
 
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
         }
+    }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        RL.EndShaderMode();
+    private static UiVertex At(in UiVertex corner, float x, float y, float u, float v, in Matrix3x2 transform)
+    {
+        var vertex = corner;
+        var position = Vector2.Transform(new Vector2(x, y), transform);
+        vertex.X = position.X;
+        vertex.Y = position.Y;
+        vertex.GlyphU = u;
+        vertex.GlyphV = v;
+        return vertex;
     }
 
     private int ToCodepoints(string text)

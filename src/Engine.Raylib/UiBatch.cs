@@ -1,54 +1,18 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace BigBite.Engine.Raylib;
 
-/// <summary>One corner of a UI shape quad: where it lands on screen and the whole shape it belongs to.</summary>
-[StructLayout(LayoutKind.Sequential)]
-internal struct UiShapeVertex
-{
-    /// <summary>Window pixels, after the command's rotation.</summary>
-    public float X;
-    public float Y;
-
-    /// <summary>Pixels from the shape's centre in its own, unrotated frame.</summary>
-    public float LocalX;
-    public float LocalY;
-
-    public float HalfWidth;
-    public float HalfHeight;
-    public float Radius;
-
-    /// <summary>1 for an ellipse, 0 for a rounded box.</summary>
-    public float Ellipse;
-
-    public float Inner;
-    public float Outer;
-    public float InverseEdge;
-
-    /// <summary>The pixel's alpha is cover × (<see cref="AlphaLinear"/> + cover × <see cref="AlphaSquare"/>).</summary>
-    public float AlphaLinear;
-
-    public byte R;
-    public byte G;
-    public byte B;
-    public byte A;
-
-    public float AlphaSquare;
-}
-
 /// <summary>
-/// The UI shapes' own program and vertex batch. Each shape is one quad (a few triangles for a radial fill)
-/// whose fragments compute their coverage from a signed distance to a rounded box or an ellipse: the edge
-/// fades over a pixel, a stroke is a band of the distance, a soft shadow a smooth falloff. Every per-shape
-/// value travels per vertex, so a run of shapes is a single draw call, however many shapes and kinds it holds.
-/// Shapes are queued until <see cref="Flush"/>, which first submits raylib's own pending batch so the order on
-/// screen is the order drawn.
+/// The UI's one program and vertex batch. Shapes, glyphs and images are all quads of <see cref="UiVertex"/>: a
+/// fragment's coverage is a shape's signed distance (rounded box or ellipse: a pixel-wide edge, a stroke's band, a
+/// shadow's falloff) times a glyph's fill and ring from the distance atlas, tinted by the bound image. Every
+/// per-command value travels per vertex, so a run of mixed commands is one draw call; the run ends when the image
+/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws).
 /// </summary>
-internal sealed unsafe class UiShapeShader : IDisposable
+internal sealed unsafe class UiBatch : IDisposable
 {
-    private const int MaxQuads = 2048;
+    private const int MaxQuads = 4096;
     private const int FloatType = 0x1406;
     private const int UnsignedByteType = 0x1401;
 
@@ -59,21 +23,30 @@ internal sealed unsafe class UiShapeShader : IDisposable
         layout(location = 2) in vec4 vertexBand;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 4) in float vertexAlphaSquare;
+        layout(location = 5) in vec4 vertexTexCoords;
+        layout(location = 6) in vec4 vertexOutline;
+        layout(location = 7) in vec4 vertexText;
         uniform mat4 mvp;
         noperspective out vec2 local;
+        out vec4 texCoords;
         flat out vec4 shape;
         flat out vec4 band;
         flat out vec4 color;
         flat out vec4 ellipseScale;
         flat out float ellipseFallback;
         flat out float alphaSquare;
+        flat out vec4 outline;
+        flat out vec4 text;
         void main()
         {
             alphaSquare = vertexAlphaSquare;
             local = vertexPosition.zw;
+            texCoords = vertexTexCoords;
             shape = vertexShape;
             band = vertexBand;
             color = vertexColor;
+            outline = vertexOutline;
+            text = vertexText;
             vec2 size = max(vertexShape.xy, vec2(1e-3));
             ellipseScale = vec4(1.0 / size, 1.0 / (size * size));
             ellipseFallback = min(size.x, size.y);
@@ -81,16 +54,21 @@ internal sealed unsafe class UiShapeShader : IDisposable
         }
         """;
 
-    // Mirrors UiShapeSpan.Alpha.
+    // The shape part mirrors UiShapeSpan.Alpha, the text part UiTextRamp.
     private const string FragmentSource = """
         #version 330
         noperspective in vec2 local;
+        in vec4 texCoords;
         flat in vec4 shape;
         flat in vec4 band;
         flat in vec4 color;
         flat in vec4 ellipseScale;
         flat in float ellipseFallback;
         flat in float alphaSquare;
+        flat in vec4 outline;
+        flat in vec4 text;
+        uniform sampler2D glyphs;
+        uniform sampler2D image;
         out vec4 finalColor;
         void main()
         {
@@ -102,12 +80,21 @@ internal sealed unsafe class UiShapeShader : IDisposable
             float d = mix(box, ellipse, shape.w);
             float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
             float alpha = cover * (band.w + alphaSquare * cover);
+
+            float stored = texture(glyphs, texCoords.xy).a;
+            float fill = clamp(text.x + stored * text.z, 0.0, 1.0) * color.a;
+            float ring = clamp(text.y + stored * text.z, 0.0, 1.0) * outline.a * (1.0 - fill);
+            float textAlpha = fill + ring;
+            vec3 rgb = (color.rgb * fill + outline.rgb * ring) / max(textAlpha, 1e-6);
+
+            vec4 texel = mix(vec4(1.0), texture(image, texCoords.zw), text.w);
+            alpha *= textAlpha * texel.a;
             if (alpha <= 0.0)
             {
                 discard;
             }
 
-            finalColor = vec4(color.rgb, alpha);
+            finalColor = vec4(rgb * texel.rgb, alpha);
         }
         """;
 
@@ -116,18 +103,28 @@ internal sealed unsafe class UiShapeShader : IDisposable
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
-    private readonly UiShapeVertex[] _vertices = new UiShapeVertex[MaxQuads * 4];
+    private readonly uint _white;
+    private readonly UiVertex[] _vertices = new UiVertex[MaxQuads * 4];
     private int _quads;
+    private uint _glyphs;
+    private uint _image;
 
-    public UiShapeShader()
+    public UiBatch()
     {
         _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Rl.IsShaderValid(_shader))
         {
-            throw new InvalidOperationException("The UI shape shader did not compile; see the raylib log above.");
+            throw new InvalidOperationException("The UI shader did not compile; see the raylib log above.");
         }
 
         _mvp = Rl.GetShaderLocation(_shader, "mvp");
+        var glyphs = 0;
+        var image = 1;
+        Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "glyphs"), glyphs, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "image"), image, ShaderUniformDataType.Int);
+        _white = Rlgl.GetTextureIdDefault();
+        _glyphs = _white;
+        _image = _white;
 
         var indices = new ushort[MaxQuads * 6];
         for (var i = 0; i < MaxQuads; i++)
@@ -141,24 +138,27 @@ internal sealed unsafe class UiShapeShader : IDisposable
             indices[i * 6 + 5] = (ushort)(first + 3);
         }
 
-        var stride = sizeof(UiShapeVertex);
+        var stride = sizeof(UiVertex);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        fixed (UiShapeVertex* vertices = _vertices)
+        fixed (UiVertex* vertices = _vertices)
         {
             _vbo = Rlgl.LoadVertexBuffer(vertices, _vertices.Length * stride, true);
         }
 
         Rlgl.SetVertexAttribute(0, 4, FloatType, false, stride, 0);
-        Rlgl.EnableVertexAttribute(0);
         Rlgl.SetVertexAttribute(1, 4, FloatType, false, stride, 16);
-        Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(2, 4, FloatType, false, stride, 32);
-        Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, stride, 48);
-        Rlgl.EnableVertexAttribute(3);
         Rlgl.SetVertexAttribute(4, 1, FloatType, false, stride, 52);
-        Rlgl.EnableVertexAttribute(4);
+        Rlgl.SetVertexAttribute(5, 4, FloatType, false, stride, 56);
+        Rlgl.SetVertexAttribute(6, 4, UnsignedByteType, true, stride, 72);
+        Rlgl.SetVertexAttribute(7, 4, FloatType, false, stride, 76);
+        for (uint attribute = 0; attribute <= 7; attribute++)
+        {
+            Rlgl.EnableVertexAttribute(attribute);
+        }
+
         fixed (ushort* data = indices)
         {
             _ebo = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
@@ -167,11 +167,35 @@ internal sealed unsafe class UiShapeShader : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Binds the glyph distance atlas the text quads sample (the same for the whole frame).</summary>
+    public void UseGlyphs(uint texture)
+    {
+        if (texture != _glyphs)
+        {
+            Flush();
+            _glyphs = texture;
+        }
+    }
+
+    /// <summary>Binds the image the next quads sample, drawing the queued ones first when another one is bound.</summary>
+    public void UseImage(uint texture)
+    {
+        if (texture != _image)
+        {
+            if (_quads > 0)
+            {
+                Flush();
+            }
+
+            _image = texture;
+        }
+    }
+
     /// <summary>
     /// Room for one more quad, as its four corners in order around it (a triangle repeats its last corner).
     /// The batch is drawn first when full.
     /// </summary>
-    public Span<UiShapeVertex> NextQuad()
+    public Span<UiVertex> NextQuad()
     {
         if (_quads == MaxQuads)
         {
@@ -183,7 +207,7 @@ internal sealed unsafe class UiShapeShader : IDisposable
         return quad;
     }
 
-    /// <summary>Draws the queued shapes, after whatever raylib has queued before them.</summary>
+    /// <summary>Draws the queued quads, after whatever raylib has queued before them.</summary>
     public void Flush()
     {
         if (_quads == 0)
@@ -195,14 +219,22 @@ internal sealed unsafe class UiShapeShader : IDisposable
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvp, mvp);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_image);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_glyphs);
         Rlgl.EnableVertexArray(_vao);
-        fixed (UiShapeVertex* vertices = _vertices)
+        fixed (UiVertex* vertices = _vertices)
         {
-            Rlgl.UpdateVertexBuffer(_vbo, vertices, _quads * 4 * sizeof(UiShapeVertex), 0);
+            Rlgl.UpdateVertexBuffer(_vbo, vertices, _quads * 4 * sizeof(UiVertex), 0);
         }
 
         Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
         Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
         Rlgl.DisableShader();
         _quads = 0;
     }
