@@ -61,12 +61,12 @@ public sealed class UiShapePainter
             return;
         }
 
-        var texture = _textures.Get(command.Pixels);
-        _batch.UseImage(texture.Id);
+        var image = _textures.Get(command.Pixels);
+        _batch.UseImage(image.Texture);
         var color = UiColors.ToRaylib(command.Color);
         if (command.Filled && command.FillMethod == FillMethod.Radial360)
         {
-            DrawTexturedSweep(command, color, transform);
+            DrawTexturedSweep(command, image, color, transform);
             return;
         }
 
@@ -78,10 +78,10 @@ public sealed class UiShapePainter
         }
 
         var quad = _batch.NextQuad();
-        quad[0] = Textured(new Vector2(dest.X, dest.Y), rect, color, transform);
-        quad[1] = Textured(new Vector2(dest.X, dest.YMax), rect, color, transform);
-        quad[2] = Textured(new Vector2(dest.XMax, dest.YMax), rect, color, transform);
-        quad[3] = Textured(new Vector2(dest.XMax, dest.Y), rect, color, transform);
+        quad[0] = Textured(new Vector2(dest.X, dest.Y), rect, image, color, transform);
+        quad[1] = Textured(new Vector2(dest.X, dest.YMax), rect, image, color, transform);
+        quad[2] = Textured(new Vector2(dest.XMax, dest.YMax), rect, image, color, transform);
+        quad[3] = Textured(new Vector2(dest.XMax, dest.Y), rect, image, color, transform);
     }
 
     private void DrawQuad(in UiShapeSpan span, Color color, in Matrix3x2 transform)
@@ -242,17 +242,16 @@ public sealed class UiShapePainter
     }
 
     /// <summary>A corner of an image quad at <paramref name="point"/>, the image stretched over <paramref name="rect"/>.</summary>
-    private static UiVertex Textured(Vector2 point, UiRect rect, Color color, in Matrix3x2 transform)
+    private static UiVertex Textured(Vector2 point, UiRect rect, UiImageSlot image, Color color, in Matrix3x2 transform)
     {
         var vertex = Solid(point, color, transform);
-        vertex.ImageU = (point.X - rect.X) / rect.Width;
-        vertex.ImageV = (point.Y - rect.Y) / rect.Height;
+        (vertex.ImageU, vertex.ImageV) = image.At((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
         vertex.ImageWeight = 1f;
         return vertex;
     }
 
     /// <summary>A radially filled texture: a fan from the centre over the rim of the swept part.</summary>
-    private void DrawTexturedSweep(in UiDrawCommand command, Color color, in Matrix3x2 transform)
+    private void DrawTexturedSweep(in UiDrawCommand command, UiImageSlot image, Color color, in Matrix3x2 transform)
     {
         var rect = command.Rect;
         var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
@@ -264,13 +263,13 @@ public sealed class UiShapePainter
             return;
         }
 
-        var center = Textured(rect.Center, rect, color, transform);
+        var center = Textured(rect.Center, rect, image, color, transform);
         for (var i = 0; i + 1 < count; i++)
         {
             var quad = _batch.NextQuad();
             quad[0] = center;
-            quad[1] = Textured(rect.Center + _rim[i], rect, color, transform);
-            quad[2] = Textured(rect.Center + _rim[i + 1], rect, color, transform);
+            quad[1] = Textured(rect.Center + _rim[i], rect, image, color, transform);
+            quad[2] = Textured(rect.Center + _rim[i + 1], rect, image, color, transform);
             quad[3] = quad[2];
         }
     }

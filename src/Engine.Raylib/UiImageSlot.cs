@@ -1,0 +1,8 @@
+namespace BigBite.Engine.Raylib;
+
+/// <summary>Where a UI image lies for drawing: the texture holding it and its rectangle there in normalised coordinates.</summary>
+internal readonly record struct UiImageSlot(uint Texture, float U0, float V0, float U1, float V1)
+{
+    /// <summary>The texture coordinates of a point at (<paramref name="s"/>, <paramref name="t"/>) across the image (0..1).</summary>
+    public (float U, float V) At(float s, float t) => (U0 + s * (U1 - U0), V0 + t * (V1 - V0));
+}
