@@ -8,7 +8,9 @@ namespace BigBite.Engine.Raylib;
 /// fragment's coverage is a shape's signed distance (rounded box or ellipse: a pixel-wide edge, a stroke's band, a
 /// shadow's falloff) times a glyph's fill and ring from the distance atlas, tinted by the bound image. Every
 /// per-command value travels per vertex, so a run of mixed commands is one draw call; the run ends when the image
-/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws).
+/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws). A run of
+/// plain shapes draws with a second program that samples nothing; <see cref="UiBatchRuns"/> ends a run early where
+/// a large plain area would otherwise pay for the sampling.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -98,8 +100,41 @@ internal sealed unsafe class UiBatch : IDisposable
         }
         """;
 
+    // The same shapes without any sampling, for runs of plain shapes only; mirrors the shape part above.
+    private const string PlainFragmentSource = """
+        #version 330
+        noperspective in vec2 local;
+        flat in vec4 shape;
+        flat in vec4 band;
+        flat in vec4 color;
+        flat in vec4 ellipseScale;
+        flat in float ellipseFallback;
+        flat in float alphaSquare;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 q = abs(local) - shape.xy + shape.z;
+            float box = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
+            float k0 = length(local * ellipseScale.xy);
+            float k1 = length(local * ellipseScale.zw);
+            float ellipse = (k0 - 1.0) * (k1 > 1e-9 ? k0 / k1 : ellipseFallback);
+            float d = mix(box, ellipse, shape.w);
+            float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
+            float alpha = cover * (band.w + alphaSquare * cover);
+            if (alpha <= 0.0)
+            {
+                discard;
+            }
+
+            finalColor = vec4(color.rgb, alpha);
+        }
+        """;
+
     private readonly Shader _shader;
     private readonly int _mvp;
+    private readonly Shader _plain;
+    private readonly int _plainMvp;
+    private readonly UiBatchRuns _runs = new();
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
@@ -118,6 +153,13 @@ internal sealed unsafe class UiBatch : IDisposable
         }
 
         _mvp = Rl.GetShaderLocation(_shader, "mvp");
+        _plain = Rl.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
+        if (!Rl.IsShaderValid(_plain))
+        {
+            throw new InvalidOperationException("The UI shape shader did not compile; see the raylib log above.");
+        }
+
+        _plainMvp = Rl.GetShaderLocation(_plain, "mvp");
         var glyphs = 0;
         var image = 1;
         Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "glyphs"), glyphs, ShaderUniformDataType.Int);
@@ -191,17 +233,24 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
+    /// <summary>Room for one more quad of text or an image (see <see cref="NextQuad"/>).</summary>
+    public Span<UiVertex> NextSampledQuad() => NextQuad(sampled: true, 0f);
+
+    /// <summary>Room for one more quad of a plain shape covering about <paramref name="area"/> pixels.</summary>
+    public Span<UiVertex> NextPlainQuad(float area) => NextQuad(sampled: false, area);
+
     /// <summary>
     /// Room for one more quad, as its four corners in order around it (a triangle repeats its last corner).
-    /// The batch is drawn first when full.
+    /// The queued quads are drawn first when the batch is full or when the run ends before this quad.
     /// </summary>
-    public Span<UiVertex> NextQuad()
+    private Span<UiVertex> NextQuad(bool sampled, float area)
     {
-        if (_quads == MaxQuads)
+        if (_quads == MaxQuads || _runs.EndsBefore(sampled, area))
         {
             Flush();
         }
 
+        _runs.Add(sampled, area);
         var quad = _vertices.AsSpan(_quads * 4, 4);
         _quads++;
         return quad;
@@ -217,12 +266,18 @@ internal sealed unsafe class UiBatch : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, mvp);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(_image);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_glyphs);
+        var sampled = _runs.Sampled;
+        _runs.Clear();
+        Rlgl.EnableShader(sampled ? _shader.Id : _plain.Id);
+        Rlgl.SetUniformMatrix(sampled ? _mvp : _plainMvp, mvp);
+        if (sampled)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_image);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_glyphs);
+        }
+
         Rlgl.EnableVertexArray(_vao);
         fixed (UiVertex* vertices = _vertices)
         {
@@ -245,5 +300,6 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         Rl.UnloadShader(_shader);
+        Rl.UnloadShader(_plain);
     }
 }

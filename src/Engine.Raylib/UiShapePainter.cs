@@ -77,7 +77,7 @@ public sealed class UiShapePainter
             return;
         }
 
-        var quad = _batch.NextQuad();
+        var quad = _batch.NextSampledQuad();
         quad[0] = Textured(new Vector2(dest.X, dest.Y), rect, image, color, transform);
         quad[1] = Textured(new Vector2(dest.X, dest.YMax), rect, image, color, transform);
         quad[2] = Textured(new Vector2(dest.XMax, dest.YMax), rect, image, color, transform);
@@ -115,7 +115,7 @@ public sealed class UiShapePainter
     /// <summary>One quad over the part of the shape between two corners relative to its centre.</summary>
     private void DrawPart(in UiShapeSpan span, Vector2 min, Vector2 max, Color color, in Matrix3x2 transform)
     {
-        var quad = _batch.NextQuad();
+        var quad = _batch.NextPlainQuad((max.X - min.X) * (max.Y - min.Y));
         quad[0] = Corner(span, new Vector2(min.X, min.Y), color, transform);
         quad[1] = Corner(span, new Vector2(min.X, max.Y), color, transform);
         quad[2] = Corner(span, new Vector2(max.X, max.Y), color, transform);
@@ -137,7 +137,7 @@ public sealed class UiShapePainter
         // Two triangles of the fan per quad, the quad's first corner at the centre.
         for (var i = 1; i + 1 < count; i += 2)
         {
-            var quad = _batch.NextQuad();
+            var quad = _batch.NextPlainQuad(span.Half.X * span.Half.Y * 4f / (count - 1));
             var last = Math.Min(i + 2, count - 1);
             quad[0] = Corner(span, _fan[0], color, transform);
             quad[1] = Corner(span, _fan[i], color, transform);
@@ -161,7 +161,7 @@ public sealed class UiShapePainter
         var right = new Vector2(rect.XMax, rect.YMax);
         if (command.StrokeWidth <= 0f)
         {
-            var quad = _batch.NextQuad();
+            var quad = _batch.NextPlainQuad(rect.Width * rect.Height * 0.5f);
             quad[0] = Solid(top, color, transform);
             quad[1] = Solid(left, color, transform);
             quad[2] = Solid(right, color, transform);
@@ -185,7 +185,7 @@ public sealed class UiShapePainter
         }
 
         var side = new Vector2(-along.Y, along.X) / length * (width * 0.5f);
-        var quad = _batch.NextQuad();
+        var quad = _batch.NextPlainQuad(length * width);
         quad[0] = Solid(from - side, color, transform);
         quad[1] = Solid(from + side, color, transform);
         quad[2] = Solid(to + side, color, transform);
@@ -266,7 +266,7 @@ public sealed class UiShapePainter
         var center = Textured(rect.Center, rect, image, color, transform);
         for (var i = 0; i + 1 < count; i++)
         {
-            var quad = _batch.NextQuad();
+            var quad = _batch.NextSampledQuad();
             quad[0] = center;
             quad[1] = Textured(rect.Center + _rim[i], rect, image, color, transform);
             quad[2] = Textured(rect.Center + _rim[i + 1], rect, image, color, transform);

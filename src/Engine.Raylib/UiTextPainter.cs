@@ -169,7 +169,7 @@ public sealed unsafe class UiTextPainter
                 var v0 = (cellY - pad) * inverseHeight;
                 var u1 = (cellX + (int)rec.Width + pad) * inverseWidth;
                 var v1 = (cellY + (int)rec.Height + pad) * inverseHeight;
-                var quad = _batch.NextQuad();
+                var quad = _batch.NextSampledQuad();
                 quad[0] = At(corner, left, top, u0, v0, transform);
                 quad[1] = At(corner, left, bottom, u0, v1, transform);
                 quad[2] = At(corner, right, bottom, u1, v1, transform);
