@@ -11,8 +11,10 @@ namespace BigBite.Engine;
 public sealed class Text : Graphic
 {
     private readonly List<TextRange> _ranges = new();
-    private readonly List<TextRange> _scratch = new();
-    private readonly List<TextLine> _lines = new();
+
+    // Made on first need: most labels never measure a preferred size, fit a size or hand out their lines.
+    private List<TextRange>? _scratchList;
+    private List<TextLine>? _linesList;
     private LayoutKey _layoutKey;
     private bool _hasLayout;
     private float _resolvedSize;
@@ -36,6 +38,8 @@ public sealed class Text : Graphic
 
     /// <summary>Lines as strings are only made when <see cref="Lines"/> is read: drawing works on the ranges.</summary>
     private bool _linesMade;
+
+    private List<TextRange> Scratch => _scratchList ??= new List<TextRange>();
 
     /// <summary>The text. A content set with <see cref="SetContent"/> is made into a string only when read here.</summary>
     public string Content
@@ -118,7 +122,7 @@ public sealed class Text : Graphic
                 MakeLines();
             }
 
-            return _lines;
+            return _linesList!;
         }
     }
 
@@ -134,14 +138,14 @@ public sealed class Text : Graphic
                 return _preferredSize;
             }
 
-            TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, 0f, _scratch);
-            var width = TextLayout.MaxWidth(_scratch);
+            TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, 0f, Scratch);
+            var width = TextLayout.MaxWidth(Scratch);
             if (Wrap && key.Width > 0f)
             {
-                TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, key.Width, _scratch);
+                TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, key.Width, Scratch);
             }
 
-            _preferredSize = new Vector2(width, TextLayout.BlockHeight(_scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
+            _preferredSize = new Vector2(width, TextLayout.BlockHeight(Scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
             _preferredKey = key;
             _hasPreferred = true;
             return _preferredSize;
@@ -226,7 +230,7 @@ public sealed class Text : Graphic
         var text = ContentSpan;
         var box = new Vector2(key.Width, key.Height);
         _resolvedSize = AutoFit
-            ? TextLayout.BestFitSize(metrics, text, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, box, _scratch)
+            ? TextLayout.BestFitSize(metrics, text, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, box, Scratch)
             : FontSize;
         TextLayout.BreakLines(metrics, text, _resolvedSize, Bold, Wrap ? MathF.Max(box.X, 0.01f) : 0f, _ranges);
         _linesMade = false;
@@ -235,12 +239,13 @@ public sealed class Text : Graphic
     private void MakeLines()
     {
         var text = Content;
-        _lines.Clear();
+        var lines = _linesList ??= new List<TextLine>(_ranges.Count);
+        lines.Clear();
         for (var i = 0; i < _ranges.Count; i++)
         {
             var range = _ranges[i];
             var content = range.Start == 0 && range.Length == text.Length ? text : text.Substring(range.Start, range.Length);
-            _lines.Add(new TextLine(content, range.Width));
+            lines.Add(new TextLine(content, range.Width));
         }
 
         _linesMade = true;
