@@ -201,9 +201,12 @@ public sealed class BodyModelBuilder
         return renderer;
     }
 
+    private const int BoneRoom = 32;
+
     private static Dictionary<string, SceneObject> CreateBones(SceneObject root, BodyShape shape)
     {
-        var bones = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        // Sized for the whole rig at once: a body is built on every level entry, and growing the table costs more.
+        var bones = new Dictionary<string, SceneObject>(BoneRoom, StringComparer.Ordinal);
         void Add(string name, string? parent)
         {
             var parentObject = parent == null ? root : bones[parent];
