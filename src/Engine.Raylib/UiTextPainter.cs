@@ -52,8 +52,8 @@ public sealed unsafe class UiTextPainter
     /// <summary>Draws a text of the built-in pixel font through raylib, the outline as offset copies.</summary>
     public void DrawCopies(in UiDrawCommand command)
     {
-        var text = command.Text;
-        if (string.IsNullOrEmpty(text) || command.FontSize <= 0.5f)
+        var text = command.TextSpan;
+        if (text.IsEmpty || command.FontSize <= 0.5f)
         {
             return;
         }
@@ -191,7 +191,7 @@ public sealed unsafe class UiTextPainter
         return vertex;
     }
 
-    private int ToCodepoints(string text)
+    private int ToCodepoints(ReadOnlySpan<char> text)
     {
         if (_codepoints.Length < text.Length)
         {
