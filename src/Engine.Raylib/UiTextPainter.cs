@@ -38,8 +38,8 @@ public sealed unsafe class UiTextPainter
             return false;
         }
 
-        var text = command.Text;
-        if (string.IsNullOrEmpty(text) || command.FontSize <= 0.5f)
+        var text = command.TextSpan;
+        if (text.IsEmpty || command.FontSize <= 0.5f)
         {
             return true;
         }
