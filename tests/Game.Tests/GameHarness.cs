@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
     private bool _pointerDown;
 
     public GameHarness(string? dataDirectory = null, int seed = 1, float fixedStep = Step60, Func<DateTime>? now = null,
-        Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null, bool preparesArtAhead = false)
+        Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null, bool preparesArtAhead = false, bool buildsScreensAhead = false)
     {
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
@@ -43,7 +43,7 @@ public sealed class GameHarness : IDisposable
         World.Log.AddSink(LogLines);
         Drive();
         beforeInstall?.Invoke(World);
-        App = new GameApp(World, SharedSounds.Value) { PreparesArtAhead = preparesArtAhead };
+        App = new GameApp(World, SharedSounds.Value) { PreparesArtAhead = preparesArtAhead, BuildsScreensAhead = buildsScreensAhead };
         App.Install();
     }
 
