@@ -48,17 +48,17 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A new game booted until the level state runs (the curtain may still be lifting).</summary>
-    public static GameHarness BootToLevel(Action<World>? beforeInstall = null)
+    public static GameHarness BootToLevel(Action<World>? beforeInstall = null, bool buildsScreensAhead = false)
     {
-        var harness = new GameHarness(beforeInstall: beforeInstall);
+        var harness = new GameHarness(beforeInstall: beforeInstall, buildsScreensAhead: buildsScreensAhead);
         harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         return harness;
     }
 
     /// <summary>A new game booted into the level with the curtain gone, so taps reach the HUD and the scene.</summary>
-    public static GameHarness BootToPlayableLevel(Action<World>? beforeInstall = null)
+    public static GameHarness BootToPlayableLevel(Action<World>? beforeInstall = null, bool buildsScreensAhead = false)
     {
-        var harness = BootToLevel(beforeInstall);
+        var harness = BootToLevel(beforeInstall, buildsScreensAhead);
         harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
         return harness;
     }

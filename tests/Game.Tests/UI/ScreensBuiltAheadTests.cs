@@ -1,0 +1,51 @@
+using BigBite.Game.Data;
+using BigBite.Game.Rewards;
+using BigBite.Game.Tests.UI.Food;
+using BigBite.Game.UI;
+
+namespace BigBite.Game.Tests.UI;
+
+/// <summary>
+/// The game's own runs build the kept screens of steady play while the first level loads: their first opening in
+/// play then instantiates nothing, and the screen that opens is the one built, hidden until then.
+/// </summary>
+[Collection(AllocationCounts.Name)]
+public sealed class ScreensBuiltAheadTests
+{
+    /// <summary>
+    /// A kept screen's reopening (its fade, its refresh) costs a few kilobytes; building either screen costs tens
+    /// (the upgrades' cards some 75 KB, the effects layer some 20 KB).
+    /// </summary>
+    private const long AllowedBytes = 12 * 1024;
+
+    [Theory]
+    [InlineData(ScreenType.UpgradeScreen)]
+    [InlineData(ScreenType.RewardingEffects)]
+    public void The_first_opening_in_play_shows_the_screen_built_during_loading_and_builds_nothing(ScreenType type)
+    {
+        using var boot = new FoodUiBoot(buildsScreensAhead: true);
+        var ahead = boot.Harness.World.FindObjectOfType<ScreensBuiltAhead>(includeInactive: true)!;
+        Assert.Equal(0, ahead.Left);
+        var built = FindHidden(boot, type);
+        Assert.False(built.SceneObject.ActiveSelf);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var opened = FoodUiBoot.Screens.Open(type);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(built, opened);
+        Assert.True(opened!.SceneObject.ActiveInHierarchy);
+        Assert.InRange(allocated, 0, AllowedBytes);
+        if (opened is UpgradesScreen upgrades)
+        {
+            Assert.Equal(FoodUiBoot.Data.MainGameConfig.upgradeConfigs.Count, upgrades.UpgradeItems.Count);
+        }
+    }
+
+    private static UIScreenAnimated FindHidden(FoodUiBoot boot, ScreenType type)
+    {
+        var screens = new List<UIScreenAnimated>();
+        FoodUiBoot.Screens.UIRoot!.SceneObject.GetComponentsInChildren(screens, includeInactive: true);
+        return screens.Single(screen => screen.ScreenType == type);
+    }
+}
