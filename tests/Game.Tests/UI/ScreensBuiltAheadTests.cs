@@ -21,6 +21,7 @@ public sealed class ScreensBuiltAheadTests
     [Theory]
     [InlineData(ScreenType.UpgradeScreen)]
     [InlineData(ScreenType.RewardingEffects)]
+    [InlineData(ScreenType.BoosterOfferScreen)]
     public void The_first_opening_in_play_shows_the_screen_built_during_loading_and_builds_nothing(ScreenType type)
     {
         using var boot = new FoodUiBoot(buildsScreensAhead: true);

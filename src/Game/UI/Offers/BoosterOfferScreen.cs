@@ -50,32 +50,67 @@ public sealed class BoosterOfferScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        var config = _boosterScreenData?.boosterConfig;
-        if (config != null)
-        {
-            var art = GameArt.Of(World);
-            if (art != null)
-            {
-                headerBgImage.Sprite = art.Get(config.boosterOfferHeaderBgSprite);
-                presenterIcon.Sprite = art.Get(config.battleIconSprite);
-            }
+        BindButtons();
+        ShowOffer();
+    }
 
-            headerBgImage.Color = BoosterLook.ColorOf(config.boosterType);
-            titleText.Content = config.title;
-            descriptionText.Content = config.description;
-            durationText.Content = config.duration.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
-            girlAnimator.SetInteger(BoosterTypeParameter, (int)config.boosterType);
-            if (config.boosterType == BoosterType.DoubleMass)
-            {
-                doubleFatParticles.Play();
-            }
+    /// <summary>Kept between offers: each opening shows its own booster, answers once and reports its close once.</summary>
+    public override bool KeptWhenClosed => true;
 
-            girlFingerAnimator.SetActive(config.boosterType == BoosterType.AutoClick);
-        }
+    /// <summary>Made during loading, so the first offer in play builds no popup.</summary>
+    public override bool BuildsAhead => true;
 
+    protected override void OnBuildAhead() => BindButtons();
+
+    /// <summary>Closed and hidden: the opener hears of the close as if the popup were gone, and is then forgotten.</summary>
+    protected override void OnKept()
+    {
+        ReportClose();
+        _boosterScreenData = null;
+        doubleFatParticles.Stop();
+        doubleFatParticles.Clear();
+    }
+
+    protected override void OnReopen()
+    {
+        _answered = false;
+        _closeReported = false;
+        ShowOffer();
+    }
+
+    private void BindButtons()
+    {
         acceptButton.Init();
         acceptButton.Button.OnClick += Accept;
         closeButton.OnClick += Decline;
+    }
+
+    private void ShowOffer()
+    {
+        var config = _boosterScreenData?.boosterConfig;
+        if (config == null)
+        {
+            return;
+        }
+
+        var art = GameArt.Of(World);
+        if (art != null)
+        {
+            headerBgImage.Sprite = art.Get(config.boosterOfferHeaderBgSprite);
+            presenterIcon.Sprite = art.Get(config.battleIconSprite);
+        }
+
+        headerBgImage.Color = BoosterLook.ColorOf(config.boosterType);
+        titleText.Content = config.title;
+        descriptionText.Content = config.description;
+        durationText.Content = config.duration.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+        girlAnimator.SetInteger(BoosterTypeParameter, (int)config.boosterType);
+        if (config.boosterType == BoosterType.DoubleMass)
+        {
+            doubleFatParticles.Play();
+        }
+
+        girlFingerAnimator.SetActive(config.boosterType == BoosterType.AutoClick);
     }
 
     /// <summary>Shown at once at full opacity; only the panel pops.</summary>
