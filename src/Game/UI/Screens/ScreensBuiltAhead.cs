@@ -6,7 +6,7 @@ namespace BigBite.Game.UI;
 
 /// <summary>
 /// Builds the kept screens that steady play opens (the upgrades, the rewards' effects layer, the booster offer) one per frame while
-/// the first level loads, so their first opening in play instantiates nothing. Lives on the UI root next to the
+/// the first level loads, so their first opening in play instantiates nothing; the rewards' flying icons are made with them. Lives on the UI root next to the
 /// art painted ahead, and switches itself off once every screen is made.
 /// </summary>
 public sealed class ScreensBuiltAhead : Component
@@ -36,6 +36,8 @@ public sealed class ScreensBuiltAhead : Component
         screens.BuildAhead(Screens[_next++]);
         if (Left == 0)
         {
+            // The flying icons of the rewards play over these screens.
+            AllServices.Container.Single<Rewards.RewardsService>()?.PrepareFloatingRewards();
             Enabled = false;
         }
     }
