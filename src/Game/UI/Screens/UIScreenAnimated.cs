@@ -124,7 +124,7 @@ public abstract class UIScreenAnimated : Component
         group.Alpha = 0f;
         SceneObject.SetActive(true);
         _fade?.Kill();
-        _fade = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        _fade = group.DOFade(1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this);
     }
 
     /// <summary>Fades out; completes when the fade has finished. The object stays active.</summary>
@@ -132,7 +132,7 @@ public abstract class UIScreenAnimated : Component
     {
         var group = CanvasGroup;
         _fade?.Kill();
-        _fade = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        _fade = group.DOFade(0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this);
         return _fade.AsTask();
     }
 
