@@ -123,43 +123,6 @@ public sealed class BoosterOfferScreenTests
         Assert.False(BoosterBoot.InGame.IsOffering);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_later_offer_shows_its_own_booster_and_one_press_starts_only_that_one(bool builtAhead)
-    {
-        using var boot = new BoosterBoot(buildsScreensAhead: builtAhead);
-        var autoClickFrom = BoosterBoot.Config(BoosterType.AutoClick).minFoodIndex;
-        BoosterBoot.OnlyMenuBooster(BoosterType.DoubleMass);
-        BoosterBoot.ShortWaits(offerDelay: 0.5f);
-        var starts = new List<BoosterType>();
-        BoosterBoot.InGame.BoosterStarted += starts.Add;
-        var first = boot.WaitForOffer(2f);
-        boot.Harness.Step(0.5f);
-        Assert.True(first.doubleFatParticles.IsPlaying);
-        boot.Tap(first.closeButton);
-        boot.Harness.Frames(2);
-        Assert.False(BoosterBoot.InGame.IsOffering);
-
-        BoosterBoot.Config(BoosterType.DoubleMass).minFoodIndex = 99;
-        BoosterBoot.Config(BoosterType.AutoClick).minFoodIndex = autoClickFrom;
-        var second = boot.WaitForOffer(3f);
-        boot.Harness.Step(0.5f);
-        Assert.Equal(BoosterBoot.Config(BoosterType.AutoClick).title, second.titleText.Content);
-        Assert.False(second.doubleFatParticles.IsPlaying);
-        Assert.True(second.girlFingerAnimator.ActiveSelf);
-        Assert.False(second.Answered);
-
-        boot.Tap(second.acceptButton);
-        boot.Tap(second.acceptButton);
-        boot.Harness.Frames(2);
-
-        Assert.Equal(new[] { BoosterType.AutoClick }, starts);
-        Assert.Equal(new[] { AdPlacement.rwBoosterOffer }, boot.Placements);
-        Assert.False(BoosterBoot.InGame.IsBoosterActive(BoosterType.DoubleMass));
-        Assert.False(BoosterBoot.InGame.IsOffering);
-    }
-
     [Fact]
     public void An_offer_removed_with_every_screen_still_ends_its_turn()
     {

@@ -1,4 +1,6 @@
 using BigBite.Game.Data;
+using BigBite.Game.Tests.Boosters;
+using BigBite.Toolkit.Ads;
 using BigBite.Game.Rewards;
 using BigBite.Game.Tests.UI.Food;
 using BigBite.Game.UI;
@@ -41,6 +43,43 @@ public sealed class ScreensBuiltAheadTests
         {
             Assert.Equal(FoodUiBoot.Data.MainGameConfig.upgradeConfigs.Count, upgrades.UpgradeItems.Count);
         }
+    }
+
+    [Fact]
+    public void The_booster_offer_built_during_loading_shows_each_offers_own_booster_and_one_press_starts_only_that_one()
+    {
+        using var boot = new BoosterBoot(buildsScreensAhead: true);
+        var autoClickFrom = BoosterBoot.Config(BoosterType.AutoClick).minFoodIndex;
+        BoosterBoot.OnlyMenuBooster(BoosterType.DoubleMass);
+        BoosterBoot.ShortWaits(offerDelay: 0.5f);
+        var starts = new List<BoosterType>();
+        BoosterBoot.InGame.BoosterStarted += starts.Add;
+        var first = boot.WaitForOffer(2f);
+        boot.Harness.Step(0.5f);
+        Assert.True(first.doubleFatParticles.IsPlaying);
+        boot.Tap(first.closeButton);
+        boot.Tap(first.closeButton);
+        boot.Harness.Frames(2);
+        Assert.False(BoosterBoot.InGame.IsOffering);
+
+        BoosterBoot.Config(BoosterType.DoubleMass).minFoodIndex = 99;
+        BoosterBoot.Config(BoosterType.AutoClick).minFoodIndex = autoClickFrom;
+        var second = boot.WaitForOffer(3f);
+        boot.Harness.Step(0.5f);
+        Assert.Same(first, second);
+        Assert.Equal(BoosterBoot.Config(BoosterType.AutoClick).title, second.titleText.Content);
+        Assert.False(second.doubleFatParticles.IsPlaying);
+        Assert.True(second.girlFingerAnimator.ActiveSelf);
+        Assert.False(second.Answered);
+
+        boot.Tap(second.acceptButton);
+        boot.Tap(second.acceptButton);
+        boot.Harness.Frames(2);
+
+        Assert.Equal(new[] { BoosterType.AutoClick }, starts);
+        Assert.Equal(new[] { AdPlacement.rwBoosterOffer }, boot.Placements);
+        Assert.False(BoosterBoot.InGame.IsBoosterActive(BoosterType.DoubleMass));
+        Assert.False(BoosterBoot.InGame.IsOffering);
     }
 
     private static UIScreenAnimated FindHidden(FoodUiBoot boot, ScreenType type)

@@ -47,70 +47,68 @@ public sealed class BoosterOfferScreen : UIScreenAnimated
         }
     }
 
+    /// <summary>Kept for the next offer: every offer of a level session opens the same popup.</summary>
+    public override bool KeptWhenClosed => true;
+
     public override void Initialize()
     {
         base.Initialize();
-        BindButtons();
         ShowOffer();
+        acceptButton.Button.OnClick += Accept;
+        closeButton.OnClick += Decline;
     }
-
-    /// <summary>Kept between offers: each opening shows its own booster, answers once and reports its close once.</summary>
-    public override bool KeptWhenClosed => true;
 
     /// <summary>Made during loading, so the first offer in play builds no popup.</summary>
     public override bool BuildsAhead => true;
 
-    protected override void OnBuildAhead() => BindButtons();
-
-    /// <summary>Closed and hidden: the opener hears of the close as if the popup were gone, and is then forgotten.</summary>
-    protected override void OnKept()
+    protected override void OnBuildAhead()
     {
-        ReportClose();
-        _boosterScreenData = null;
-        doubleFatParticles.Stop();
-        doubleFatParticles.Clear();
+        acceptButton.Button.OnClick += Accept;
+        closeButton.OnClick += Decline;
     }
 
+    /// <summary>A new offer in the kept popup: it answers once again, and reports its close once again.</summary>
     protected override void OnReopen()
     {
         _answered = false;
         _closeReported = false;
+        girlAnimator.GetComponent<BoosterOfferGirl>()?.Restart();
         ShowOffer();
     }
 
-    private void BindButtons()
+    /// <summary>Closed and kept: the opener hears of the close now, as it would have when the popup went.</summary>
+    protected override void OnKept()
     {
-        acceptButton.Init();
-        acceptButton.Button.OnClick += Accept;
-        closeButton.OnClick += Decline;
+        ReportClose();
+        doubleFatParticles.Clear();
     }
 
     private void ShowOffer()
     {
         var config = _boosterScreenData?.boosterConfig;
-        if (config == null)
+        if (config != null)
         {
-            return;
+            var art = GameArt.Of(World);
+            if (art != null)
+            {
+                headerBgImage.Sprite = art.Get(config.boosterOfferHeaderBgSprite);
+                presenterIcon.Sprite = art.Get(config.battleIconSprite);
+            }
+
+            headerBgImage.Color = BoosterLook.ColorOf(config.boosterType);
+            titleText.Content = config.title;
+            descriptionText.Content = config.description;
+            durationText.Content = config.duration.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+            girlAnimator.SetInteger(BoosterTypeParameter, (int)config.boosterType);
+            if (config.boosterType == BoosterType.DoubleMass)
+            {
+                doubleFatParticles.Play();
+            }
+
+            girlFingerAnimator.SetActive(config.boosterType == BoosterType.AutoClick);
         }
 
-        var art = GameArt.Of(World);
-        if (art != null)
-        {
-            headerBgImage.Sprite = art.Get(config.boosterOfferHeaderBgSprite);
-            presenterIcon.Sprite = art.Get(config.battleIconSprite);
-        }
-
-        headerBgImage.Color = BoosterLook.ColorOf(config.boosterType);
-        titleText.Content = config.title;
-        descriptionText.Content = config.description;
-        durationText.Content = config.duration.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
-        girlAnimator.SetInteger(BoosterTypeParameter, (int)config.boosterType);
-        if (config.boosterType == BoosterType.DoubleMass)
-        {
-            doubleFatParticles.Play();
-        }
-
-        girlFingerAnimator.SetActive(config.boosterType == BoosterType.AutoClick);
+        acceptButton.Init();
     }
 
     /// <summary>Shown at once at full opacity; only the panel pops.</summary>
