@@ -172,10 +172,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
     public void UpdateMassText()
     {
         var mass = _growth?.CurrentMass ?? dataService.DataHolder.lastMass;
-        if (!mass.HasUiFormat(false, massText.Text))
-        {
-            massText.Text = TextHelper.FormatMass(mass);
-        }
+        massText.ShowMass(mass);
     }
 
     /// <summary>One floating number per growth step, somewhere inside the bounds.</summary>
