@@ -44,6 +44,8 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
                 continue;
             }
 
+            SetSampling(command);
+
             // Everything queues into one batch, turned on the CPU, so a run of commands under one clip is one draw.
             var transform = command.Rotation != 0f
                 ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
@@ -65,6 +67,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
         _batch.Flush();
         EndClip();
         Rlgl.DrawRenderBatchActive();
+        GlFunctions.Shared.SetMultisampled(true);
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
     }
@@ -94,6 +97,24 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
         {
             Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>
+    /// One sample per pixel for what smooths its own edges: each pixel is then shaded and blended once instead of
+    /// once per sample. Draws already queued are drawn first, under the setting they were queued with.
+    /// </summary>
+    private void SetSampling(in UiDrawCommand command)
+    {
+        var gl = GlFunctions.Shared;
+        var multisampled = UiHardEdges.NeedMultisampling(command);
+        if (!gl.SwitchesMultisampling || multisampled == gl.Multisampled)
+        {
+            return;
+        }
+
+        _batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+        gl.SetMultisampled(multisampled);
     }
 
     /// <summary>Switches the scissor to the command's clip; false when the clip is empty and nothing would show.</summary>

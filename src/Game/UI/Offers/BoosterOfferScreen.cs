@@ -58,6 +58,15 @@ public sealed class BoosterOfferScreen : UIScreenAnimated
         closeButton.OnClick += Decline;
     }
 
+    /// <summary>Made during loading, so the first offer in play builds no popup.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead()
+    {
+        acceptButton.Button.OnClick += Accept;
+        closeButton.OnClick += Decline;
+    }
+
     /// <summary>A new offer in the kept popup: it answers once again, and reports its close once again.</summary>
     protected override void OnReopen()
     {
