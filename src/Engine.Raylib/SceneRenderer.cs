@@ -61,7 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Begin(camera.ViewProjectionMatrix);
         for (var i = 0; i < _batcher.BatchCount; i++)
         {
-            DrawBatch(_batcher.Batches[i].Kind, _gpuBatches[i]);
+            var batch = _batcher.Batches[i];
+            DrawBatch(batch.Kind, _gpuBatches[batch.Id]);
         }
 
         var unbatched = _batcher.Unbatched;
@@ -122,14 +123,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareBuffers()
     {
+        while (_gpuBatches.Count < _batcher.BatchIdCount)
+        {
+            _gpuBatches.Add(new GpuBatch());
+        }
+
         for (var i = 0; i < _batcher.BatchCount; i++)
         {
-            if (i == _gpuBatches.Count)
-            {
-                _gpuBatches.Add(new GpuBatch());
-            }
-
-            _gpuBatches[i].Upload(_batcher.Batches[i]);
+            var batch = _batcher.Batches[i];
+            _gpuBatches[batch.Id].Upload(batch);
         }
 
         var unbatched = _batcher.Unbatched;
