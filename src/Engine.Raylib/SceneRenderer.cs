@@ -37,13 +37,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         var camera = world.MainCamera;
-        Rl.ClearBackground(RaylibColors.ToRaylib(camera?.BackgroundColor ?? ColorRgba.Black));
+        var settings = world.Rendering.Settings;
+        // The sky covers every direction, so the background shows nowhere it is drawn: clearing to the colour its
+        // lower half has spares shading that half over the whole ground.
+        var skyLowerHalfByClear = false;
+        var background = camera?.BackgroundColor ?? ColorRgba.Black;
+        if (camera != null && settings.Skybox is { } sky)
+        {
+            _sky.Refresh(settings);
+            skyLowerHalfByClear = _sky.TryLowerHalfColor(sky.EffectiveColor, out var lowerHalf);
+            background = skyLowerHalfByClear ? lowerHalf : background;
+        }
+
+        Rl.ClearBackground(RaylibColors.ToRaylib(background));
         if (camera == null)
         {
             return;
         }
 
-        var settings = world.Rendering.Settings;
         _queue.Collect(world, camera);
         _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
         PrepareBuffers();
@@ -74,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.End();
         if (settings.Skybox is { } skybox)
         {
-            DrawSky(camera, skybox, settings);
+            DrawSky(camera, skybox, skyLowerHalfByClear);
         }
 
         _shader.Begin(camera.ViewProjectionMatrix);
@@ -147,9 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(Camera camera, Material skybox, RenderSettings settings)
+    private void DrawSky(Camera camera, Material skybox, bool upperHalfOnly)
     {
-        _sky.Refresh(settings);
         if (!_meshes.TryGetShared(_sky.Mesh, _frame, out var mesh))
         {
             return;
@@ -163,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _skyShader.Draw(mesh, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
+        _skyShader.Draw(mesh, upperHalfOnly ? SkyDome.UpperHalfIndexCount : int.MaxValue, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
