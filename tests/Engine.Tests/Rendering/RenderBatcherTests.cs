@@ -260,6 +260,43 @@ public sealed class RenderBatcherTests
         }
     }
 
+    [Fact]
+    public void Steady_frames_with_a_moving_part_still_parts_and_a_moving_eye_allocate_nothing()
+    {
+        var f = new Fixture();
+        var material = new Material("m", ColorRgba.White);
+        for (var i = 0; i < 8; i++)
+        {
+            f.Add(new Vector3(i, 0, 0), material);
+        }
+
+        var items = f.Items();
+        void Frame(int frame)
+        {
+            // The moving part changes every frame; the items hold world matrices, so refresh its entry.
+            var moving = f.Renderers[0];
+            moving.Transform.LocalPosition = new Vector3(0, 0.01f * frame, 0);
+            items[0] = new RenderItem(moving, moving.Transform.LocalToWorld, 0f, 0);
+            f.Batcher.Build(items, Settings, new Vector3(0.01f * frame, 0.2f, 5f));
+        }
+
+        for (var i = 0; i < RenderBatcher.StillAfterBuilds * 2; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Contains(f.Batcher.Batches, b => b.Still);
+        var allocated = ThreadAllocations.While(() =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                Frame(100 + i);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Every drawn triangle as its corners' positions and colours, sorted, wherever its batch put it.</summary>
     private static List<string> Triangles(RenderBatcher batcher)
     {
