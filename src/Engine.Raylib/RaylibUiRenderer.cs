@@ -42,6 +42,8 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
                 continue;
             }
 
+            SetSampling(command);
+
             if (command.Kind == UiDrawKind.Shape)
             {
                 // Shapes queue up and are turned on the CPU, so a run of them is one draw call.
@@ -81,6 +83,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
         _shapes.Flush();
         EndClip();
         Rlgl.DrawRenderBatchActive();
+        GlFunctions.Shared.SetMultisampled(true);
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
     }
@@ -90,6 +93,24 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
         _shapes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>
+    /// One sample per pixel for what smooths its own edges: each pixel is then shaded and blended once instead of
+    /// once per sample. Draws already queued are drawn first, under the setting they were queued with.
+    /// </summary>
+    private void SetSampling(in UiDrawCommand command)
+    {
+        var gl = GlFunctions.Shared;
+        var multisampled = UiHardEdges.NeedMultisampling(command);
+        if (!gl.SwitchesMultisampling || multisampled == gl.Multisampled)
+        {
+            return;
+        }
+
+        _shapes.Flush();
+        Rlgl.DrawRenderBatchActive();
+        gl.SetMultisampled(multisampled);
     }
 
     /// <summary>Switches the scissor to the command's clip; false when the clip is empty and nothing would show.</summary>

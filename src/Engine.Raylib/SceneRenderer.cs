@@ -171,9 +171,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // over it as before.
         var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        // One sample per pixel: the sky has no edges of its own, and where it meets a surface each sample's depth
+        // test still decides, so the surfaces' edges stay as smooth as they were drawn while each sky pixel is
+        // shaded and written once instead of once per sample.
+        var gl = GlFunctions.Shared;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        gl.SetMultisampled(false);
         _skyShader.Draw(mesh, upperHalfOnly ? SkyDome.UpperHalfIndexCount : int.MaxValue, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
+        gl.SetMultisampled(true);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

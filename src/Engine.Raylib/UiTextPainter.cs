@@ -26,8 +26,8 @@ public sealed unsafe class UiTextPainter
 
     public void Draw(in UiDrawCommand command)
     {
-        var text = command.Text;
-        if (string.IsNullOrEmpty(text) || command.FontSize <= 0.5f)
+        var text = command.TextSpan;
+        if (text.IsEmpty || command.FontSize <= 0.5f)
         {
             return;
         }
@@ -146,7 +146,7 @@ public sealed unsafe class UiTextPainter
         RL.EndShaderMode();
     }
 
-    private int ToCodepoints(string text)
+    private int ToCodepoints(ReadOnlySpan<char> text)
     {
         if (_codepoints.Length < text.Length)
         {

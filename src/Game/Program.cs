@@ -55,7 +55,7 @@ public static class Program
             Banner = GameVersion.Title,
         });
         using var signals = new QuitSignals(world);
-        var app = new GameApp(world) { PreparesArtAhead = true };
+        var app = new GameApp(world) { PreparesArtAhead = true, BuildsScreensAhead = true };
         app.Install();
         var host = options.Headless ? new HeadlessHost() : CreateWindowHost(world);
         AutoplayPlayer? autoplay = null;

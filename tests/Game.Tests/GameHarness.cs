@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
     private bool _pointerDown;
 
     public GameHarness(string? dataDirectory = null, int seed = 1, float fixedStep = Step60, Func<DateTime>? now = null,
-        Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null, bool preparesArtAhead = false)
+        Action<World>? beforeInstall = null, Func<DateTime>? utcNow = null, bool preparesArtAhead = false, bool buildsScreensAhead = false)
     {
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bigbite-tests", Guid.NewGuid().ToString("N"));
@@ -43,22 +43,22 @@ public sealed class GameHarness : IDisposable
         World.Log.AddSink(LogLines);
         Drive();
         beforeInstall?.Invoke(World);
-        App = new GameApp(World, SharedSounds.Value) { PreparesArtAhead = preparesArtAhead };
+        App = new GameApp(World, SharedSounds.Value) { PreparesArtAhead = preparesArtAhead, BuildsScreensAhead = buildsScreensAhead };
         App.Install();
     }
 
     /// <summary>A new game booted until the level state runs (the curtain may still be lifting).</summary>
-    public static GameHarness BootToLevel(Action<World>? beforeInstall = null)
+    public static GameHarness BootToLevel(Action<World>? beforeInstall = null, bool buildsScreensAhead = false)
     {
-        var harness = new GameHarness(beforeInstall: beforeInstall);
+        var harness = new GameHarness(beforeInstall: beforeInstall, buildsScreensAhead: buildsScreensAhead);
         harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         return harness;
     }
 
     /// <summary>A new game booted into the level with the curtain gone, so taps reach the HUD and the scene.</summary>
-    public static GameHarness BootToPlayableLevel(Action<World>? beforeInstall = null)
+    public static GameHarness BootToPlayableLevel(Action<World>? beforeInstall = null, bool buildsScreensAhead = false)
     {
-        var harness = BootToLevel(beforeInstall);
+        var harness = BootToLevel(beforeInstall, buildsScreensAhead);
         harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);
         return harness;
     }

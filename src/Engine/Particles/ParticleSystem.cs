@@ -202,9 +202,13 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    /// <summary>Plays on the first update rather than when added, so the builder can configure the system first.</summary>
+    /// <summary>
+    /// Plays on the first update rather than when added, so the builder can configure the system first; the pool is
+    /// sized then too, so the first emission in play (often long after the effect was made) allocates nothing.
+    /// </summary>
     protected internal override void Start()
     {
+        EnsurePool();
         if (PlayOnAwake)
         {
             Play();

@@ -77,9 +77,11 @@ public sealed class Scene
             return obj;
         }
 
-        foreach (var child in obj.Children)
+        // Indexed: a foreach over the read-only view boxes an enumerator for every object of the tree.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindWithTag(child, tag);
+            var found = FindWithTag(children[i], tag);
             if (found != null)
             {
                 return found;

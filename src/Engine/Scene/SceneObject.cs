@@ -6,7 +6,9 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = new();
+    // Most objects are leaves: they share one empty list, never written, until they get a child of their own.
+    private static readonly List<SceneObject> NoChildren = new(0);
+    private List<SceneObject> _children = NoChildren;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
@@ -19,7 +21,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             Parent = parent;
-            parent._children.Add(this);
+            parent.ChildList().Add(this);
             _activeInHierarchy = parent._activeInHierarchy;
         }
         else
@@ -40,6 +42,8 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
+
+    private List<SceneObject> ChildList() => ReferenceEquals(_children, NoChildren) ? _children = new List<SceneObject>() : _children;
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -105,7 +109,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            parent.ChildList().Add(this);
             if (parent.Scene != Scene)
             {
                 MoveToScene(parent.Scene);

@@ -11,8 +11,10 @@ namespace BigBite.Engine;
 public sealed class Text : Graphic
 {
     private readonly List<TextRange> _ranges = new();
-    private readonly List<TextRange> _scratch = new();
-    private readonly List<TextLine> _lines = new();
+
+    // Made on first need: most labels never measure a preferred size, fit a size or hand out their lines.
+    private List<TextRange>? _scratchList;
+    private List<TextLine>? _linesList;
     private LayoutKey _layoutKey;
     private bool _hasLayout;
     private float _resolvedSize;
@@ -25,7 +27,55 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    public string Content { get; set; } = string.Empty;
+    private string? _content = string.Empty;
+
+    /// <summary>Characters of a content given as a span; reused for each change, so a counter never makes a string.</summary>
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+
+    /// <summary>Counts the changes of a span content, so the layout notices a change made in place.</summary>
+    private int _charsVersion;
+
+    /// <summary>Lines as strings are only made when <see cref="Lines"/> is read: drawing works on the ranges.</summary>
+    private bool _linesMade;
+
+    private List<TextRange> Scratch => _scratchList ??= new List<TextRange>();
+
+    /// <summary>The text. A content set with <see cref="SetContent"/> is made into a string only when read here.</summary>
+    public string Content
+    {
+        get => _content ??= new string(_chars, 0, _charCount);
+        set
+        {
+            _content = value ?? string.Empty;
+            _charCount = 0;
+        }
+    }
+
+    /// <summary>The text, as a span of the content set last.</summary>
+    public ReadOnlySpan<char> ContentSpan => _content != null ? _content.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Shows <paramref name="text"/> without making a string: labels whose numbers change all the time copy
+    /// their characters into a buffer the text keeps. Equal text changes nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(ContentSpan))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _content = null;
+        _charsVersion++;
+    }
 
     /// <summary>Font size in canvas units; the size used when <see cref="AutoFit"/> is off.</summary>
     public float FontSize { get; set; } = 40f;
@@ -67,7 +117,12 @@ public sealed class Text : Graphic
         get
         {
             EnsureTextLayout();
-            return _lines;
+            if (!_linesMade)
+            {
+                MakeLines();
+            }
+
+            return _linesList!;
         }
     }
 
@@ -77,20 +132,20 @@ public sealed class Text : Graphic
         get
         {
             var metrics = World.Ui.FontMetrics;
-            var key = new LayoutKey(Content, FontSize, 0, 0, Bold, Wrap, LineSpacing, false, RectTransform.Size.X, metrics);
+            var key = new LayoutKey(_content, _charsVersion, FontSize, 0, 0, Bold, Wrap, LineSpacing, false, RectTransform.Size.X, metrics);
             if (_hasPreferred && key == _preferredKey)
             {
                 return _preferredSize;
             }
 
-            TextLayout.BreakLines(metrics, Content, FontSize, Bold, 0f, _scratch);
-            var width = TextLayout.MaxWidth(_scratch);
+            TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, 0f, Scratch);
+            var width = TextLayout.MaxWidth(Scratch);
             if (Wrap && key.Width > 0f)
             {
-                TextLayout.BreakLines(metrics, Content, FontSize, Bold, key.Width, _scratch);
+                TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, key.Width, Scratch);
             }
 
-            _preferredSize = new Vector2(width, TextLayout.BlockHeight(_scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
+            _preferredSize = new Vector2(width, TextLayout.BlockHeight(Scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
             _preferredKey = key;
             _hasPreferred = true;
             return _preferredSize;
@@ -103,7 +158,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureTextLayout();
-            return TextLayout.BlockHeight(_lines.Count, World.Ui.FontMetrics.LineHeight(_resolvedSize), LineSpacing);
+            return TextLayout.BlockHeight(_ranges.Count, World.Ui.FontMetrics.LineHeight(_resolvedSize), LineSpacing);
         }
     }
 
@@ -111,7 +166,7 @@ public sealed class Text : Graphic
     {
         EnsureTextLayout();
         var color = EffectiveColor;
-        if (_lines.Count == 0 || (color.A <= 0f && (OutlineWidth <= 0f || OutlineColor.A <= 0f)))
+        if (_ranges.Count == 0 || (color.A <= 0f && (OutlineWidth <= 0f || OutlineColor.A <= 0f)))
         {
             return;
         }
@@ -119,7 +174,7 @@ public sealed class Text : Graphic
         var size = context.Size;
         var lineHeight = World.Ui.FontMetrics.LineHeight(_resolvedSize);
         var advance = lineHeight * LineSpacing;
-        var blockHeight = TextLayout.BlockHeight(_lines.Count, lineHeight, LineSpacing);
+        var blockHeight = TextLayout.BlockHeight(_ranges.Count, lineHeight, LineSpacing);
         var top = size.Y - (size.Y - blockHeight) * Alignment.VerticalFractionFromTop();
         var horizontal = Alignment.HorizontalFraction();
         var pixelSize = _resolvedSize * context.PixelScale.Y;
@@ -127,10 +182,10 @@ public sealed class Text : Graphic
         var outlineColor = OutlineColor * Tint;
         outlineColor = outlineColor with { A = outlineColor.A * context.Alpha };
 
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < _ranges.Count; i++)
         {
-            var line = _lines[i];
-            if (line.Content.Length == 0)
+            var line = _ranges[i];
+            if (line.Length == 0)
             {
                 continue;
             }
@@ -138,7 +193,18 @@ public sealed class Text : Graphic
             var lineTop = top - i * advance;
             var x = (size.X - line.Width) * horizontal;
             var command = context.Begin(UiDrawKind.Text, new UiRect(x, lineTop - lineHeight, line.Width, lineHeight), color);
-            command.Text = line.Content;
+            if (_content != null)
+            {
+                command.Text = line.Start == 0 && line.Length == _content.Length ? _content : null;
+                command.TextSource = _content;
+            }
+            else
+            {
+                command.TextChars = _chars;
+            }
+
+            command.TextStart = line.Start;
+            command.TextLength = line.Length;
             command.FontSize = pixelSize;
             command.Bold = Bold;
             command.TextOutlineWidth = outline;
@@ -150,7 +216,7 @@ public sealed class Text : Graphic
     private void EnsureTextLayout()
     {
         var metrics = World.Ui.FontMetrics;
-        var key = new LayoutKey(Content ?? string.Empty, FontSize, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, AutoFit, RectTransform.Size.X, metrics)
+        var key = new LayoutKey(_content, _charsVersion, FontSize, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, AutoFit, RectTransform.Size.X, metrics)
         {
             Height = RectTransform.Size.Y,
         };
@@ -161,23 +227,34 @@ public sealed class Text : Graphic
 
         _layoutKey = key;
         _hasLayout = true;
-        var text = key.Content;
+        var text = ContentSpan;
         var box = new Vector2(key.Width, key.Height);
         _resolvedSize = AutoFit
-            ? TextLayout.BestFitSize(metrics, text, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, box, _scratch)
+            ? TextLayout.BestFitSize(metrics, text, MinFontSize, MaxFontSize, Bold, Wrap, LineSpacing, box, Scratch)
             : FontSize;
         TextLayout.BreakLines(metrics, text, _resolvedSize, Bold, Wrap ? MathF.Max(box.X, 0.01f) : 0f, _ranges);
-        _lines.Clear();
+        _linesMade = false;
+    }
+
+    private void MakeLines()
+    {
+        var text = Content;
+        var lines = _linesList ??= new List<TextLine>(_ranges.Count);
+        lines.Clear();
         for (var i = 0; i < _ranges.Count; i++)
         {
             var range = _ranges[i];
             var content = range.Start == 0 && range.Length == text.Length ? text : text.Substring(range.Start, range.Length);
-            _lines.Add(new TextLine(content, range.Width));
+            lines.Add(new TextLine(content, range.Width));
         }
+
+        _linesMade = true;
     }
 
+    // A span content has no string: its key is the change count, and a string content has its own string.
     private readonly record struct LayoutKey(
-        string Content,
+        string? Content,
+        int CharsVersion,
         float FontSize,
         float MinSize,
         float MaxSize,

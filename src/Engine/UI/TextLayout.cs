@@ -11,10 +11,10 @@ public static class TextLayout
     /// Breaks <paramref name="text"/> into lines: at every newline, and when <paramref name="wrapWidth"/> is
     /// positive also between words (a word wider than the line is broken between characters).
     /// </summary>
-    public static void BreakLines(IFontMetrics metrics, string text, float fontSize, bool bold, float wrapWidth, List<TextRange> lines)
+    public static void BreakLines(IFontMetrics metrics, ReadOnlySpan<char> text, float fontSize, bool bold, float wrapWidth, List<TextRange> lines)
     {
         lines.Clear();
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return;
         }
@@ -22,11 +22,8 @@ public static class TextLayout
         var paragraphStart = 0;
         while (paragraphStart <= text.Length)
         {
-            var paragraphEnd = text.IndexOf('\n', paragraphStart);
-            if (paragraphEnd < 0)
-            {
-                paragraphEnd = text.Length;
-            }
+            var newline = text[paragraphStart..].IndexOf('\n');
+            var paragraphEnd = newline < 0 ? text.Length : paragraphStart + newline;
 
             var contentEnd = paragraphEnd > paragraphStart && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
             BreakParagraph(metrics, text, paragraphStart, contentEnd, fontSize, bold, wrapWidth, lines);
@@ -56,7 +53,7 @@ public static class TextLayout
     }
 
     /// <summary>True when the text at that size lies entirely inside the box.</summary>
-    public static bool Fits(IFontMetrics metrics, string text, float fontSize, bool bold, bool wrap, float lineSpacing, Vector2 box, List<TextRange> scratch)
+    public static bool Fits(IFontMetrics metrics, ReadOnlySpan<char> text, float fontSize, bool bold, bool wrap, float lineSpacing, Vector2 box, List<TextRange> scratch)
     {
         BreakLines(metrics, text, fontSize, bold, wrap ? MathF.Max(box.X, Tolerance) : 0f, scratch);
         return MaxWidth(scratch) <= box.X + Tolerance
@@ -68,7 +65,7 @@ public static class TextLayout
     /// <paramref name="minSize"/> would spill over, the size keeps shrinking below it (down to 1) so the text
     /// never leaves its box.
     /// </summary>
-    public static float BestFitSize(IFontMetrics metrics, string text, float minSize, float maxSize, bool bold, bool wrap, float lineSpacing, Vector2 box, List<TextRange> scratch)
+    public static float BestFitSize(IFontMetrics metrics, ReadOnlySpan<char> text, float minSize, float maxSize, bool bold, bool wrap, float lineSpacing, Vector2 box, List<TextRange> scratch)
     {
         var high = (int)MathF.Floor(MathF.Max(1f, MathF.Max(minSize, maxSize)));
         if (Fits(metrics, text, high, bold, wrap, lineSpacing, box, scratch))
@@ -99,7 +96,7 @@ public static class TextLayout
         return low;
     }
 
-    private static void BreakParagraph(IFontMetrics metrics, string text, int start, int end, float fontSize, bool bold, float wrapWidth, List<TextRange> lines)
+    private static void BreakParagraph(IFontMetrics metrics, ReadOnlySpan<char> text, int start, int end, float fontSize, bool bold, float wrapWidth, List<TextRange> lines)
     {
         if (start >= end)
         {
@@ -177,6 +174,6 @@ public static class TextLayout
         }
     }
 
-    private static float Measure(IFontMetrics metrics, string text, int start, int end, float fontSize, bool bold) =>
-        end <= start ? 0f : metrics.MeasureWidth(text.AsSpan(start, end - start), fontSize, bold);
+    private static float Measure(IFontMetrics metrics, ReadOnlySpan<char> text, int start, int end, float fontSize, bool bold) =>
+        end <= start ? 0f : metrics.MeasureWidth(text.Slice(start, end - start), fontSize, bold);
 }

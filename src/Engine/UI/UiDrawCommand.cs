@@ -43,7 +43,25 @@ public struct UiDrawCommand
 
     public PixelImage? Pixels { get; set; }
 
+    /// <summary>The line as a string of its own, when it is one; otherwise the line is a slice (see <see cref="TextSpan"/>).</summary>
     public string? Text { get; set; }
+
+    /// <summary>A string the line is a slice of (a line of a wrapped text).</summary>
+    public string? TextSource { get; set; }
+
+    /// <summary>A character buffer the line is a slice of (a label whose number changes all the time).</summary>
+    public char[]? TextChars { get; set; }
+
+    public int TextStart { get; set; }
+
+    public int TextLength { get; set; }
+
+    /// <summary>The characters to draw, whichever way the line was given.</summary>
+    public readonly ReadOnlySpan<char> TextSpan =>
+        Text != null ? Text.AsSpan()
+        : TextSource != null ? TextSource.AsSpan(TextStart, TextLength)
+        : TextChars != null ? TextChars.AsSpan(TextStart, TextLength)
+        : default;
 
     /// <summary>Font size in pixels.</summary>
     public float FontSize { get; set; }

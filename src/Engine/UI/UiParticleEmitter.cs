@@ -10,7 +10,9 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class UiParticleEmitter : Graphic
 {
-    private Particle[] _particles = new Particle[64];
+    // The pool is made at the first emission: many emitters are built with their screen and never play.
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = 64;
     private int _alive;
     private float _emitDebt;
 
@@ -57,14 +59,14 @@ public sealed class UiParticleEmitter : Graphic
     /// <summary>The most particles alive at once.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
-            var size = Math.Max(1, value);
-            if (size != _particles.Length)
+            _capacity = Math.Max(1, value);
+            if (_particles.Length > 0 && _capacity != _particles.Length)
             {
-                Array.Resize(ref _particles, size);
-                _alive = Math.Min(_alive, size);
+                Array.Resize(ref _particles, _capacity);
+                _alive = Math.Min(_alive, _capacity);
             }
         }
     }
@@ -93,6 +95,11 @@ public sealed class UiParticleEmitter : Graphic
     /// <summary>Emits a number of particles at once.</summary>
     public void Emit(int count)
     {
+        if (count > 0 && _particles.Length == 0)
+        {
+            _particles = new Particle[_capacity];
+        }
+
         for (var i = 0; i < count && _alive < _particles.Length; i++)
         {
             Spawn();

@@ -7,7 +7,7 @@ namespace BigBite.Game.Art;
 
 /// <summary>
 /// Assembles a body model under a root object: the bone tree, the rigid skin meshes on their bones, shoes and eyes,
-/// every clothing piece of the wardrobe (all hidden), hand anchors, the animator and its procedural controller, and
+/// every clothing piece of the wardrobe (all hidden, each made on first use), hand anchors, the animator and its procedural controller, and
 /// the <see cref="SkinObject"/> that lists it all. Meshes are cached per body model.
 /// </summary>
 public sealed class BodyModelBuilder
@@ -95,11 +95,16 @@ public sealed class BodyModelBuilder
             // Clothes are shells over the body: through an open hem or sleeve one sees the limb inside, never the
             // shell's own back faces, so culling them halves the cloth's triangles at no change in the picture.
             var cloth = ArtMaterials.VertexColored("cloth");
-            foreach (var slot in new[] { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom })
+            foreach (var slot in WardrobeSlots)
             {
                 foreach (var id in CustomizationArt.IdsOf(slot))
                 {
-                    skin.playerStoreItems.Add(AddPiece(bones, _wardrobe.Build(id, shape), cloth));
+                    var piece = _wardrobe.Build(id, shape);
+                    skin.playerStoreItems.Add(new PlayerStoreItem(_ => AddPiece(bones, piece, cloth))
+                    {
+                        storeCategoryType = piece.Slot,
+                        itemId = piece.Id,
+                    });
                 }
             }
         }
@@ -173,7 +178,9 @@ public sealed class BodyModelBuilder
 
     private sealed record GearMeshes(Mesh Eyes, Mesh LeftShoe, Mesh RightShoe);
 
-    private static PlayerStoreItem AddPiece(Dictionary<string, SceneObject> bones, ClothingPiece piece, Material material)
+    private static readonly StoreCategoryType[] WardrobeSlots = { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom };
+
+    private static MeshRenderer AddPiece(Dictionary<string, SceneObject> bones, ClothingPiece piece, Material material)
     {
         var main = AddRenderer(bones[piece.Parts[0].Bone], piece.Id, piece.Parts[0].Mesh, material);
         var link = main.SceneObject.AddComponent(new LinkedRenderers { Source = main, FollowActive = true });
@@ -183,7 +190,7 @@ public sealed class BodyModelBuilder
         }
 
         main.SceneObject.SetActive(false);
-        return new PlayerStoreItem { storeCategoryType = piece.Slot, itemId = piece.Id, renderer = main };
+        return main;
     }
 
     private static MeshRenderer AddRenderer(SceneObject bone, string name, Mesh mesh, Material material)
@@ -194,9 +201,12 @@ public sealed class BodyModelBuilder
         return renderer;
     }
 
+    private const int BoneRoom = 32;
+
     private static Dictionary<string, SceneObject> CreateBones(SceneObject root, BodyShape shape)
     {
-        var bones = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        // Sized for the whole rig at once: a body is built on every level entry, and growing the table costs more.
+        var bones = new Dictionary<string, SceneObject>(BoneRoom, StringComparer.Ordinal);
         void Add(string name, string? parent)
         {
             var parentObject = parent == null ? root : bones[parent];

@@ -72,7 +72,7 @@ public sealed class PlayerBattleUI : PlayerModule
         if (key != _shownKey)
         {
             _shownKey = key;
-            _playerCanvas.massText.Content = TextHelper.FormatWeight(weight);
+            TextHelper.ShowWeight(_playerCanvas.massText, weight);
         }
 
         var references = playerController.PlayerReferences;

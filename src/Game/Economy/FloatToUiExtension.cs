@@ -1,4 +1,5 @@
 using System.Globalization;
+using BigBite.Engine;
 
 namespace BigBite.Game.Economy;
 
@@ -53,19 +54,33 @@ public static class FloatToUiExtension
     }
 
     /// <summary>
+    /// Shows the compact format followed by <paramref name="unit"/> on <paramref name="text"/> without making a
+    /// string, for labels whose number changes on every growth step.
+    /// </summary>
+    public static void ShowUiFormat(this Text text, float value, bool afterPointValues, string unit)
+    {
+        Span<char> buffer = stackalloc char[MaxLength + 16];
+        var length = Format(value, afterPointValues, buffer);
+        if (length + unit.Length > buffer.Length)
+        {
+            text.Content = ToUiFormat(value, afterPointValues, unit);
+            return;
+        }
+
+        unit.AsSpan().CopyTo(buffer[length..]);
+        text.SetContent(buffer[..(length + unit.Length)]);
+    }
+
+    /// <summary>
     /// True when <paramref name="text"/> is what <see cref="ToUiFormat"/> gives for the value; checked without
     /// making a string, so a label redrawn every frame is only formatted when it really changes.
     /// </summary>
-    public static bool HasUiFormat(this float value, bool afterPointValues, string? text)
+    public static bool HasUiFormat(this float value, bool afterPointValues, ReadOnlySpan<char> text)
     {
-        if (text == null)
-        {
-            return false;
-        }
 
         Span<char> buffer = stackalloc char[MaxLength];
         var length = Format(value, afterPointValues, buffer);
-        return text.AsSpan().SequenceEqual(buffer[..length]);
+        return text.SequenceEqual(buffer[..length]);
     }
 
     private static int Format(float value, bool afterPointValues, Span<char> destination)

@@ -19,6 +19,12 @@ public static class TextHelper
     /// <summary>The over-head scale redraws it on every growth step, so it is made as one string, reused while recent.</summary>
     public static string FormatWeight(float weight) => weight.ToRecentUiFormat(true, " kg");
 
+    /// <summary>Shows a mass on a label redrawn on every growth step, without making a string.</summary>
+    public static void ShowMass(Engine.Text text, float mass) => text.ShowUiFormat(mass, false, string.Empty);
+
+    /// <summary>Shows a weight ("72.50 kg") on a label redrawn on every growth step, without making a string.</summary>
+    public static void ShowWeight(Engine.Text text, float weight) => text.ShowUiFormat(weight, true, " kg");
+
     /// <summary>"00:" and the seconds rounded, at least two digits: 5.4 gives "00:05", 75 gives "00:75".</summary>
     public static string FormatSeconds(float sec)
     {

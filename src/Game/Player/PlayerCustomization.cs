@@ -173,7 +173,7 @@ public sealed class PlayerCustomization : PlayerModule
         for (var i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
-            if (piece.renderer == null || !piece.renderer.SceneObject.ActiveSelf)
+            if (!piece.IsVisible)
             {
                 continue;
             }

@@ -27,8 +27,6 @@ public sealed partial class PlayerUI : PlayerModule
     private bool _phraseShown;
     private bool _stopPhraseShowing;
     private bool _stopRewardMassUpdating;
-    private string _shownMass = "";
-    private string _shownRecord = "";
     private long _lastMassKey = long.MinValue;
     private long _lastRecordKey = long.MinValue;
 
@@ -212,12 +210,7 @@ public sealed partial class PlayerUI : PlayerModule
         if (massKey != _lastMassKey)
         {
             _lastMassKey = massKey;
-            var text = TextHelper.FormatWeight(weight);
-            if (text != _shownMass)
-            {
-                _shownMass = text;
-                _playerCanvas.massText.Content = text;
-            }
+            TextHelper.ShowWeight(_playerCanvas.massText, weight);
         }
 
         var recordWeight = ConvertHelper.MassToWeight(record, playersConfig);
@@ -225,12 +218,7 @@ public sealed partial class PlayerUI : PlayerModule
         if (recordKey != _lastRecordKey)
         {
             _lastRecordKey = recordKey;
-            var text = TextHelper.FormatWeight(recordWeight);
-            if (text != _shownRecord)
-            {
-                _shownRecord = text;
-                _playerCanvas.highScoreMassText.Content = text;
-            }
+            TextHelper.ShowWeight(_playerCanvas.highScoreMassText, recordWeight);
         }
 
         var currentShown = !growth.IsNewRecordMass;

@@ -73,7 +73,8 @@ public sealed class SkinObject : Component
     {
         for (var i = 0; i < playerStoreItems.Count; i++)
         {
-            if (playerStoreItems[i].storeCategoryType == storeCategoryType)
+            // A piece never made is hidden already: hiding it must not build it.
+            if (playerStoreItems[i].storeCategoryType == storeCategoryType && playerStoreItems[i].IsBuilt)
             {
                 playerStoreItems[i].renderer.SceneObject.SetActive(false);
             }

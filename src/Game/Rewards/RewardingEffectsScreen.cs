@@ -29,13 +29,23 @@ public sealed class RewardingEffectsScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        CanvasGroup.BlocksRaycasts = false;
-        CanvasGroup.Interactable = false;
+        LetTapsThrough();
         itemCard.SceneObject.SetActive(false);
     }
 
     /// <summary>Kept between rewards: each opening starts with no burst, no card and a fresh clock.</summary>
     public override bool KeptWhenClosed => true;
+
+    /// <summary>Made during loading, so the first reward in play builds no layer of bursts.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead() => LetTapsThrough();
+
+    private void LetTapsThrough()
+    {
+        CanvasGroup.BlocksRaycasts = false;
+        CanvasGroup.Interactable = false;
+    }
 
     protected override void OnReopen()
     {

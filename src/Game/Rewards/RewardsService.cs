@@ -33,6 +33,8 @@ public sealed class RewardsService : Service
     private ScreensService _screensService = null!;
     private RewardsConfig _rewardsConfig = null!;
     private World _world = null!;
+    private HudEffectPool<FloatingReward>? _floatingRewards;
+    private RectTransform? _floatingRoot;
 
     /// <summary>Raised after a reward has been granted (before its effect plays).</summary>
     public event Action<Reward>? RewardGranted;
@@ -167,11 +169,13 @@ public sealed class RewardsService : Service
             var random = _world.Random;
             var template = _dataService.MainGameConfig.prefabsConfig.floatingReward;
             var centre = root.ScreenRect.Center;
+            var pool = FloatingRewards(root, template);
             for (var i = 1; i <= count; i++)
             {
-                var icon = _world.Templates.Instantiate<FloatingReward>(template, root.SceneObject);
+                var icon = pool.Take(root.SceneObject) ?? throw new InvalidOperationException($"There is no template '{template}' for the flying reward icons.");
+                icon.Transform.LocalScale = Vector3.One;
                 icon.Init(content);
-                var marker = _world.Templates.Instantiate<FloatingReward>(template, root.SceneObject);
+                var marker = pool.Take(root.SceneObject)!;
                 marker.DisableVisual();
                 var angle = (float)random.NextDouble() * MathF.Tau;
                 var point = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * MathF.Sqrt((float)random.NextDouble());
@@ -250,26 +254,48 @@ public sealed class RewardsService : Service
 
         if (icon.IsDestroyed)
         {
-            if (!marker.IsDestroyed)
-            {
-                _world.Destroy(marker.SceneObject);
-            }
-
+            PutAway(marker);
             return;
         }
 
         icon.Transform.DOScale(0f, ShrinkDuration).SetTarget(icon.Transform).OnComplete(() =>
         {
-            if (!icon.IsDestroyed)
-            {
-                _world.Destroy(icon.SceneObject);
-            }
-
-            if (!marker.IsDestroyed)
-            {
-                _world.Destroy(marker.SceneObject);
-            }
+            PutAway(icon);
+            PutAway(marker);
         });
+    }
+
+    /// <summary>
+    /// Makes the flying icons of the largest reward (an icon and a marker each) ahead, on the effects root, so the
+    /// first reward in play builds none. Nothing happens before the UI root exists.
+    /// </summary>
+    public void PrepareFloatingRewards()
+    {
+        var root = _screensService.UIVfxRoot;
+        if (root != null)
+        {
+            FloatingRewards(root, _dataService.MainGameConfig.prefabsConfig.floatingReward).Prepare(2 * MaxIcons);
+        }
+    }
+
+    /// <summary>The icons of the effects root, reused from one reward to the next.</summary>
+    private HudEffectPool<FloatingReward> FloatingRewards(RectTransform root, string template)
+    {
+        if (_floatingRewards == null || _floatingRoot != root)
+        {
+            _floatingRoot = root;
+            _floatingRewards = new HudEffectPool<FloatingReward>(root.SceneObject, template);
+        }
+
+        return _floatingRewards;
+    }
+
+    private void PutAway(FloatingReward reward)
+    {
+        if (!reward.IsDestroyed)
+        {
+            _floatingRewards?.Release(reward);
+        }
     }
 
     /// <summary>Window pixels per canvas unit of the effects root.</summary>

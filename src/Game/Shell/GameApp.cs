@@ -27,6 +27,12 @@ public sealed class GameApp
     /// </summary>
     public bool PreparesArtAhead { get; init; }
 
+    /// <summary>
+    /// Builds the kept screens steady play opens while the first level loads, instead of at their first opening
+    /// (the game's own runs; tests that look at those screens' first opening turn it on).
+    /// </summary>
+    public bool BuildsScreensAhead { get; init; }
+
     /// <summary>0 while all is well; 1 when start-up failed.</summary>
     public int ExitCode { get; private set; }
 
@@ -55,6 +61,11 @@ public sealed class GameApp
         if (PreparesArtAhead)
         {
             art?.StartPaintingAhead();
+        }
+
+        if (BuildsScreensAhead)
+        {
+            uiRoot.SceneObject.AddComponent<UI.ScreensBuiltAhead>();
         }
 
         var entry = scene.CreateObject("GameBootstrapper");

@@ -51,4 +51,34 @@ public sealed class SteadyStateAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(particles.ParticleCount > 0);
     }
+
+    [Fact]
+    public void An_effect_made_long_before_it_first_plays_allocates_nothing_when_it_does()
+    {
+        var world = new World(new WorldOptions { FixedStep = 1f / 60f, LogToConsole = false, Seed = 3 });
+        var particles = world.CreateObject("Fx").AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.MaxParticles = 1000;
+        particles.StartLifetime = 0.5f;
+        particles.Bursts.Add(new ParticleBurst(0f, 30, Cycles: 1, Interval: 0.25f));
+        for (var i = 0; i < 10; i++)
+        {
+            world.Step(0);
+        }
+
+        // One window only (a second one would find the pool made either way). Its bound leaves room for the
+        // kilobytes another thread's collection may add; a thousand particles made here would be tens of kilobytes.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        particles.Play();
+        particles.Emit(20);
+        for (var i = 0; i < 10; i++)
+        {
+            world.Step(0);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, 16 * 1024);
+        Assert.True(particles.ParticleCount >= 30);
+    }
 }

@@ -132,6 +132,32 @@ public class SceneObjectTests
         Assert.Same(root, child.Parent);
     }
 
+    [Fact]
+    public void Leaves_keep_their_own_children_whichever_way_a_child_arrives_or_leaves()
+    {
+        using var test = new TestWorld();
+        var root = test.World.CreateObject("root");
+        var a = root.CreateChild("a");
+        var b = root.CreateChild("b");
+        var c = root.CreateChild("c");
+
+        var made = a.CreateChild("made");
+        c.SetParent(b);
+        made.SetParent(null);
+        made.SetParent(c);
+        c.SetSiblingIndex(0);
+
+        Assert.Empty(a.Children);
+        Assert.Equal(new[] { c }, b.Children);
+        Assert.Equal(new[] { made }, c.Children);
+        Assert.Empty(made.Children);
+        Assert.Equal(new[] { a, b }, root.Children);
+        test.World.Destroy(c);
+        test.World.Step(1f / 60f);
+        Assert.Empty(b.Children);
+        Assert.Empty(a.Children);
+    }
+
     private static LifecycleRecorder Record(SceneObject obj, List<string> journal)
     {
         var recorder = new LifecycleRecorder { Journal = journal };

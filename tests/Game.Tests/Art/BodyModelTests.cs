@@ -50,6 +50,11 @@ public sealed class BodyModelTests
     public void Every_mesh_of_the_model_is_well_formed(string bodyId)
     {
         var (_, skin) = Spawn(bodyId);
+        foreach (var item in skin.playerStoreItems)
+        {
+            _ = item.renderer;
+        }
+
         var renderers = new List<MeshRenderer>();
         Collect(skin.SceneObject, renderers);
         Assert.True(renderers.Count > 20);
@@ -144,6 +149,31 @@ public sealed class BodyModelTests
         Collect(skin.SceneObject, hoodieParts, activeOnly: true);
         Assert.DoesNotContain(hoodieParts, r => r.Name == "top_hoodie");
         Assert.Single(hoodieParts, r => r.Name == "top_tank");
+    }
+
+    [Fact]
+    public void A_clothing_piece_is_made_when_first_put_on_and_the_same_objects_serve_every_later_wearing()
+    {
+        var (_, skin) = Spawn("body_default");
+        var all = new List<MeshRenderer>();
+        Collect(skin.SceneObject, all);
+        Assert.DoesNotContain(all, r => r.Name == "top_hoodie");
+        Assert.NotEmpty(skin.playerStoreItems);
+        Assert.All(skin.playerStoreItems, item => Assert.False(item.IsVisible));
+
+        Assert.True(skin.ShowItem("top_hoodie", StoreCategoryType.Top));
+        skin.GetPlayerStoreItem(out var hoodie, "top_hoodie", StoreCategoryType.Top);
+        var first = hoodie!.renderer;
+        Assert.True(hoodie.IsVisible);
+        skin.ShowItem("top_tank", StoreCategoryType.Top);
+        Assert.False(hoodie.IsVisible);
+        skin.ShowItem("top_hoodie", StoreCategoryType.Top);
+
+        Assert.Same(first, hoodie.renderer);
+        all.Clear();
+        Collect(skin.SceneObject, all);
+        Assert.Equal(5, all.Count(r => r.Name == "top_hoodie"));
+        Assert.Single(all, r => r.Name == "top_tank" && !r.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

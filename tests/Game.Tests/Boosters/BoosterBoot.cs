@@ -18,9 +18,10 @@ internal sealed class BoosterBoot : IDisposable
 {
     private readonly Action<string, object?> _onRewardedShown;
 
-    public BoosterBoot(int unlockedFood = 6, int seed = 1)
+    /// <param name="buildsScreensAhead">Builds the kept screens during loading, as the game's own runs do.</param>
+    public BoosterBoot(int unlockedFood = 6, int seed = 1, bool buildsScreensAhead = false)
     {
-        Harness = new GameHarness(seed: seed);
+        Harness = new GameHarness(seed: seed, buildsScreensAhead: buildsScreensAhead);
         NetworkReachability.Probe = () => Online;
         Harness.StepUntil(() => Harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         Harness.StepUntil(() => !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf, maxSeconds: 3f);

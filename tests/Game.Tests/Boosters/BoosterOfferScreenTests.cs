@@ -124,6 +124,45 @@ public sealed class BoosterOfferScreenTests
     }
 
     [Fact]
+    public void The_next_offer_opens_the_same_popup_with_its_own_booster_and_answers_once_again()
+    {
+        using var boot = new BoosterBoot();
+        var autoClickFrom = BoosterBoot.Config(BoosterType.AutoClick).minFoodIndex;
+        BoosterBoot.OnlyMenuBooster(BoosterType.DoubleMass);
+        BoosterBoot.ShortWaits(offerDelay: 0.5f);
+        var first = boot.WaitForOffer(2f);
+        boot.Harness.Step(0.5f);
+        Assert.True(first.doubleFatParticles.AliveCount > 0);
+        boot.Tap(first.closeButton);
+        boot.Harness.Frames(2);
+
+        BoosterBoot.Config(BoosterType.AutoClick).minFoodIndex = autoClickFrom;
+        BoosterBoot.Config(BoosterType.DoubleMass).minFoodIndex = 99;
+        var starts = 0;
+        BoosterBoot.InGame.BoosterStarted += _ => starts++;
+        var second = boot.WaitForOffer(5f);
+        var config = BoosterBoot.Config(BoosterType.AutoClick);
+
+        Assert.Same(first, second);
+        Assert.False(second.Answered);
+        Assert.Equal(config.title, second.titleText.Content);
+        Assert.Equal((int)BoosterType.AutoClick, second.girlAnimator.GetInteger(BoosterOfferScreen.BoosterTypeParameter));
+        Assert.False(second.doubleFatParticles.IsPlaying);
+        Assert.Equal(0, second.doubleFatParticles.AliveCount);
+        Assert.True(second.girlFingerAnimator.ActiveSelf);
+
+        boot.Tap(second.acceptButton);
+        boot.Tap(second.acceptButton);
+        boot.Harness.Frames(2);
+
+        Assert.Equal(new[] { AdPlacement.rwBoosterOffer }, boot.Placements);
+        Assert.Equal(1, starts);
+        Assert.True(BoosterBoot.InGame.IsBoosterActive(BoosterType.AutoClick));
+        Assert.False(BoosterBoot.InGame.IsBoosterActive(BoosterType.DoubleMass));
+        Assert.False(BoosterBoot.InGame.IsOffering);
+    }
+
+    [Fact]
     public void An_offer_removed_with_every_screen_still_ends_its_turn()
     {
         using var boot = new BoosterBoot();

@@ -33,7 +33,7 @@ public class FormatTests
         // The check a label makes before formatting again agrees with the format, character for character.
         Assert.True(value.HasUiFormat(decimals, expected));
         Assert.False(value.HasUiFormat(decimals, expected + "0"));
-        Assert.False(value.HasUiFormat(decimals, expected[..^1]));
+        Assert.False(value.HasUiFormat(decimals, expected.AsSpan(0, expected.Length - 1)));
         Assert.False(value.HasUiFormat(decimals, null));
     }
 

@@ -55,14 +55,14 @@ public sealed class IntroduceTutorialTests
         FoodUiBoot.AdvanceIntroduceTo(SportObjectsList.TutorialBuyStep);
         var list = boot.Hud.sportObjectsList;
 
-        // Picking the held food again in the inventory rebuilds the HUD's cards.
+        // Picking the held food again in the inventory shows the HUD's cards anew.
         boot.Tap(boot.Hud.foodInventoryButton);
         Assert.True(FoodUiBoot.Screens.TryGet<BigBite.Game.UI.FoodInventory.FoodInventoryScreen>(ScreenType.FoodInventory, out var inventory));
         boot.Harness.Step(0.5f);
         var firstCards = list.SpawnedItems[1];
         inventory.SpawnedFoodItems[0].OnPressed();
         boot.Harness.Frames(2);
-        Assert.True(firstCards.IsDestroyed);
+        Assert.Same(firstCards.Config, list.SpawnedItems[1].Config);
         FoodUiBoot.Screens.Close(ScreenType.FoodInventory, true, null, true);
         boot.Harness.Step(0.5f);
 

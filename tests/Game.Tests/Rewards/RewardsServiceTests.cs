@@ -113,6 +113,33 @@ public sealed class RewardsServiceTests
     }
 
     [Fact]
+    public void A_later_reward_flies_the_icons_of_the_last_one_again_at_full_size_with_their_pictures()
+    {
+        using var harness = ScreenTestBoot.Level();
+        Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        var label = hud.SceneObject.Find("KeyBar/Amount")!.GetComponent<PunchingText>()!;
+        GameBootstrapper.instance.StartCoroutine(Rewards.RewardingRoutine(RewardType.Key, label, 3f));
+        Rewards.TakeReward(new Reward(RewardType.Key, 3f));
+        var first = new List<FloatingReward>();
+        Screens.UIVfxRoot!.SceneObject.GetComponentsInChildren(first);
+        harness.Step(2f);
+
+        GameBootstrapper.instance.StartCoroutine(Rewards.RewardingRoutine(RewardType.Key, label, 3f));
+        Rewards.TakeReward(new Reward(RewardType.Key, 3f));
+        var second = new List<FloatingReward>();
+        Screens.UIVfxRoot!.SceneObject.GetComponentsInChildren(second);
+
+        Assert.Equal(6, second.Count);
+        Assert.All(second, icon => Assert.Contains(icon, first));
+        var shown = second.Where(icon => icon.image.Enabled).ToList();
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown, icon => Assert.Equal(1f, icon.Transform.LocalScale.X));
+        Assert.All(shown, icon => Assert.NotNull(icon.image.Sprite));
+        harness.Step(2f);
+        Assert.Equal(Currency.GetCurrencyAmount(CurrencyType.Key).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+    }
+
+    [Fact]
     public void Icons_whose_target_is_destroyed_mid_flight_end_without_errors()
     {
         using var harness = ScreenTestBoot.Level();

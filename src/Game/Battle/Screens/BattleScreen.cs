@@ -134,10 +134,7 @@ public sealed class BattleScreen : UIScreenAnimated
     public void UpdateMassText(PlayerController fighter, Text text)
     {
         var mass = fighter.Modules.Single<AbstractPlayerGrowth>().CurrentMass;
-        if (!mass.HasUiFormat(false, text.Content))
-        {
-            text.Content = TextHelper.FormatMass(mass);
-        }
+        TextHelper.ShowMass(text, mass);
     }
 
     /// <summary>The fight started: the start hint goes.</summary>

@@ -45,6 +45,7 @@ public sealed class FoodItem : Component
     private WaitForSeconds _shakePause = null!;
     private Player.PlayerAnimator? _eatMotions;
     private Action<float>? _onEatMotion;
+    private Vector2 _buyButtonRest;
 
     public event Action? onBuyWithAd;
 
@@ -60,19 +61,23 @@ public sealed class FoodItem : Component
 
     public bool IsShaking => _isShaking;
 
+    /// <summary>
+    /// Shows <paramref name="config"/> at the card's place in the list. A card shown before is reused for the new
+    /// food: its fill, punch and shake end at rest first, and its subscriptions and button bindings stay single.
+    /// </summary>
     public void Init(FoodObjectConfig config, SportObjectType type)
     {
+        if (_subscribed)
+        {
+            EndMotions();
+        }
+
         _sportObjectType = type;
         _sportObjectConfig = config;
-        _dataService = AllServices.Container.Require<StaticDataService>();
-        _currencyService = AllServices.Container.Require<CurrencyService>();
-        _upgradesService = AllServices.Container.Require<UpgradesService>();
-        _onCurrencyAdded = _ => UpdateItem();
-        _onFillComplete = OnFillComplete;
-        _shakePause = new WaitForSeconds(ShakePause);
-        _currencyService.CurrencyAdded += _onCurrencyAdded;
-        _upgradesService.Upgraded += UpdateItem;
-        _subscribed = true;
+        if (!_subscribed)
+        {
+            Bind();
+        }
 
         var art = Art.GameArt.Of(World);
         if (iconImage != null && art != null)
@@ -81,16 +86,6 @@ public sealed class FoodItem : Component
         }
 
         _itemIndex = _dataService.MainGameConfig.playersConfig.playerItemConfigs.IndexOf(config);
-        if (buyAdButton != null)
-        {
-            buyAdButton.OnClick += RaiseBuyWithAd;
-        }
-
-        if (buyMoneyButton != null)
-        {
-            buyMoneyButton.OnClick += RaiseBuyWithMoney;
-        }
-
         buyObj?.SetActive(type == SportObjectType.AvailableToPurchase);
         activeObj?.SetActive(type == SportObjectType.Active);
         var screenConfig = _dataService.MainGameConfig.uiGeneralConfig.inGameScreenConfig;
@@ -113,8 +108,56 @@ public sealed class FoodItem : Component
         {
             SubscribeEatMotions();
         }
+        else
+        {
+            UnsubscribeEatMotions();
+        }
 
         UpdateItem();
+    }
+
+    private void Bind()
+    {
+        _dataService = AllServices.Container.Require<StaticDataService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _upgradesService = AllServices.Container.Require<UpgradesService>();
+        _onCurrencyAdded = _ => UpdateItem();
+        _onFillComplete = OnFillComplete;
+        _shakePause = new WaitForSeconds(ShakePause);
+        _currencyService.CurrencyAdded += _onCurrencyAdded;
+        _upgradesService.Upgraded += UpdateItem;
+        _subscribed = true;
+        if (buyAdButton != null)
+        {
+            buyAdButton.OnClick += RaiseBuyWithAd;
+        }
+
+        if (buyMoneyButton != null)
+        {
+            buyMoneyButton.OnClick += RaiseBuyWithMoney;
+            _buyButtonRest = buyMoneyButton.RectTransform.AnchoredPosition;
+        }
+    }
+
+    /// <summary>The last food's fill, punch and shake stop, everything at rest, before the card shows another food.</summary>
+    private void EndMotions()
+    {
+        World.Routines.StopAll(SceneObject);
+        _isShaking = false;
+        _fillTween.Kill();
+        _fillTween = default;
+        World.Tweens.Kill(Transform, complete: true);
+        if (fillImage != null)
+        {
+            World.Tweens.Kill(fillImage);
+        }
+
+        if (buyMoneyButton != null)
+        {
+            // Shakes that overlapped (the refused press's and the wanting one) each end where the other left it.
+            World.Tweens.Kill(buyMoneyButton.RectTransform);
+            buyMoneyButton.RectTransform.AnchoredPosition = _buyButtonRest;
+        }
     }
 
     public void UpdateItem()
@@ -210,6 +253,11 @@ public sealed class FoodItem : Component
     /// <summary>The held food's card follows every eating motion of the local player.</summary>
     private void SubscribeEatMotions()
     {
+        if (_eatMotions != null)
+        {
+            return;
+        }
+
         var player = World.FindObjectOfType<Level.LevelManager>()?.LocalPlayer;
         if (player == null || !player.Modules.Single<Player.PlayerAnimator>(out var animator, null) || animator == null)
         {
@@ -219,6 +267,15 @@ public sealed class FoodItem : Component
         _eatMotions = animator;
         _onEatMotion = OnEatCycle;
         animator.onBendArm += _onEatMotion;
+    }
+
+    private void UnsubscribeEatMotions()
+    {
+        if (_eatMotions != null)
+        {
+            _eatMotions.onBendArm -= _onEatMotion;
+            _eatMotions = null;
+        }
     }
 
     private void RaiseBuyWithAd() => onBuyWithAd?.Invoke();
@@ -238,12 +295,7 @@ public sealed class FoodItem : Component
             _upgradesService.Upgraded -= UpdateItem;
         }
 
-        if (_eatMotions != null)
-        {
-            _eatMotions.onBendArm -= _onEatMotion;
-            _eatMotions = null;
-        }
-
+        UnsubscribeEatMotions();
         World.Tweens.Kill(Transform);
         if (fillImage != null)
         {

@@ -33,27 +33,30 @@ public sealed class SportObjectsList : Component
     /// <summary>The HUD that owns the list.</summary>
     public InGameScreen? InGameScreen => _inGameScreen;
 
-    /// <summary>Destroys the cards and builds one per food of the list, the held food first.</summary>
+    /// <summary>
+    /// Shows one card per food of the list, the held food first. The cards already made show the new foods (a
+    /// purchase builds nothing); missing ones are made, surplus ones destroyed.
+    /// </summary>
     public void Init(InGameScreen? inGameScreen, List<FoodObjectConfig> configs)
     {
         _inGameScreen = inGameScreen;
         _sportObjectsService = AllServices.Container.Require<SportObjectsService>();
         _tutorialsService = AllServices.Container.Require<TutorialsService>();
         var parent = (holder ?? GetComponent<RectTransform>())!;
-        for (var i = 0; i < _spawnedItems.Count; i++)
+        for (var i = _spawnedItems.Count - 1; i >= configs.Count; i--)
         {
             World.Destroy(_spawnedItems[i].SceneObject);
+            _spawnedItems.RemoveAt(i);
         }
 
-        _spawnedItems.Clear();
         for (var i = 0; i < configs.Count; i++)
         {
-            var config = configs[i];
-            var item = World.Templates.Instantiate<FoodItem>(foodItemPrefab, parent.SceneObject);
-            item.Init(config, (SportObjectType)i);
-            item.onBuyWithAd += () => OnBuyButtonPressed(true, config);
-            item.onBuyWithMoney += () => OnBuyButtonPressed(false, config);
-            _spawnedItems.Add(item);
+            if (i == _spawnedItems.Count)
+            {
+                _spawnedItems.Add(MakeCard(parent));
+            }
+
+            _spawnedItems[i].Init(configs[i], (SportObjectType)i);
         }
 
         PointBuyMarkerAtNextCard(parent);
@@ -104,6 +107,15 @@ public sealed class SportObjectsList : Component
         }
 
         _sportObjectsService.BuyNewSportObject(false, config);
+    }
+
+    /// <summary>A card whose buttons buy the food it shows at the time of the press.</summary>
+    private FoodItem MakeCard(RectTransform parent)
+    {
+        var item = World.Templates.Instantiate<FoodItem>(foodItemPrefab, parent.SceneObject);
+        item.onBuyWithAd += () => OnBuyButtonPressed(true, item.Config);
+        item.onBuyWithMoney += () => OnBuyButtonPressed(false, item.Config);
+        return item;
     }
 
     /// <summary>Lets every eating motion of the local player run the held food's fill; the caller keeps the handler to remove it.</summary>

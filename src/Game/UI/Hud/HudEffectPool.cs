@@ -27,6 +27,24 @@ public sealed class HudEffectPool<T> where T : Component
     /// <summary>Idle copies ready to be played again.</summary>
     public int IdleCount => _idle.Count;
 
+    /// <summary>
+    /// Makes idle copies until <paramref name="count"/> wait, so the first burst of play (fast taps, bites in a row)
+    /// finds them made instead of building them as it goes.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        var world = _holder.World;
+        if (!world.Templates.Contains(_template))
+        {
+            return;
+        }
+
+        while (_idle.Count < count)
+        {
+            _idle.Push(world.Templates.Instantiate<T>(_template, _holder));
+        }
+    }
+
     /// <summary>An idle copy (or a new one) moved under <paramref name="parent"/> as its last child; null when the template is unknown.</summary>
     public T? Take(SceneObject parent)
     {

@@ -24,6 +24,12 @@ public sealed partial class InGameScreen : UIScreenAnimated
 {
     public const float TapEffectLifetime = TapEffect.Lifetime;
 
+    /// <summary>Tap rings made with the HUD: a second of fast tapping plays them without building more.</summary>
+    public const int PreparedTapEffects = 10;
+
+    /// <summary>Floating mass numbers made with the HUD: a few bites in a row play them without building more.</summary>
+    public const int PreparedMassIncomeItems = 4;
+
     public RectTransform boosterItemsHolder = null!;
     public PunchingText massText = null!;
     public RectTransform sportObjectsListHolder = null!;
@@ -116,6 +122,8 @@ public sealed partial class InGameScreen : UIScreenAnimated
         var templates = dataService.MainGameConfig.prefabsConfig;
         _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
         _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
+        _massIncomeItems.Prepare(PreparedMassIncomeItems);
+        _tapEffects.Prepare(PreparedTapEffects);
 
         // Each concern binds its own events; all of them come undone in the one UnbindAll.
         _bindings.UnbindAll();
@@ -172,10 +180,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
     public void UpdateMassText()
     {
         var mass = _growth?.CurrentMass ?? dataService.DataHolder.lastMass;
-        if (!mass.HasUiFormat(false, massText.Text))
-        {
-            massText.Text = TextHelper.FormatMass(mass);
-        }
+        massText.ShowMass(mass);
     }
 
     /// <summary>One floating number per growth step, somewhere inside the bounds.</summary>

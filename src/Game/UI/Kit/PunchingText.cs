@@ -30,6 +30,22 @@ public sealed class PunchingText : Component, ITextTarget
         }
     }
 
+    /// <summary>Shows a mass that changes on every growth step, without making a string; punches like <see cref="Text"/>.</summary>
+    public void ShowMass(float mass)
+    {
+        if (text == null || mass.HasUiFormat(false, text.ContentSpan))
+        {
+            return;
+        }
+
+        var first = text.ContentSpan.Length == 0;
+        TextHelper.ShowMass(text, mass);
+        if (!first && SceneObject.ActiveInHierarchy)
+        {
+            Punch();
+        }
+    }
+
     public void Punch()
     {
         var target = punchTarget ?? Transform;

@@ -27,6 +27,9 @@ public sealed class BoosterOfferGirl : Component, IAnimationController
         _animator.Controller = this;
     }
 
+    /// <summary>Starts the act from its beginning, as on a new popup.</summary>
+    public void Restart() => _time = 0f;
+
     public void Tick(Animator animator, float deltaTime)
     {
         if (body == null)

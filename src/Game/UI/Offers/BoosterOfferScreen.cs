@@ -47,9 +47,44 @@ public sealed class BoosterOfferScreen : UIScreenAnimated
         }
     }
 
+    /// <summary>Kept for the next offer: every offer of a level session opens the same popup.</summary>
+    public override bool KeptWhenClosed => true;
+
     public override void Initialize()
     {
         base.Initialize();
+        ShowOffer();
+        acceptButton.Button.OnClick += Accept;
+        closeButton.OnClick += Decline;
+    }
+
+    /// <summary>Made during loading, so the first offer in play builds no popup.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead()
+    {
+        acceptButton.Button.OnClick += Accept;
+        closeButton.OnClick += Decline;
+    }
+
+    /// <summary>A new offer in the kept popup: it answers once again, and reports its close once again.</summary>
+    protected override void OnReopen()
+    {
+        _answered = false;
+        _closeReported = false;
+        girlAnimator.GetComponent<BoosterOfferGirl>()?.Restart();
+        ShowOffer();
+    }
+
+    /// <summary>Closed and kept: the opener hears of the close now, as it would have when the popup went.</summary>
+    protected override void OnKept()
+    {
+        ReportClose();
+        doubleFatParticles.Clear();
+    }
+
+    private void ShowOffer()
+    {
         var config = _boosterScreenData?.boosterConfig;
         if (config != null)
         {
@@ -74,8 +109,6 @@ public sealed class BoosterOfferScreen : UIScreenAnimated
         }
 
         acceptButton.Init();
-        acceptButton.Button.OnClick += Accept;
-        closeButton.OnClick += Decline;
     }
 
     /// <summary>Shown at once at full opacity; only the panel pops.</summary>

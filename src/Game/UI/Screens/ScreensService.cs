@@ -136,6 +136,38 @@ public sealed class ScreensService : Service
         return screen;
     }
 
+    /// <summary>
+    /// Builds the screen of the type ahead, hidden on its holder and kept for its first opening, when it opts in
+    /// (<see cref="UIScreenAnimated.BuildsAhead"/>) and none is open or kept yet. True when one was built.
+    /// </summary>
+    public bool BuildAhead(ScreenType screenType)
+    {
+        if (Find(screenType) != null || _kept.ContainsKey(screenType))
+        {
+            return false;
+        }
+
+        UpdateRoots();
+        var templateName = TemplateName(screenType);
+        var holder = templateName == null ? null : GetWindowHolder(screenType);
+        if (templateName == null || holder == null)
+        {
+            return false;
+        }
+
+        var screen = _world.Templates.Instantiate<UIScreenAnimated>(templateName, holder.SceneObject);
+        if (!screen.KeptWhenClosed || !screen.BuildsAhead)
+        {
+            _world.Destroy(screen.SceneObject);
+            return false;
+        }
+
+        screen.SceneObject.SetActive(false);
+        screen.BuildAhead();
+        _kept[screenType] = screen;
+        return true;
+    }
+
     /// <summary>True when a template is registered for the type, so opening it shows a screen.</summary>
     public bool HasScreen(ScreenType screenType) => TemplateName(screenType) != null;
 

@@ -50,11 +50,38 @@ public abstract class UIScreenAnimated : Component
     /// <summary>Binds the services, then starts the fade-in. Screens that override it call the base first.</summary>
     public virtual void Initialize()
     {
+        BindServices();
+        Show();
+    }
+
+    /// <summary>
+    /// True for a kept screen that can be made before it is first asked for (see <see cref="BuildAhead"/>), so
+    /// its first opening builds nothing, as every later one.
+    /// </summary>
+    public virtual bool BuildsAhead => false;
+
+    /// <summary>
+    /// Makes a kept screen's contents while it stays hidden, before its first opening: what
+    /// <see cref="Initialize"/> builds, but nothing an opening does (no fade, no sound, no step of the tutorial, no
+    /// following of the game's changes). Its first opening is then a reopening (<see cref="OnReopen"/>).
+    /// </summary>
+    public void BuildAhead()
+    {
+        BindServices();
+        OnBuildAhead();
+    }
+
+    /// <summary>Builds the contents for <see cref="BuildAhead"/>; <see cref="OnReopen"/> brings them up to date when the screen opens.</summary>
+    protected virtual void OnBuildAhead()
+    {
+    }
+
+    private void BindServices()
+    {
         _canvasGroup = CanvasGroup;
         dataService = AllServices.Container.Single<StaticDataService>();
         screensService = AllServices.Container.Single<ScreensService>();
         uiGeneralConfig = dataService.MainGameConfig.uiGeneralConfig;
-        Show();
     }
 
     /// <summary>A non-null payload is kept and handed to <see cref="OnDataSet"/>; null changes nothing.</summary>
@@ -97,7 +124,7 @@ public abstract class UIScreenAnimated : Component
         group.Alpha = 0f;
         SceneObject.SetActive(true);
         _fade?.Kill();
-        _fade = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        _fade = group.DOFade(1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this);
     }
 
     /// <summary>Fades out; completes when the fade has finished. The object stays active.</summary>
@@ -105,7 +132,7 @@ public abstract class UIScreenAnimated : Component
     {
         var group = CanvasGroup;
         _fade?.Kill();
-        _fade = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        _fade = group.DOFade(0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this);
         return _fade.AsTask();
     }
 

@@ -36,14 +36,7 @@ public sealed class UpgradesScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        _upgradesService = AllServices.Container.Require<UpgradesService>();
-        _currencyService = AllServices.Container.Require<CurrencyService>();
-        _tutorialsService = AllServices.Container.Require<TutorialsService>();
-        if (closeButton != null)
-        {
-            closeButton.OnClick += CloseItself;
-        }
-
+        BindServicesAndClose();
         Subscribe();
         TakeTutorialStep();
         SpawnUpgradeItems();
@@ -52,6 +45,26 @@ public sealed class UpgradesScreen : UIScreenAnimated
 
     /// <summary>Its cards are built once; every later opening refreshes them.</summary>
     public override bool KeptWhenClosed => true;
+
+    /// <summary>The cards can be built during loading: the first opening, in play, then only refreshes them.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead()
+    {
+        BindServicesAndClose();
+        SpawnUpgradeItems();
+    }
+
+    private void BindServicesAndClose()
+    {
+        _upgradesService = AllServices.Container.Require<UpgradesService>();
+        _currencyService = AllServices.Container.Require<CurrencyService>();
+        _tutorialsService = AllServices.Container.Require<TutorialsService>();
+        if (closeButton != null)
+        {
+            closeButton.OnClick += CloseItself;
+        }
+    }
 
     /// <summary>Hidden for the next opening: no sparkles of this one are left to fly on then.</summary>
     protected override void OnKept()

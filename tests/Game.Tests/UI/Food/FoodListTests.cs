@@ -19,7 +19,7 @@ public sealed class FoodListTests
     }
 
     [Fact]
-    public void The_list_shows_the_held_food_then_the_next_ones_and_buying_with_money_moves_the_tutorial_and_rebuilds_it()
+    public void The_list_shows_the_held_food_then_the_next_ones_and_buying_with_money_moves_the_tutorial_and_shows_the_next_foods()
     {
         using var boot = new FoodUiBoot();
         var list = boot.Hud.SportObjectsList;
@@ -34,6 +34,7 @@ public sealed class FoodListTests
         Assert.False(list.SpawnedItems[2].activeObj!.ActiveSelf);
 
         var next = list.SpawnedItems[1];
+        var rest = next.buyMoneyButton!.RectTransform.AnchoredPosition;
         FoodUiBoot.SetMoney(catalogue[1].price - 1f);
         Assert.False(next.buyMoneyButton!.Interactable);
         boot.Tap(next.buyMoneyButton);
@@ -49,9 +50,21 @@ public sealed class FoodListTests
         Assert.Equal(1, FoodUiBoot.Data.DataHolder.playerSportObjectsData.currObjectIndex);
         Assert.True(FoodUiBoot.Tutorials.IsStepAndType(TutorialType.Introduce, HudTutorialMarkers.OpenUpgradesStep));
         boot.Harness.Frames(1);
-        Assert.True(next.IsDestroyed);
         Assert.Same(catalogue[1], list.SpawnedItems[0].Config);
         Assert.Same(catalogue[2], list.SpawnedItems[1].Config);
+        Assert.Equal(SportObjectType.Active, list.SpawnedItems[0].SportObjectType);
+        Assert.True(list.SpawnedItems[0].activeObj!.ActiveSelf);
+        Assert.False(list.SpawnedItems[0].buyObj!.ActiveSelf);
+
+        // The card that showed the bought food was shaking: whichever card now sells the next food stands at rest,
+        // and one press buys exactly one food at the price it shows.
+        var following = list.SpawnedItems[1];
+        Assert.False(following.IsShaking);
+        Assert.Equal(rest, following.buyMoneyButton!.RectTransform.AnchoredPosition);
+        FoodUiBoot.SetMoney(catalogue[2].price + catalogue[3].price - 1f);
+        boot.Tap(following.buyMoneyButton);
+        Assert.Equal(catalogue[3].price - 1f, FoodUiBoot.Money, 3);
+        Assert.Equal(2, FoodUiBoot.Data.DataHolder.playerSportObjectsData.currObjectIndex);
     }
 
     [Fact]

@@ -11,9 +11,10 @@ namespace BigBite.Game.Tests.UI.Food;
 /// <summary>The real game booted to the level, with a HUD that serves a fake level (so the sell button shows).</summary>
 internal sealed class FoodUiBoot : IDisposable
 {
-    public FoodUiBoot()
+    /// <param name="buildsScreensAhead">Builds the kept screens during loading, as the game's own runs do.</param>
+    public FoodUiBoot(bool buildsScreensAhead = false)
     {
-        Harness = GameHarness.BootToPlayableLevel();
+        Harness = GameHarness.BootToPlayableLevel(buildsScreensAhead: buildsScreensAhead);
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
         Hud = hud;
         Harness.Step(0.5f);

@@ -8,12 +8,14 @@ namespace BigBite.Game.Tests.UI.Food;
 public sealed class UpgradesScreenTests
 {
     [Theory]
-    [InlineData(4f, 10f)]
-    [InlineData(0f, 10f)]
-    [InlineData(25f, 25f)]
-    public void Opening_it_in_the_tutorial_step_tops_the_money_up_to_ten_and_moves_on_to_the_upgrade(float money, float expected)
+    [InlineData(4f, 10f, false)]
+    [InlineData(0f, 10f, false)]
+    [InlineData(25f, 25f, false)]
+    [InlineData(4f, 10f, true)]
+    [InlineData(25f, 25f, true)]
+    public void Opening_it_in_the_tutorial_step_tops_the_money_up_to_ten_and_moves_on_to_the_upgrade(float money, float expected, bool builtAhead)
     {
-        using var boot = new FoodUiBoot();
+        using var boot = new FoodUiBoot(builtAhead);
         FoodUiBoot.AdvanceIntroduceTo(UpgradesScreen.TutorialOpenStep);
         FoodUiBoot.SetMoney(money);
 
@@ -33,10 +35,12 @@ public sealed class UpgradesScreenTests
         Assert.True(FoodUiBoot.Tutorials.IsStepAndType(TutorialType.Introduce, 0));
     }
 
-    [Fact]
-    public void In_the_upgrade_step_the_close_button_is_inert_until_an_upgrade_completes_the_tutorial()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_upgrade_step_the_close_button_is_inert_until_an_upgrade_completes_the_tutorial(bool builtAhead)
     {
-        using var boot = new FoodUiBoot();
+        using var boot = new FoodUiBoot(builtAhead);
         FoodUiBoot.AdvanceIntroduceTo(UpgradesScreen.TutorialOpenStep);
         FoodUiBoot.SetMoney(0f);
         boot.Tap(boot.Hud.upgradesButton);
