@@ -6,8 +6,8 @@ namespace BigBite.Engine.Raylib;
 /// <summary>
 /// The GPU side of one <see cref="RenderBatch"/>: a vertex array with dynamic buffers of positions, normals,
 /// float colours (a material colour may be brighter than white, which bytes could not hold) and 16-bit indices, at
-/// the attribute locations raylib binds for every program. Buffers grow with the batch and are rewritten only when
-/// the batch changed.
+/// the attribute locations raylib binds for every program. Buffers grow with the batch; only what changed is sent
+/// (a still batch's vertices go up once, then only the index list that follows the eye).
 /// </summary>
 internal sealed unsafe class GpuBatch : IDisposable
 {
@@ -24,51 +24,56 @@ internal sealed unsafe class GpuBatch : IDisposable
     private uint _indices;
     private int _vertexCapacity;
     private int _indexCapacity;
-    private bool _filled;
+    private BatchUploadState _state;
 
     public uint VaoId => _vao;
 
     public int IndexCount { get; private set; }
 
-    /// <summary>Sends the batch's contents when they changed since they were last sent (or never were).</summary>
+    /// <summary>
+    /// Sends what changed since the batch was last sent: every vertex when vertices already sent were rewritten,
+    /// only those added at the end otherwise, and the indices when they differ.
+    /// </summary>
     public void Upload(RenderBatch batch)
     {
-        if (_filled && !batch.Changed)
-        {
-            return;
-        }
-
         if (batch.Positions.Length > _vertexCapacity || batch.Indices.Length > _indexCapacity)
         {
             Create(batch.Positions.Length, batch.Indices.Length);
         }
 
-        var vertices = batch.VertexCount;
-        fixed (Vector3* p = batch.Positions)
+        _state.VerticesDue(batch, out var from, out var count);
+        if (count > 0)
         {
-            Rlgl.UpdateVertexBuffer(_positions, p, vertices * sizeof(Vector3), 0);
+            fixed (Vector3* p = batch.Positions)
+            {
+                Rlgl.UpdateVertexBuffer(_positions, p + from, count * sizeof(Vector3), from * sizeof(Vector3));
+            }
+
+            fixed (Vector3* n = batch.Normals)
+            {
+                Rlgl.UpdateVertexBuffer(_normals, n + from, count * sizeof(Vector3), from * sizeof(Vector3));
+            }
+
+            fixed (Vector4* c = batch.Colors)
+            {
+                Rlgl.UpdateVertexBuffer(_colors, c + from, count * sizeof(Vector4), from * sizeof(Vector4));
+            }
         }
 
-        fixed (Vector3* n = batch.Normals)
+        if (_state.IndicesDue(batch))
         {
-            Rlgl.UpdateVertexBuffer(_normals, n, vertices * sizeof(Vector3), 0);
+            // The element buffer belongs to the vertex array: bind it so no other array's binding is touched.
+            Rlgl.EnableVertexArray(_vao);
+            fixed (ushort* i = batch.Indices)
+            {
+                Rlgl.UpdateVertexBufferElements(_indices, i, batch.IndexCount * sizeof(ushort), 0);
+            }
+
+            Rlgl.DisableVertexArray();
         }
 
-        fixed (Vector4* c = batch.Colors)
-        {
-            Rlgl.UpdateVertexBuffer(_colors, c, vertices * sizeof(Vector4), 0);
-        }
-
-        // The element buffer belongs to the vertex array: bind it so no other array's binding is touched.
-        Rlgl.EnableVertexArray(_vao);
-        fixed (ushort* i = batch.Indices)
-        {
-            Rlgl.UpdateVertexBufferElements(_indices, i, batch.IndexCount * sizeof(ushort), 0);
-        }
-
-        Rlgl.DisableVertexArray();
+        _state.Sent(batch);
         IndexCount = batch.IndexCount;
-        _filled = true;
     }
 
     public void Dispose() => Release();
@@ -108,6 +113,6 @@ internal sealed unsafe class GpuBatch : IDisposable
         _vao = 0;
         _vertexCapacity = 0;
         _indexCapacity = 0;
-        _filled = false;
+        _state.Lost();
     }
 }

@@ -37,13 +37,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         var camera = world.MainCamera;
-        Rl.ClearBackground(RaylibColors.ToRaylib(camera?.BackgroundColor ?? ColorRgba.Black));
+        var settings = world.Rendering.Settings;
+        // The sky covers every direction, so the background shows nowhere it is drawn: clearing to the colour its
+        // lower half has spares shading that half over the whole ground.
+        var skyLowerHalfByClear = false;
+        var background = camera?.BackgroundColor ?? ColorRgba.Black;
+        if (camera != null && settings.Skybox is { } sky)
+        {
+            _sky.Refresh(settings);
+            skyLowerHalfByClear = _sky.TryLowerHalfColor(sky.EffectiveColor, out var lowerHalf);
+            background = skyLowerHalfByClear ? lowerHalf : background;
+        }
+
+        Rl.ClearBackground(RaylibColors.ToRaylib(background));
         if (camera == null)
         {
             return;
         }
 
-        var settings = world.Rendering.Settings;
         _queue.Collect(world, camera);
         _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
         PrepareBuffers();
@@ -61,7 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Begin(camera.ViewProjectionMatrix);
         for (var i = 0; i < _batcher.BatchCount; i++)
         {
-            DrawBatch(_batcher.Batches[i].Kind, _gpuBatches[i]);
+            var batch = _batcher.Batches[i];
+            DrawBatch(batch.Kind, _gpuBatches[batch.Id]);
         }
 
         var unbatched = _batcher.Unbatched;
@@ -73,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.End();
         if (settings.Skybox is { } skybox)
         {
-            DrawSky(camera, skybox, settings);
+            DrawSky(camera, skybox, skyLowerHalfByClear);
         }
 
         _shader.Begin(camera.ViewProjectionMatrix);
@@ -122,14 +134,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareBuffers()
     {
+        while (_gpuBatches.Count < _batcher.BatchIdCount)
+        {
+            _gpuBatches.Add(new GpuBatch());
+        }
+
         for (var i = 0; i < _batcher.BatchCount; i++)
         {
-            if (i == _gpuBatches.Count)
-            {
-                _gpuBatches.Add(new GpuBatch());
-            }
-
-            _gpuBatches[i].Upload(_batcher.Batches[i]);
+            var batch = _batcher.Batches[i];
+            _gpuBatches[batch.Id].Upload(batch);
         }
 
         var unbatched = _batcher.Unbatched;
@@ -145,9 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(Camera camera, Material skybox, RenderSettings settings)
+    private void DrawSky(Camera camera, Material skybox, bool upperHalfOnly)
     {
-        _sky.Refresh(settings);
         if (!_meshes.TryGetShared(_sky.Mesh, _frame, out var mesh))
         {
             return;
@@ -166,7 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         gl.SetMultisampled(false);
-        _skyShader.Draw(mesh, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
+        _skyShader.Draw(mesh, upperHalfOnly ? SkyDome.UpperHalfIndexCount : int.MaxValue, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
         gl.SetMultisampled(true);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();

@@ -4,8 +4,9 @@ namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// The sky behind the scene: a unit sphere seen from inside whose vertex colours run from the horizon colour (at and
-/// below the horizon) to the zenith colour, rebuilt when the settings' colours change. Drawn around the camera first,
-/// without depth, so everything else covers it.
+/// below the horizon) to the zenith colour, rebuilt when the settings' colours change. Its upper half comes first in
+/// the indices: below the horizon the dome is one flat colour, which a clear to that colour shows just the same
+/// (see <see cref="TryLowerHalfColor"/>), so only the upper half needs drawing.
 /// </summary>
 internal sealed class SkyDome
 {
@@ -52,6 +53,30 @@ internal sealed class SkyDome
     }
 
     public Mesh Mesh { get; }
+
+    /// <summary>The indices of the rings from the zenith down to the horizon (the first ones of the mesh).</summary>
+    public static int UpperHalfIndexCount => Rings / 2 * Segments * 6;
+
+    /// <summary>
+    /// The colour the sky program puts on every pixel of the lower half, tinted by <paramref name="tint"/>, as the
+    /// screen stores it; false when the sky is not opaque there (it would blend over what lies behind it).
+    /// </summary>
+    public bool TryLowerHalfColor(ColorRgba tint, out ColorRgba color)
+    {
+        // The dome's colours go up as bytes; the program multiplies them by the tint and the screen rounds the result.
+        color = default;
+        var alpha = RaylibColors.ToByte(_horizon.A) / 255f * Math.Clamp(tint.A, 0f, 1f);
+        if (alpha < 1f)
+        {
+            return false;
+        }
+
+        color = new ColorRgba(Channel(_horizon.R, tint.R), Channel(_horizon.G, tint.G), Channel(_horizon.B, tint.B), 1f);
+        return true;
+    }
+
+    private static float Channel(float horizon, float tint) =>
+        MathF.Round(Math.Clamp(RaylibColors.ToByte(horizon) / 255f * tint, 0f, 1f) * 255f) / 255f;
 
     /// <summary>Recolours the dome when the sky colours changed since the last frame.</summary>
     public void Refresh(RenderSettings settings)

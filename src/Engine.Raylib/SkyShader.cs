@@ -54,15 +54,15 @@ internal sealed class SkyShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Draws the dome mesh at <paramref name="world"/> (row vectors) seen through <paramref name="viewProjection"/>.</summary>
-    public unsafe void Draw(in RlMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, ColorRgba tint)
+    /// <summary>Draws the first <paramref name="indexCount"/> indices of the dome mesh at <paramref name="world"/> (row vectors) seen through <paramref name="viewProjection"/>.</summary>
+    public unsafe void Draw(in RlMesh mesh, int indexCount, in Matrix4x4 world, in Matrix4x4 viewProjection, ColorRgba tint)
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * viewProjection));
         Rl.SetShaderValue(Shader, _tint, tint.ToVector4(), ShaderUniformDataType.Vec4);
         if (Rlgl.EnableVertexArray(mesh.VaoId))
         {
-            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            Rlgl.DrawVertexArrayElements(0, Math.Min(indexCount, mesh.TriangleCount * 3), null);
         }
     }
 

@@ -6,19 +6,35 @@ namespace BigBite.Engine;
 /// Opaque meshes of one kind of surface merged into one mesh in world space: positions, normals and colours (the
 /// vertex colour already multiplied by the material's), and 16-bit indices. Filled by <see cref="RenderBatcher"/>;
 /// the arrays are kept and only grow, so only the first <see cref="VertexCount"/> and <see cref="IndexCount"/>
-/// entries count. <see cref="Changed"/> tells whether the contents differ from the previous frame's.
+/// entries count.
+/// A moving batch is refilled every frame with the parts that changed lately. A <see cref="Still"/> batch keeps the
+/// vertices of parts that stopped changing where they are: parts join at its end and leave a gap behind (closed up
+/// once gaps make half of it), and only its index list follows the eye and the view's contents.
+/// <see cref="VertexVersion"/> moves when vertices already there were rewritten (vertices added at the end do not
+/// move it), <see cref="IndexVersion"/> when the index list differs, so the backend sends only what is new.
 /// </summary>
 public sealed class RenderBatch
 {
     private readonly List<object> _parts = new();
+    private readonly List<BatchedPart> _residents = new();
     private int _partCount;
+    private int _gapVertices;
+    private bool _verticesChanged;
+    private bool _indicesChanged;
 
-    public RenderBatch(SurfaceKind kind)
+    public RenderBatch(SurfaceKind kind, bool still = false)
     {
         Kind = kind;
+        Still = still;
     }
 
     public SurfaceKind Kind { get; internal set; }
+
+    /// <summary>Holds parts that stopped changing: its vertices stay from frame to frame.</summary>
+    public bool Still { get; }
+
+    /// <summary>The batch's own number among those of its batcher, steady for its whole life (for backend buffers).</summary>
+    public int Id { get; internal set; }
 
     public Vector3[] Positions { get; private set; } = new Vector3[256];
 
@@ -32,17 +48,36 @@ public sealed class RenderBatch
 
     public int IndexCount { get; private set; }
 
+    /// <summary>Moves when vertices below the previous <see cref="VertexCount"/> were rewritten.</summary>
+    public int VertexVersion { get; private set; }
+
+    /// <summary>Moves when the index list differs from the previous one.</summary>
+    public int IndexVersion { get; private set; }
+
     /// <summary>Whether anything in the batch differs from what it held after the previous <see cref="RenderBatcher.Build"/>.</summary>
     public bool Changed { get; private set; }
 
     internal int PartCount => _partCount;
 
+    /// <summary>Vertices of a still batch that no part uses any more.</summary>
+    internal int GapVertices => _gapVertices;
+
     /// <summary>Starts the frame's filling; <paramref name="viewMoved"/> when the eye culling depends on moved.</summary>
     internal void Begin(SurfaceKind kind, bool viewMoved)
     {
-        Changed = Kind != kind || (viewMoved && !kind.TwoSided);
+        Changed = false;
+        _verticesChanged = Kind != kind;
+        _indicesChanged = viewMoved && !kind.TwoSided;
         Kind = kind;
-        VertexCount = 0;
+        if (!Still)
+        {
+            VertexCount = 0;
+        }
+        else if (_gapVertices > 0 && _gapVertices * 2 >= VertexCount)
+        {
+            CloseGaps();
+        }
+
         IndexCount = 0;
         _partCount = 0;
     }
@@ -52,43 +87,128 @@ public sealed class RenderBatch
     {
         if (_parts.Count > _partCount)
         {
-            Changed = true;
+            _indicesChanged = true;
+            if (!Still)
+            {
+                _verticesChanged = true;
+            }
+
             _parts.RemoveRange(_partCount, _parts.Count - _partCount);
         }
+
+        if (_verticesChanged && !Still)
+        {
+            VertexVersion++;
+            _indicesChanged = true;
+        }
+
+        if (_indicesChanged)
+        {
+            IndexVersion++;
+        }
+
+        Changed |= _verticesChanged || _indicesChanged;
     }
 
     internal bool Fits(int vertices) => VertexCount + vertices <= RenderBatcher.MaxBatchVertices;
 
     /// <summary>
-    /// Appends one part's world-space vertices; <paramref name="partChanged"/> when they differ from last frame.
-    /// With an <paramref name="eye"/>, triangles that face away from it are left out: the rasterizer would cull
-    /// them anyway, but only after shading their corners and setting them up. Nearly edge-on ones are kept and left
-    /// to the rasterizer, so the picture is the same.
+    /// Appends one part's world-space vertices to a moving batch; <paramref name="partChanged"/> when they differ
+    /// from last frame. With an <paramref name="eye"/>, triangles that face away from it are left out: the
+    /// rasterizer would cull them anyway, but only after shading their corners and setting them up. Nearly edge-on
+    /// ones are kept and left to the rasterizer, so the picture is the same.
     /// </summary>
     internal void Append(object identity, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool flipWinding, bool partChanged, Vector3? eye)
+    {
+        TrackPart(identity);
+        _verticesChanged |= partChanged;
+        var count = positions.Length;
+        var offset = VertexCount;
+        EnsureCapacity(offset + count, IndexCount + indices.Length);
+        // Same parts in the same order as last frame, none changed: the vertices there are these already.
+        if (_verticesChanged)
+        {
+            positions.AsSpan().CopyTo(Positions.AsSpan(offset));
+            normals.AsSpan().CopyTo(Normals.AsSpan(offset));
+            colors.AsSpan().CopyTo(Colors.AsSpan(offset));
+        }
+
+        VertexCount += count;
+        AppendIndices(positions, indices, offset, flipWinding, eye);
+    }
+
+    /// <summary>Moves a part that stopped changing into this still batch, at its end.</summary>
+    internal void Take(BatchedPart part)
+    {
+        var offset = VertexCount;
+        var count = part.Positions.Length;
+        EnsureCapacity(offset + count, IndexCount);
+        part.Positions.AsSpan().CopyTo(Positions.AsSpan(offset));
+        part.Normals.AsSpan().CopyTo(Normals.AsSpan(offset));
+        part.Colors.AsSpan().CopyTo(Colors.AsSpan(offset));
+        VertexCount += count;
+        part.Home = this;
+        part.HomeOffset = offset;
+        _residents.Add(part);
+        Changed = true;
+    }
+
+    /// <summary>Lets a part of this still batch go (it changed or is gone); its vertices become a gap.</summary>
+    internal void Release(BatchedPart part)
+    {
+        _residents.Remove(part);
+        _gapVertices += part.Positions.Length;
+        part.Home = null;
+        Changed = true;
+    }
+
+    /// <summary>Adds the triangles of a part living in this still batch to the frame's index list.</summary>
+    internal void AppendResident(BatchedPart part, Vector3? eye)
+    {
+        TrackPart(part);
+        EnsureCapacity(VertexCount, IndexCount + part.Indices.Length);
+        AppendIndices(part.Positions, part.Indices, part.HomeOffset, part.Mirrored, eye);
+    }
+
+    /// <summary>Whether the eye is clearly behind the triangle's plane (it sees the back of a counter-clockwise front).</summary>
+    internal static bool FacesAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var toEye = eye - a;
+        var side = Vector3.Dot(normal, toEye);
+        // Relative margin: a triangle within a hair of edge-on is left to the rasterizer's own test.
+        return side < 0f && side * side > 1e-8f * normal.LengthSquared() * toEye.LengthSquared();
+    }
+
+    private void TrackPart(object identity)
     {
         if (_partCount < _parts.Count)
         {
             if (!ReferenceEquals(_parts[_partCount], identity))
             {
                 _parts[_partCount] = identity;
-                Changed = true;
+                _indicesChanged = true;
+                if (!Still)
+                {
+                    _verticesChanged = true;
+                }
             }
         }
         else
         {
             _parts.Add(identity);
-            Changed = true;
+            _indicesChanged = true;
+            if (!Still)
+            {
+                _verticesChanged = true;
+            }
         }
 
         _partCount++;
-        Changed |= partChanged;
-        var count = positions.Length;
-        EnsureCapacity(VertexCount + count, IndexCount + indices.Length);
-        positions.AsSpan().CopyTo(Positions.AsSpan(VertexCount));
-        normals.AsSpan().CopyTo(Normals.AsSpan(VertexCount));
-        colors.AsSpan().CopyTo(Colors.AsSpan(VertexCount));
-        var offset = VertexCount;
+    }
+
+    private void AppendIndices(Vector3[] positions, int[] indices, int offset, bool flipWinding, Vector3? eye)
+    {
         var target = Indices;
         var at = IndexCount;
         var cull = eye.HasValue;
@@ -110,18 +230,29 @@ public sealed class RenderBatch
             at += 3;
         }
 
-        VertexCount += count;
         IndexCount = at;
     }
 
-    /// <summary>Whether the eye is clearly behind the triangle's plane (it sees the back of a counter-clockwise front).</summary>
-    internal static bool FacesAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+    /// <summary>Packs the residents' vertices together again, in the order they came.</summary>
+    private void CloseGaps()
     {
-        var normal = Vector3.Cross(b - a, c - a);
-        var toEye = eye - a;
-        var side = Vector3.Dot(normal, toEye);
-        // Relative margin: a triangle within a hair of edge-on is left to the rasterizer's own test.
-        return side < 0f && side * side > 1e-8f * normal.LengthSquared() * toEye.LengthSquared();
+        var at = 0;
+        for (var i = 0; i < _residents.Count; i++)
+        {
+            var part = _residents[i];
+            var count = part.Positions.Length;
+            part.Positions.AsSpan().CopyTo(Positions.AsSpan(at));
+            part.Normals.AsSpan().CopyTo(Normals.AsSpan(at));
+            part.Colors.AsSpan().CopyTo(Colors.AsSpan(at));
+            part.HomeOffset = at;
+            at += count;
+        }
+
+        VertexCount = at;
+        _gapVertices = 0;
+        VertexVersion++;
+        _indicesChanged = true;
+        Changed = true;
     }
 
     private void EnsureCapacity(int vertices, int indices)

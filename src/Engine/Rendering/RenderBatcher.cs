@@ -7,8 +7,13 @@ namespace BigBite.Engine;
 /// when one would pass 65535 vertices), in the order the items come, so the backend draws a whole scene of small
 /// meshes (body parts on bones, props, ground chunks) in a handful of draw calls instead of one each.
 /// Each renderer's mesh is carried into world space once and kept: it is carried again only when its world matrix,
-/// its blend-shape deformation, its mesh or its colour changed, so still meshes cost a copy per frame. Given the
-/// eye, triangles of one-sided surfaces that face away from it are left out of the indices.
+/// its blend-shape deformation, its mesh or its colour changed. Parts that changed lately go into moving batches,
+/// refilled every frame; a part unchanged for <see cref="StillAfterBuilds"/> builds moves into a still batch of its
+/// kind, whose vertices stay where they are (and on the GPU) until parts join or leave, so a scene of still ground
+/// and props around a few animated characters re-copies and re-sends only the characters. Given the eye,
+/// triangles of one-sided surfaces that face away from it are left out of the indices.
+/// Moving batches are listed first (the characters, near the eye), then the still ones; within each batch the
+/// items keep their order.
 /// Meshes too big for 16-bit indices, and broken ones, are left in <see cref="Unbatched"/> for the backend to draw
 /// (or refuse) on their own.
 /// </summary>
@@ -17,23 +22,32 @@ public sealed class RenderBatcher
     /// <summary>The most vertices one batch holds (16-bit indices).</summary>
     public const int MaxBatchVertices = ushort.MaxValue;
 
+    /// <summary>Builds in a row a part must stay unchanged before it moves into a still batch.</summary>
+    public const int StillAfterBuilds = 30;
+
     private const long ForgetAfterBuilds = 600;
 
     private readonly List<RenderBatch> _batches = new();
+    private readonly List<RenderBatch> _stillBatches = new();
+    private readonly List<RenderBatch> _drawn = new();
     private readonly List<RenderBatch> _open = new();
     private readonly List<RenderItem> _unbatched = new();
     private readonly Dictionary<MeshRenderer, BatchedPart> _parts = new();
     private readonly List<MeshRenderer> _stale = new();
     private readonly Dictionary<int, Stack<BatchedPart>> _spareParts = new();
     private int _batchCount;
+    private int _nextId;
     private long _build;
     private Vector3? _lastEye;
     private bool _viewMoved;
 
-    /// <summary>The batches filled by the last <see cref="Build"/> (the first <see cref="BatchCount"/> of them).</summary>
-    public IReadOnlyList<RenderBatch> Batches => _batches;
+    /// <summary>The batches to draw after the last <see cref="Build"/>: the moving ones, then the still ones with triangles to show.</summary>
+    public IReadOnlyList<RenderBatch> Batches => _drawn;
 
-    public int BatchCount => _batchCount;
+    public int BatchCount => _drawn.Count;
+
+    /// <summary>How many batches were ever made; every <see cref="RenderBatch.Id"/> is below it.</summary>
+    public int BatchIdCount => _nextId;
 
     /// <summary>Items of the last build that are drawn on their own.</summary>
     public IReadOnlyList<RenderItem> Unbatched => _unbatched;
@@ -52,8 +66,14 @@ public sealed class RenderBatcher
         _lastEye = eye;
         _batchCount = 0;
         _open.Clear();
+        _drawn.Clear();
         _unbatched.Clear();
         PartsRefreshed = 0;
+        for (var i = 0; i < _stillBatches.Count; i++)
+        {
+            _stillBatches[i].Begin(_stillBatches[i].Kind, _viewMoved);
+        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -77,19 +97,53 @@ public sealed class RenderBatcher
             }
 
             var changed = part.Refresh(renderer, item.WorldMatrix);
+            var kind = SurfaceKind.Of(renderer.Material, settings);
             if (changed)
             {
                 PartsRefreshed++;
             }
 
+            if (changed || (part.Home != null && part.Home.Kind != kind))
+            {
+                part.UnchangedBuilds = 0;
+                part.Home?.Release(part);
+            }
+            else if (part.UnchangedBuilds < StillAfterBuilds)
+            {
+                part.UnchangedBuilds++;
+            }
+
             part.LastBuild = _build;
-            var kind = SurfaceKind.Of(renderer.Material, settings);
-            BatchFor(kind, part.Positions.Length).Append(part, part.Positions, part.Normals, part.Colors, mesh.Indices, part.Mirrored, changed, kind.TwoSided ? null : eye);
+            var cullFrom = kind.TwoSided ? null : eye;
+            if (part.Home == null && part.UnchangedBuilds >= StillAfterBuilds)
+            {
+                StillBatchFor(kind, part.Positions.Length).Take(part);
+            }
+
+            if (part.Home != null)
+            {
+                part.Home.AppendResident(part, cullFrom);
+            }
+            else
+            {
+                BatchFor(kind, part.Positions.Length).Append(part, part.Positions, part.Normals, part.Colors, mesh.Indices, part.Mirrored, changed, cullFrom);
+            }
         }
 
         for (var i = 0; i < _batchCount; i++)
         {
             _batches[i].End();
+            _drawn.Add(_batches[i]);
+        }
+
+        for (var i = 0; i < _stillBatches.Count; i++)
+        {
+            var still = _stillBatches[i];
+            still.End();
+            if (still.IndexCount > 0)
+            {
+                _drawn.Add(still);
+            }
         }
 
         if (_build % 120 == 0)
@@ -117,12 +171,29 @@ public sealed class RenderBatcher
 
         if (_batchCount == _batches.Count)
         {
-            _batches.Add(new RenderBatch(kind));
+            _batches.Add(new RenderBatch(kind) { Id = _nextId++ });
         }
 
         var batch = _batches[_batchCount++];
         batch.Begin(kind, _viewMoved);
         _open.Add(batch);
+        return batch;
+    }
+
+    /// <summary>A still batch of <paramref name="kind"/> with room for <paramref name="vertices"/> more, made when none has.</summary>
+    private RenderBatch StillBatchFor(SurfaceKind kind, int vertices)
+    {
+        for (var i = 0; i < _stillBatches.Count; i++)
+        {
+            if (_stillBatches[i].Kind == kind && _stillBatches[i].Fits(vertices))
+            {
+                return _stillBatches[i];
+            }
+        }
+
+        var batch = new RenderBatch(kind, still: true) { Id = _nextId++ };
+        batch.Begin(kind, _viewMoved);
+        _stillBatches.Add(batch);
         return batch;
     }
 
@@ -140,6 +211,7 @@ public sealed class RenderBatcher
         {
             var part = _parts[_stale[i]];
             _parts.Remove(_stale[i]);
+            part.Home?.Release(part);
             part.Forget();
             if (!_spareParts.TryGetValue(part.Positions.Length, out var spares))
             {
@@ -159,121 +231,4 @@ public sealed class RenderBatcher
     /// </summary>
     private BatchedPart TakeSparePart(int vertices) =>
         _spareParts.TryGetValue(vertices, out var spares) && spares.Count > 0 ? spares.Pop() : new BatchedPart();
-
-    /// <summary>One renderer's mesh in world space and what it was made from.</summary>
-    private sealed class BatchedPart
-    {
-        private Mesh? _mesh;
-        private int _meshVersion;
-        private int _deformVersion;
-        private Matrix4x4 _world;
-        private ColorRgba _color;
-
-        public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
-
-        public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
-
-        public Vector4[] Colors { get; private set; } = Array.Empty<Vector4>();
-
-        /// <summary>The world matrix mirrors (its determinant is negative): the triangles' winding turns over.</summary>
-        public bool Mirrored { get; private set; }
-
-        public long LastBuild;
-
-        /// <summary>Lets go of the mesh it was made from, keeping the arrays for another renderer.</summary>
-        public void Forget() => _mesh = null;
-
-        /// <summary>Whether a mesh can go into a batch: it fits 16-bit indices and its data is whole.</summary>
-        public static bool CanBatch(Mesh mesh)
-        {
-            var count = mesh.VertexCount;
-            if (count == 0 || count > MaxBatchVertices || mesh.Normals.Length != count || mesh.Indices.Length < 3 || mesh.Indices.Length % 3 != 0)
-            {
-                return false;
-            }
-
-            // Index ranges are checked once per mesh version (the check walks every index).
-            return mesh.IndicesInRange;
-        }
-
-        /// <summary>Brings the world-space copy up to date; true when it had to change.</summary>
-        public bool Refresh(MeshRenderer renderer, in Matrix4x4 world)
-        {
-            var mesh = renderer.Mesh!;
-            // Reading the deformed vertices first applies weights changed since the last frame (and moves the version).
-            var vertices = renderer.DeformedVertices;
-            var normals = renderer.DeformedNormals;
-            var color = renderer.Material!.EffectiveColor;
-            var remesh = !ReferenceEquals(mesh, _mesh) || mesh.Version != _meshVersion;
-            var move = remesh || renderer.DeformVersion != _deformVersion || world != _world;
-            var recolor = remesh || color != _color;
-            if (!move && !recolor)
-            {
-                return false;
-            }
-
-            if (remesh)
-            {
-                _mesh = mesh;
-                _meshVersion = mesh.Version;
-                var count = mesh.VertexCount;
-                if (Positions.Length != count)
-                {
-                    Positions = new Vector3[count];
-                    Normals = new Vector3[count];
-                    Colors = new Vector4[count];
-                }
-            }
-
-            if (move)
-            {
-                _deformVersion = renderer.DeformVersion;
-                _world = world;
-                Mirrored = world.GetDeterminant() < 0f;
-                Transform(vertices, normals, world);
-            }
-
-            if (recolor)
-            {
-                _color = color;
-                Recolor(mesh.Colors, color);
-            }
-
-            return true;
-        }
-
-        private void Transform(Vector3[] vertices, Vector3[] normals, in Matrix4x4 world)
-        {
-            var positions = Positions;
-            for (var i = 0; i < positions.Length; i++)
-            {
-                positions[i] = Vector3.Transform(vertices[i], world);
-            }
-
-            // Normals go through the inverse transpose, so scaled and mirrored meshes keep them at right angles.
-            if (!Matrix4x4.Invert(world, out var inverse))
-            {
-                inverse = Matrix4x4.Identity;
-            }
-
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var target = Normals;
-            for (var i = 0; i < target.Length; i++)
-            {
-                var n = Vector3.TransformNormal(normals[i], normalMatrix);
-                var lengthSquared = n.LengthSquared();
-                target[i] = lengthSquared > 1e-20f ? n / MathF.Sqrt(lengthSquared) : normals[i];
-            }
-        }
-
-        private void Recolor(ColorRgba[]? vertexColors, ColorRgba tint)
-        {
-            var colors = Colors;
-            var t = tint.ToVector4();
-            for (var i = 0; i < colors.Length; i++)
-            {
-                colors[i] = vertexColors != null && i < vertexColors.Length ? vertexColors[i].ToVector4() * t : t;
-            }
-        }
-    }
 }

@@ -38,7 +38,7 @@ public sealed class RenderBatcherTests
             return renderer;
         }
 
-        public void Build(int skip = -1, Vector3? eye = null)
+        public List<RenderItem> Items(int skip = -1)
         {
             var items = new List<RenderItem>();
             for (var i = 0; i < Renderers.Count; i++)
@@ -49,8 +49,10 @@ public sealed class RenderBatcherTests
                 }
             }
 
-            Batcher.Build(items, Settings, eye);
+            return items;
         }
+
+        public void Build(int skip = -1, Vector3? eye = null) => Batcher.Build(Items(skip), Settings, eye);
     }
 
     [Fact]
@@ -191,6 +193,132 @@ public sealed class RenderBatcherTests
         Assert.Equal(3, batch.VertexCount);
         Assert.Equal(new Vector3(0, 2, 0), batch.Positions[0]);
         Assert.Equal(new Vector4(0, 0, 1, 0.5f), batch.Colors[0]);
+    }
+
+    [Fact]
+    public void Parts_that_stop_changing_move_into_still_batches_and_every_frame_still_shows_what_a_fresh_build_shows()
+    {
+        var f = new Fixture();
+        var lit = new Material("lit", ColorRgba.White);
+        var twoSided = new Material("two", new ColorRgba(0.5f, 1f, 1f)) { DoubleSided = true };
+        for (var i = 0; i < 6; i++)
+        {
+            f.Add(new Vector3(i * 2f, 0, 0), i == 5 ? twoSided : lit);
+        }
+
+        var mirrors = new Dictionary<int, (BatchUploadState State, Vector3[] Positions, Vector4[] Colors)>();
+        int? stillVersion = null;
+        for (var build = 0; build < 140; build++)
+        {
+            // Part 0 moves every frame; parts 1 and 2 move once after settling (half the still vertices become gaps,
+            // then they settle again at the end); part 3 is out of view for a while; part 4 is recoloured once.
+            f.Renderers[0].Transform.LocalPosition = new Vector3(0, 0.01f * build, 0);
+            if (build == 50)
+            {
+                f.Renderers[1].Transform.LocalPosition += Vector3.UnitY;
+                f.Renderers[2].Transform.LocalPosition += Vector3.UnitY;
+            }
+
+            if (build == 70)
+            {
+                f.Renderers[4].Material = new Material("red", new ColorRgba(1f, 0.2f, 0.2f));
+            }
+
+            var eye = new Vector3(0.3f + 0.01f * build, 0.2f, build % 20 < 10 ? 5f : -5f);
+            var items = f.Items(skip: build is >= 90 and < 100 ? 3 : -1);
+            f.Batcher.Build(items, Settings, eye);
+            var fresh = new RenderBatcher();
+            fresh.Build(items, Settings, eye);
+            Assert.Equal(Triangles(fresh), Triangles(f.Batcher));
+
+            for (var i = 0; i < f.Batcher.BatchCount; i++)
+            {
+                var batch = f.Batcher.Batches[i];
+                if (!mirrors.TryGetValue(batch.Id, out var mirror))
+                {
+                    mirror = (default, new Vector3[RenderBatcher.MaxBatchVertices], new Vector4[RenderBatcher.MaxBatchVertices]);
+                }
+
+                mirror.State.VerticesDue(batch, out var from, out var count);
+                batch.Positions.AsSpan(from, count).CopyTo(mirror.Positions.AsSpan(from));
+                batch.Colors.AsSpan(from, count).CopyTo(mirror.Colors.AsSpan(from));
+                mirror.State.Sent(batch);
+                mirrors[batch.Id] = mirror;
+                Assert.True(batch.Positions.AsSpan(0, batch.VertexCount).SequenceEqual(mirror.Positions.AsSpan(0, batch.VertexCount)), $"build {build}: the sent vertices are the batch's");
+                Assert.True(batch.Colors.AsSpan(0, batch.VertexCount).SequenceEqual(mirror.Colors.AsSpan(0, batch.VertexCount)), $"build {build}: the sent colours are the batch's");
+            }
+
+            if (build is > 40 and < 50)
+            {
+                // Settled: only part 0 is copied each frame; the still batch's vertices stay as they were sent.
+                Assert.Equal(1, f.Batcher.PartsRefreshed);
+                var still = f.Batcher.Batches.Single(b => b.Still && !b.Kind.TwoSided);
+                stillVersion ??= still.VertexVersion;
+                Assert.Equal(stillVersion, still.VertexVersion);
+                Assert.Equal(3, f.Batcher.Batches.Single(b => !b.Still).VertexCount);
+            }
+        }
+    }
+
+    [Fact]
+    public void Steady_frames_with_a_moving_part_still_parts_and_a_moving_eye_allocate_nothing()
+    {
+        var f = new Fixture();
+        var material = new Material("m", ColorRgba.White);
+        for (var i = 0; i < 8; i++)
+        {
+            f.Add(new Vector3(i, 0, 0), material);
+        }
+
+        var items = f.Items();
+        void Frame(int frame)
+        {
+            // The moving part changes every frame; the items hold world matrices, so refresh its entry.
+            var moving = f.Renderers[0];
+            moving.Transform.LocalPosition = new Vector3(0, 0.01f * frame, 0);
+            items[0] = new RenderItem(moving, moving.Transform.LocalToWorld, 0f, 0);
+            f.Batcher.Build(items, Settings, new Vector3(0.01f * frame, 0.2f, 5f));
+        }
+
+        for (var i = 0; i < RenderBatcher.StillAfterBuilds * 2; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Contains(f.Batcher.Batches, b => b.Still);
+        var allocated = ThreadAllocations.While(() =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                Frame(100 + i);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Every drawn triangle as its corners' positions and colours, sorted, wherever its batch put it.</summary>
+    private static List<string> Triangles(RenderBatcher batcher)
+    {
+        var triangles = new List<string>();
+        for (var b = 0; b < batcher.BatchCount; b++)
+        {
+            var batch = batcher.Batches[b];
+            for (var i = 0; i < batch.IndexCount; i += 3)
+            {
+                var corners = new System.Text.StringBuilder(batch.Kind.ToString());
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = batch.Indices[i + k];
+                    corners.Append(' ').Append(batch.Positions[v]).Append(batch.Colors[v]);
+                }
+
+                triangles.Add(corners.ToString());
+            }
+        }
+
+        triangles.Sort(StringComparer.Ordinal);
+        return triangles;
     }
 
     private static int MaxIndex(RenderBatch batch)

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace BigBite.Engine;
+
+/// <summary>
+/// One renderer's mesh carried into world space by the <see cref="RenderBatcher"/>, and what it was made from. A part
+/// left unchanged for a while lives in a still <see cref="RenderBatch"/> (<see cref="Home"/>), whose vertices stay put
+/// from frame to frame.
+/// </summary>
+internal sealed class BatchedPart
+{
+    private Mesh? _mesh;
+    private int _meshVersion;
+    private int _deformVersion;
+    private Matrix4x4 _world;
+    private ColorRgba _color;
+
+    public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
+
+    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+
+    public Vector4[] Colors { get; private set; } = Array.Empty<Vector4>();
+
+    /// <summary>The world matrix mirrors (its determinant is negative): the triangles' winding turns over.</summary>
+    public bool Mirrored { get; private set; }
+
+    /// <summary>The mesh's indices as of the last refresh.</summary>
+    public int[] Indices => _mesh?.Indices ?? Array.Empty<int>();
+
+    public long LastBuild;
+
+    /// <summary>Builds in a row in which the part did not change.</summary>
+    public int UnchangedBuilds;
+
+    /// <summary>The still batch holding the part's vertices, and where they start in it; null while the part moves.</summary>
+    public RenderBatch? Home;
+
+    public int HomeOffset;
+
+    /// <summary>Lets go of the mesh it was made from, keeping the arrays for another renderer.</summary>
+    public void Forget()
+    {
+        _mesh = null;
+        UnchangedBuilds = 0;
+    }
+
+    /// <summary>Whether a mesh can go into a batch: it fits 16-bit indices and its data is whole.</summary>
+    public static bool CanBatch(Mesh mesh)
+    {
+        var count = mesh.VertexCount;
+        if (count == 0 || count > RenderBatcher.MaxBatchVertices || mesh.Normals.Length != count || mesh.Indices.Length < 3 || mesh.Indices.Length % 3 != 0)
+        {
+            return false;
+        }
+
+        // Index ranges are checked once per mesh version (the check walks every index).
+        return mesh.IndicesInRange;
+    }
+
+    /// <summary>Brings the world-space copy up to date; true when it had to change.</summary>
+    public bool Refresh(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        var mesh = renderer.Mesh!;
+        // Reading the deformed vertices first applies weights changed since the last frame (and moves the version).
+        var vertices = renderer.DeformedVertices;
+        var normals = renderer.DeformedNormals;
+        var color = renderer.Material!.EffectiveColor;
+        var remesh = !ReferenceEquals(mesh, _mesh) || mesh.Version != _meshVersion;
+        var move = remesh || renderer.DeformVersion != _deformVersion || world != _world;
+        var recolor = remesh || color != _color;
+        if (!move && !recolor)
+        {
+            return false;
+        }
+
+        if (remesh)
+        {
+            _mesh = mesh;
+            _meshVersion = mesh.Version;
+            var count = mesh.VertexCount;
+            if (Positions.Length != count)
+            {
+                Positions = new Vector3[count];
+                Normals = new Vector3[count];
+                Colors = new Vector4[count];
+            }
+        }
+
+        if (move)
+        {
+            _deformVersion = renderer.DeformVersion;
+            _world = world;
+            Mirrored = world.GetDeterminant() < 0f;
+            Transform(vertices, normals, world);
+        }
+
+        if (recolor)
+        {
+            _color = color;
+            Recolor(mesh.Colors, color);
+        }
+
+        return true;
+    }
+
+    private void Transform(Vector3[] vertices, Vector3[] normals, in Matrix4x4 world)
+    {
+        var positions = Positions;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = Vector3.Transform(vertices[i], world);
+        }
+
+        // Normals go through the inverse transpose, so scaled and mirrored meshes keep them at right angles.
+        if (!Matrix4x4.Invert(world, out var inverse))
+        {
+            inverse = Matrix4x4.Identity;
+        }
+
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var target = Normals;
+        for (var i = 0; i < target.Length; i++)
+        {
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            var lengthSquared = n.LengthSquared();
+            target[i] = lengthSquared > 1e-20f ? n / MathF.Sqrt(lengthSquared) : normals[i];
+        }
+    }
+
+    private void Recolor(ColorRgba[]? vertexColors, ColorRgba tint)
+    {
+        var colors = Colors;
+        var t = tint.ToVector4();
+        for (var i = 0; i < colors.Length; i++)
+        {
+            colors[i] = vertexColors != null && i < vertexColors.Length ? vertexColors[i].ToVector4() * t : t;
+        }
+    }
+}
