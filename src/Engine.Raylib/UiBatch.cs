@@ -56,23 +56,18 @@ internal sealed unsafe class UiBatch : IDisposable
         }
         """;
 
-    // The shape part mirrors UiShapeSpan.Alpha, the text part UiTextRamp.
-    private const string FragmentSource = """
+    // The shape inputs and coverage, shared by both programs; mirrors UiShapeSpan.Alpha.
+    private const string ShapeSource = """
         #version 330
         noperspective in vec2 local;
-        in vec4 texCoords;
         flat in vec4 shape;
         flat in vec4 band;
         flat in vec4 color;
         flat in vec4 ellipseScale;
         flat in float ellipseFallback;
         flat in float alphaSquare;
-        flat in vec4 outline;
-        flat in vec4 text;
-        uniform sampler2D glyphs;
-        uniform sampler2D image;
         out vec4 finalColor;
-        void main()
+        float shapeAlpha()
         {
             vec2 q = abs(local) - shape.xy + shape.z;
             float box = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
@@ -81,8 +76,21 @@ internal sealed unsafe class UiBatch : IDisposable
             float ellipse = (k0 - 1.0) * (k1 > 1e-9 ? k0 / k1 : ellipseFallback);
             float d = mix(box, ellipse, shape.w);
             float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
-            float alpha = cover * (band.w + alphaSquare * cover);
+            return cover * (band.w + alphaSquare * cover);
+        }
 
+        """;
+
+    // Shapes, glyphs and images; the text part mirrors UiTextRamp.
+    private const string FragmentSource = ShapeSource + """
+        in vec4 texCoords;
+        flat in vec4 outline;
+        flat in vec4 text;
+        uniform sampler2D glyphs;
+        uniform sampler2D image;
+        void main()
+        {
+            float alpha = shapeAlpha();
             float stored = texture(glyphs, texCoords.xy).a;
             float fill = clamp(text.x + stored * text.z, 0.0, 1.0) * color.a;
             float ring = clamp(text.y + stored * text.z, 0.0, 1.0) * outline.a * (1.0 - fill);
@@ -100,27 +108,11 @@ internal sealed unsafe class UiBatch : IDisposable
         }
         """;
 
-    // The same shapes without any sampling, for runs of plain shapes only; mirrors the shape part above.
-    private const string PlainFragmentSource = """
-        #version 330
-        noperspective in vec2 local;
-        flat in vec4 shape;
-        flat in vec4 band;
-        flat in vec4 color;
-        flat in vec4 ellipseScale;
-        flat in float ellipseFallback;
-        flat in float alphaSquare;
-        out vec4 finalColor;
+    // The same shapes without any sampling, for runs of plain shapes only.
+    private const string PlainFragmentSource = ShapeSource + """
         void main()
         {
-            vec2 q = abs(local) - shape.xy + shape.z;
-            float box = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
-            float k0 = length(local * ellipseScale.xy);
-            float k1 = length(local * ellipseScale.zw);
-            float ellipse = (k0 - 1.0) * (k1 > 1e-9 ? k0 / k1 : ellipseFallback);
-            float d = mix(box, ellipse, shape.w);
-            float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
-            float alpha = cover * (band.w + alphaSquare * cover);
+            float alpha = shapeAlpha();
             if (alpha <= 0.0)
             {
                 discard;
