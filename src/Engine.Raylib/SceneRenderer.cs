@@ -57,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _queue.Collect(world, camera);
         _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
+        _batcher.Reserve(_queue.OutOfView);
         PrepareBuffers();
         BeginCamera(camera);
         var key = world.Rendering.KeyLight;

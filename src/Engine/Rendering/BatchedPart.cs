@@ -44,6 +44,17 @@ internal sealed class BatchedPart
         UnchangedBuilds = 0;
     }
 
+    /// <summary>Sizes the arrays for a mesh of <paramref name="vertices"/> ahead of its first refresh.</summary>
+    public void Reserve(int vertices)
+    {
+        if (Positions.Length != vertices)
+        {
+            Positions = new Vector3[vertices];
+            Normals = new Vector3[vertices];
+            Colors = new Vector4[vertices];
+        }
+    }
+
     /// <summary>Whether a mesh can go into a batch: it fits 16-bit indices and its data is whole.</summary>
     public static bool CanBatch(Mesh mesh)
     {
@@ -77,13 +88,7 @@ internal sealed class BatchedPart
         {
             _mesh = mesh;
             _meshVersion = mesh.Version;
-            var count = mesh.VertexCount;
-            if (Positions.Length != count)
-            {
-                Positions = new Vector3[count];
-                Normals = new Vector3[count];
-                Colors = new Vector4[count];
-            }
+            Reserve(mesh.VertexCount);
         }
 
         if (move)

@@ -152,6 +152,40 @@ public sealed class RenderBatcher
         }
     }
 
+    /// <summary>
+    /// Makes parts ahead, at their meshes' sizes, for opaque <paramref name="renderers"/> not drawn yet (those just
+    /// outside the view): as the camera pulls back they come into view without a new part being made in play.
+    /// Parts kept this way are not forgotten while their renderers stay in the scene.
+    /// </summary>
+    public void Reserve(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh == null || renderer.Material == null || renderer.Material.Transparent)
+            {
+                continue;
+            }
+
+            if (_parts.TryGetValue(renderer, out var part))
+            {
+                part.LastBuild = _build;
+                continue;
+            }
+
+            if (!BatchedPart.CanBatch(mesh))
+            {
+                continue;
+            }
+
+            part = TakeSparePart(mesh.VertexCount);
+            part.Reserve(mesh.VertexCount);
+            part.LastBuild = _build;
+            _parts[renderer] = part;
+        }
+    }
+
     /// <summary>The open batch of <paramref name="kind"/> with room for <paramref name="vertices"/> more, opened when there is none.</summary>
     private RenderBatch BatchFor(SurfaceKind kind, int vertices)
     {

@@ -6,14 +6,17 @@ namespace BigBite.Engine;
 /// What the backend draws each frame: the visible mesh renderers of the persistent and the active scene, split into
 /// opaque ones (front to back by the far side of their bounds, so near things fill the depth buffer first and what
 /// lies behind them is rejected before it is shaded; the wide ground, reaching farthest, comes last) and transparent
-/// ones (back to front), and the particle systems with live particles. Meshes whose bounding sphere lies outside the camera's view are left out. The lists are kept and
-/// refilled, so collecting allocates nothing once they have grown.
+/// ones (back to front), and the particle systems with live particles. Meshes whose bounding sphere lies outside the
+/// camera's view are left out; the opaque ones among them are listed in <see cref="OutOfView"/>, so the batcher can
+/// make their parts before they come into view. The lists are kept and refilled, so collecting allocates nothing
+/// once they have grown.
 /// </summary>
 public sealed class RenderQueue
 {
     private readonly List<RenderItem> _opaque = new(256);
     private readonly List<RenderItem> _transparent = new(64);
     private readonly List<ParticleSystem> _particles = new(32);
+    private readonly List<MeshRenderer> _outOfView = new(256);
     private readonly Comparison<RenderItem> _backToFront = BackToFront;
     private readonly Comparison<RenderItem> _frontToBack = FrontToBack;
     private Vector3 _cameraPosition;
@@ -27,6 +30,9 @@ public sealed class RenderQueue
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
 
+    /// <summary>Opaque renderers left out of the last collection because they were outside the view.</summary>
+    public IReadOnlyList<MeshRenderer> OutOfView => _outOfView;
+
     /// <summary>Mesh renderers left out of the last collection because they were outside the view.</summary>
     public int CulledCount { get; private set; }
 
@@ -36,6 +42,7 @@ public sealed class RenderQueue
         _opaque.Clear();
         _transparent.Clear();
         _particles.Clear();
+        _outOfView.Clear();
         CulledCount = 0;
         _cull = camera != null;
         if (camera != null)
@@ -88,6 +95,11 @@ public sealed class RenderQueue
                     if (_cull && !_frustum.Intersects(bounds))
                     {
                         CulledCount++;
+                        if (!renderer.Material.Transparent)
+                        {
+                            _outOfView.Add(renderer);
+                        }
+
                         continue;
                     }
 

@@ -297,6 +297,59 @@ public sealed class RenderBatcherTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Renderers_coming_into_view_as_the_camera_turns_allocate_no_new_parts()
+    {
+        // Two grids of balls, one in front of the camera and one behind it. Every frame does what the window host does:
+        // collect, build, and reserve parts for what lies outside the view.
+        var world = new World(new WorldOptions { FixedStep = 0.1f, LogToConsole = false });
+        var cameraObject = world.CreateObject("Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var builder = new MeshBuilder();
+        builder.AddSphere(Vector3.Zero, 0.4f);
+        var ball = builder.Build("ball");
+        var material = new Material("m", ColorRgba.White);
+        for (var i = 0; i < 24; i++)
+        {
+            foreach (var z in new[] { -8f, 8f })
+            {
+                var renderer = world.CreateObject("ball").AddComponent<MeshRenderer>();
+                renderer.Mesh = ball;
+                renderer.Material = material;
+                renderer.Transform.Position = new Vector3((i % 6 - 2.5f) * 0.8f, (i / 6 - 1.5f) * 0.8f, z);
+            }
+        }
+
+        var queue = new RenderQueue();
+        var batcher = new RenderBatcher();
+        void Frames(int count, Vector3 lookAt)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                cameraObject.Transform.LookAt(lookAt);
+                queue.Collect(world, camera);
+                batcher.Build(queue.Opaque, Settings, cameraObject.Transform.Position);
+                batcher.Reserve(queue.OutOfView);
+            }
+        }
+
+        Frames(10, new Vector3(0, 0, -8));
+        Assert.Equal(24, queue.Opaque.Count);
+        Assert.Equal(24, queue.OutOfView.Count);
+
+        // One window only: a second one would find the parts made either way. 24 parts of a ball would be some
+        // 40 kilobytes; the bound leaves room for what another thread's collection may add to the count.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1, new Vector3(0, 0, 8));
+        var refreshed = batcher.PartsRefreshed;
+        Frames(10, new Vector3(0, 0, 8));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(24, queue.Opaque.Count);
+        Assert.Equal(24, refreshed);
+        Assert.InRange(allocated, 0, 8 * 1024);
+    }
+
     /// <summary>Every drawn triangle as its corners' positions and colours, sorted, wherever its batch put it.</summary>
     private static List<string> Triangles(RenderBatcher batcher)
     {
