@@ -74,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _batcher.BatchCount; i++)
         {
             var batch = _batcher.Batches[i];
-            DrawBatch(batch.Kind, _gpuBatches[batch.Id]);
+            DrawBatch(batch, _gpuBatches[batch.Id]);
         }
 
         var unbatched = _batcher.Unbatched;
@@ -186,16 +186,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>One batch of opaque meshes already in world space (mirrored ones had their winding turned back).</summary>
-    private void DrawBatch(SurfaceKind kind, GpuBatch batch)
+    /// <summary>
+    /// One batch of opaque meshes already in world space (mirrored ones had their winding turned back). A batch whose
+    /// colours all have full alpha is drawn without blending: the result is the same, and the rasterizer writes its
+    /// samples without reading back what lies under them.
+    /// </summary>
+    private void DrawBatch(RenderBatch source, GpuBatch batch)
     {
+        var kind = source.Kind;
         _shader.SetSurface(ColorRgba.White, kind, worldSpace: true);
         if (kind.TwoSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
+        if (source.FullAlpha)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
         _shader.Draw(batch);
+        if (source.FullAlpha)
+        {
+            Rlgl.EnableColorBlend();
+        }
+
         if (kind.TwoSided)
         {
             Rlgl.EnableBackfaceCulling();

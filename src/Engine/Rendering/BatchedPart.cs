@@ -24,6 +24,9 @@ internal sealed class BatchedPart
     /// <summary>The world matrix mirrors (its determinant is negative): the triangles' winding turns over.</summary>
     public bool Mirrored { get; private set; }
 
+    /// <summary>Every colour has full alpha: drawn without blending it shows the same.</summary>
+    public bool FullAlpha { get; private set; }
+
     /// <summary>The mesh's indices as of the last refresh.</summary>
     public int[] Indices => _mesh?.Indices ?? Array.Empty<int>();
 
@@ -136,9 +139,14 @@ internal sealed class BatchedPart
     {
         var colors = Colors;
         var t = tint.ToVector4();
+        var fullAlpha = true;
         for (var i = 0; i < colors.Length; i++)
         {
-            colors[i] = vertexColors != null && i < vertexColors.Length ? vertexColors[i].ToVector4() * t : t;
+            var c = vertexColors != null && i < vertexColors.Length ? vertexColors[i].ToVector4() * t : t;
+            colors[i] = c;
+            fullAlpha &= c.W >= 1f;
         }
+
+        FullAlpha = fullAlpha;
     }
 }

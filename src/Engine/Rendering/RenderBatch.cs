@@ -54,6 +54,12 @@ public sealed class RenderBatch
     /// <summary>Moves when the index list differs from the previous one.</summary>
     public int IndexVersion { get; private set; }
 
+    /// <summary>
+    /// Every colour of the frame's parts has full alpha, so the batch may be drawn without blending: the pixels come
+    /// out the same while a software rasterizer spares reading back every sample it writes.
+    /// </summary>
+    public bool FullAlpha { get; private set; }
+
     /// <summary>Whether anything in the batch differs from what it held after the previous <see cref="RenderBatcher.Build"/>.</summary>
     public bool Changed { get; private set; }
 
@@ -80,6 +86,7 @@ public sealed class RenderBatch
 
         IndexCount = 0;
         _partCount = 0;
+        FullAlpha = true;
     }
 
     /// <summary>Closes the frame's filling: a batch that lost parts at its end changed too.</summary>
@@ -118,9 +125,10 @@ public sealed class RenderBatch
     /// rasterizer would cull them anyway, but only after shading their corners and setting them up. Nearly edge-on
     /// ones are kept and left to the rasterizer, so the picture is the same.
     /// </summary>
-    internal void Append(object identity, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool flipWinding, bool partChanged, Vector3? eye)
+    internal void Append(object identity, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool flipWinding, bool partChanged, Vector3? eye, bool fullAlpha = false)
     {
         TrackPart(identity);
+        FullAlpha &= fullAlpha;
         _verticesChanged |= partChanged;
         var count = positions.Length;
         var offset = VertexCount;
@@ -166,6 +174,7 @@ public sealed class RenderBatch
     internal void AppendResident(BatchedPart part, Vector3? eye)
     {
         TrackPart(part);
+        FullAlpha &= part.FullAlpha;
         EnsureCapacity(VertexCount, IndexCount + part.Indices.Length);
         AppendIndices(part.Positions, part.Indices, part.HomeOffset, part.Mirrored, eye);
     }

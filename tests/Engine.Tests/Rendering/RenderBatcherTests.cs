@@ -86,6 +86,44 @@ public sealed class RenderBatcherTests
         Assert.Equal(3, unlit.VertexCount);
     }
 
+    [Theory]
+    // Material alpha, the first corner's vertex alpha, and whether a second, fully opaque triangle joins the batch.
+    [InlineData(1f, 1f, false, true)]
+    [InlineData(1f, 1f, true, true)]
+    [InlineData(0.5f, 1f, false, false)]
+    [InlineData(1f, 0.5f, false, false)]
+    [InlineData(1f, 0.5f, true, false)]
+    public void A_batch_may_be_drawn_without_blending_only_while_every_colour_in_it_has_full_alpha(float materialAlpha, float vertexAlpha, bool withOpaqueNeighbour, bool fullAlpha)
+    {
+        var f = new Fixture();
+        var mesh = Triangle();
+        mesh.Colors![0] = new ColorRgba(1, 0, 0, vertexAlpha);
+        var part = f.Add(Vector3.Zero, new Material("m", new ColorRgba(1, 1, 1, materialAlpha)), mesh);
+        if (withOpaqueNeighbour)
+        {
+            f.Add(Vector3.UnitX, new Material("opaque", ColorRgba.White));
+        }
+
+        // Moving at first, then settled into a still batch: both must tell the same.
+        for (var i = 0; i <= RenderBatcher.StillAfterBuilds + 1; i++)
+        {
+            f.Build();
+            Assert.Equal(fullAlpha, Assert.Single(f.Batcher.Batches).FullAlpha);
+        }
+
+        Assert.True(f.Batcher.Batches[0].Still);
+
+        // A recolour to full alpha lets the batch drop blending; one back below full alpha takes it up again.
+        part.Material!.Color = ColorRgba.White;
+        mesh.Colors[0] = new ColorRgba(1, 0, 0);
+        mesh.MarkChanged();
+        f.Build();
+        Assert.True(f.Batcher.Batches.All(b => b.FullAlpha));
+        part.Material.Color = new ColorRgba(1, 1, 1, 0.9f);
+        f.Build();
+        Assert.False(f.Batcher.Batches.Single(b => !b.Still).FullAlpha);
+    }
+
     [Fact]
     public void Still_meshes_are_reused_and_only_a_move_a_deformation_a_recolour_or_a_change_of_members_changes_a_batch()
     {
