@@ -175,11 +175,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // One sample per pixel: the sky has no edges of its own, and where it meets a surface each sample's depth
         // test still decides, so the surfaces' edges stay as smooth as they were drawn while each sky pixel is
         // shaded and written once instead of once per sample.
+        // An opaque sky is written without blending: the same pixels, without reading back what the clear left.
         var gl = GlFunctions.Shared;
+        var tint = skybox.EffectiveColor;
+        var opaque = _sky.IsOpaque(tint);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         gl.SetMultisampled(false);
-        _skyShader.Draw(mesh, upperHalfOnly ? SkyDome.UpperHalfIndexCount : int.MaxValue, world, camera.ViewProjectionMatrix, skybox.EffectiveColor);
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _skyShader.Draw(mesh, upperHalfOnly ? SkyDome.UpperHalfIndexCount : int.MaxValue, world, camera.ViewProjectionMatrix, tint);
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
+
         gl.SetMultisampled(true);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();

@@ -75,6 +75,13 @@ internal sealed class SkyDome
         return true;
     }
 
+    /// <summary>
+    /// Whether every pixel of the dome comes out opaque under <paramref name="tint"/> (its colours go up as bytes and
+    /// lie between the horizon's and the zenith's), so drawing it without blending shows the same.
+    /// </summary>
+    public bool IsOpaque(ColorRgba tint) =>
+        tint.A >= 1f && RaylibColors.ToByte(_horizon.A) == 255 && RaylibColors.ToByte(_zenith.A) == 255;
+
     private static float Channel(float horizon, float tint) =>
         MathF.Round(Math.Clamp(RaylibColors.ToByte(horizon) / 255f * tint, 0f, 1f) * 255f) / 255f;
 
