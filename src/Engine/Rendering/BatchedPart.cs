@@ -14,6 +14,8 @@ internal sealed class BatchedPart
     private int _deformVersion;
     private Matrix4x4 _world;
     private ColorRgba _color;
+    private Matrix4x4 _toModel;
+    private bool _planesApply;
 
     public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
 
@@ -29,6 +31,25 @@ internal sealed class BatchedPart
 
     /// <summary>The mesh's indices as of the last refresh.</summary>
     public int[] Indices => _mesh?.Indices ?? Array.Empty<int>();
+
+    /// <summary>
+    /// The mesh's own triangle planes when they describe what the part shows (its vertices are the mesh's, not a
+    /// deformed copy, and the world matrix can be undone); null otherwise.
+    /// </summary>
+    public Vector4[]? FacePlanes => _planesApply ? _mesh!.FacePlanes : null;
+
+    /// <summary>
+    /// <paramref name="eye"/> in the mesh's own space, and how far behind a triangle's plane it must lie there for the
+    /// triangle to count as facing away: a hair relative to the eye's farthest distance from the mesh, so triangles
+    /// within a hair of edge-on are left to the rasterizer.
+    /// </summary>
+    public Vector4 ModelEye(Vector3 eye, out float margin)
+    {
+        var local = Vector3.Transform(eye, _toModel);
+        var bounds = _mesh!.Bounds;
+        margin = 1e-4f * (Vector3.Distance(local, bounds.Center) + bounds.Radius);
+        return new Vector4(local, 1f);
+    }
 
     public long LastBuild;
 
@@ -99,7 +120,9 @@ internal sealed class BatchedPart
             _deformVersion = renderer.DeformVersion;
             _world = world;
             Mirrored = world.GetDeterminant() < 0f;
-            Transform(vertices, normals, world);
+            var invertible = Matrix4x4.Invert(world, out _toModel);
+            Transform(vertices, normals, world, invertible ? _toModel : Matrix4x4.Identity);
+            _planesApply = invertible && ReferenceEquals(vertices, mesh.Vertices) && mesh.FacePlanes.Length * 3 == mesh.Indices.Length;
         }
 
         if (recolor)
@@ -111,7 +134,7 @@ internal sealed class BatchedPart
         return true;
     }
 
-    private void Transform(Vector3[] vertices, Vector3[] normals, in Matrix4x4 world)
+    private void Transform(Vector3[] vertices, Vector3[] normals, in Matrix4x4 world, in Matrix4x4 inverse)
     {
         var positions = Positions;
         for (var i = 0; i < positions.Length; i++)
@@ -120,11 +143,6 @@ internal sealed class BatchedPart
         }
 
         // Normals go through the inverse transpose, so scaled and mirrored meshes keep them at right angles.
-        if (!Matrix4x4.Invert(world, out var inverse))
-        {
-            inverse = Matrix4x4.Identity;
-        }
-
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var target = Normals;
         for (var i = 0; i < target.Length; i++)

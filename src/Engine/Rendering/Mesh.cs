@@ -19,6 +19,8 @@ public sealed class Mesh
     private BoundingSphere _bounds;
     private int _boundsVersion;
     private bool _hasBounds;
+    private Vector4[] _facePlanes = Array.Empty<Vector4>();
+    private int _facePlanesVersion = -1;
     private int _indicesCheckedVersion = -1;
     private bool _indicesInRange;
 
@@ -63,6 +65,26 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Each triangle's plane in the mesh's own space, as its unit normal (facing the side its corners read
+    /// counter-clockwise from) and minus its distance from the origin, so <c>Vector4.Dot(plane, new Vector4(p, 1))</c>
+    /// is how far <c>p</c> lies in front of it. Degenerate triangles get a zero plane. Made once per version (only for
+    /// meshes whose indices are in range).
+    /// </summary>
+    public Vector4[] FacePlanes
+    {
+        get
+        {
+            if (_facePlanesVersion != Version)
+            {
+                _facePlanesVersion = Version;
+                _facePlanes = IndicesInRange ? MakeFacePlanes() : Array.Empty<Vector4>();
+            }
+
+            return _facePlanes;
+        }
+    }
+
     /// <summary>Whether every index names one of the vertices; walked once per version.</summary>
     public bool IndicesInRange
     {
@@ -85,6 +107,24 @@ public sealed class Mesh
 
             return _indicesInRange;
         }
+    }
+
+    private Vector4[] MakeFacePlanes()
+    {
+        var planes = new Vector4[Indices.Length / 3];
+        for (var t = 0; t < planes.Length; t++)
+        {
+            var a = Vertices[Indices[t * 3]];
+            var normal = Vector3.Cross(Vertices[Indices[t * 3 + 1]] - a, Vertices[Indices[t * 3 + 2]] - a);
+            var length = normal.Length();
+            if (length > 0f && float.IsFinite(length))
+            {
+                normal /= length;
+                planes[t] = new Vector4(normal, -Vector3.Dot(normal, a));
+            }
+        }
+
+        return planes;
     }
 
     public int GetBlendShapeIndex(string name)

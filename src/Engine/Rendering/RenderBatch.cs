@@ -125,24 +125,24 @@ public sealed class RenderBatch
     /// rasterizer would cull them anyway, but only after shading their corners and setting them up. Nearly edge-on
     /// ones are kept and left to the rasterizer, so the picture is the same.
     /// </summary>
-    internal void Append(object identity, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool flipWinding, bool partChanged, Vector3? eye, bool fullAlpha = false)
+    internal void Append(BatchedPart part, bool partChanged, Vector3? eye)
     {
-        TrackPart(identity);
-        FullAlpha &= fullAlpha;
+        TrackPart(part);
+        FullAlpha &= part.FullAlpha;
         _verticesChanged |= partChanged;
-        var count = positions.Length;
+        var count = part.Positions.Length;
         var offset = VertexCount;
-        EnsureCapacity(offset + count, IndexCount + indices.Length);
+        EnsureCapacity(offset + count, IndexCount + part.Indices.Length);
         // Same parts in the same order as last frame, none changed: the vertices there are these already.
         if (_verticesChanged)
         {
-            positions.AsSpan().CopyTo(Positions.AsSpan(offset));
-            normals.AsSpan().CopyTo(Normals.AsSpan(offset));
-            colors.AsSpan().CopyTo(Colors.AsSpan(offset));
+            part.Positions.AsSpan().CopyTo(Positions.AsSpan(offset));
+            part.Normals.AsSpan().CopyTo(Normals.AsSpan(offset));
+            part.Colors.AsSpan().CopyTo(Colors.AsSpan(offset));
         }
 
         VertexCount += count;
-        AppendIndices(positions, indices, offset, flipWinding, eye);
+        AppendIndices(part, offset, eye);
     }
 
     /// <summary>Moves a part that stopped changing into this still batch, at its end.</summary>
@@ -176,7 +176,7 @@ public sealed class RenderBatch
         TrackPart(part);
         FullAlpha &= part.FullAlpha;
         EnsureCapacity(VertexCount, IndexCount + part.Indices.Length);
-        AppendIndices(part.Positions, part.Indices, part.HomeOffset, part.Mirrored, eye);
+        AppendIndices(part, part.HomeOffset, eye);
     }
 
     /// <summary>Whether the eye is clearly behind the triangle's plane (it sees the back of a counter-clockwise front).</summary>
@@ -216,15 +216,24 @@ public sealed class RenderBatch
         _partCount++;
     }
 
-    private void AppendIndices(Vector3[] positions, int[] indices, int offset, bool flipWinding, Vector3? eye)
+    private void AppendIndices(BatchedPart part, int offset, Vector3? eye)
     {
+        var planes = eye.HasValue ? part.FacePlanes : null;
+        if (planes != null)
+        {
+            AppendFrontIndices(part, planes, offset, eye.GetValueOrDefault());
+            return;
+        }
+
+        var positions = part.Positions;
+        var indices = part.Indices;
         var target = Indices;
         var at = IndexCount;
         var cull = eye.HasValue;
         var from = eye.GetValueOrDefault();
         // Mirrored parts have their winding turned back here, so every triangle reads counter-clockwise from its front.
-        var second = flipWinding ? 2 : 1;
-        var third = flipWinding ? 1 : 2;
+        var second = part.Mirrored ? 2 : 1;
+        var third = part.Mirrored ? 1 : 2;
         for (var i = 0; i < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + second], c = indices[i + third];
@@ -236,6 +245,37 @@ public sealed class RenderBatch
             target[at] = (ushort)(a + offset);
             target[at + 1] = (ushort)(b + offset);
             target[at + 2] = (ushort)(c + offset);
+            at += 3;
+        }
+
+        IndexCount = at;
+    }
+
+    /// <summary>
+    /// The triangles of an undeformed part that face the eye, told in the mesh's own space by its triangle planes: a
+    /// world matrix scales the eye's distance from every plane by its determinant, and a mirrored one (negative) has
+    /// its winding turned back here, which turns the sign back again, so the plane's side decides as the world-space
+    /// corners would, for one product per triangle.
+    /// </summary>
+    private void AppendFrontIndices(BatchedPart part, Vector4[] planes, int offset, Vector3 eye)
+    {
+        var indices = part.Indices;
+        var target = Indices;
+        var at = IndexCount;
+        var modelEye = part.ModelEye(eye, out var margin);
+        var second = part.Mirrored ? 2 : 1;
+        var third = part.Mirrored ? 1 : 2;
+        for (var t = 0; t < planes.Length; t++)
+        {
+            if (Vector4.Dot(planes[t], modelEye) < -margin)
+            {
+                continue;
+            }
+
+            var i = t * 3;
+            target[at] = (ushort)(indices[i] + offset);
+            target[at + 1] = (ushort)(indices[i + second] + offset);
+            target[at + 2] = (ushort)(indices[i + third] + offset);
             at += 3;
         }
 

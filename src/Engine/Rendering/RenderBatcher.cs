@@ -126,7 +126,7 @@ public sealed class RenderBatcher
             }
             else
             {
-                BatchFor(kind, part.Positions.Length).Append(part, part.Positions, part.Normals, part.Colors, mesh.Indices, part.Mirrored, changed, cullFrom, part.FullAlpha);
+                BatchFor(kind, part.Positions.Length).Append(part, changed, cullFrom);
             }
         }
 

@@ -208,6 +208,68 @@ public sealed class RenderBatcherTests
         Assert.Equal(6, f.Batcher.Batches[0].IndexCount);
     }
 
+    [Theory]
+    // Scale (negative mirrors), a turn about an odd axis, and whether a blend shape deforms the ball.
+    [InlineData(1f, 1f, 1f, 0f, false)]
+    [InlineData(2f, 0.5f, 3f, 40f, false)]
+    [InlineData(-1f, 1f, 1f, 75f, false)]
+    [InlineData(1.5f, -0.7f, -2f, 120f, false)]
+    [InlineData(0.01f, 0.01f, 0.01f, 10f, false)]
+    [InlineData(2f, 0.5f, 3f, 40f, true)]
+    public void The_triangles_kept_for_an_eye_are_those_whose_world_space_corners_face_it(float sx, float sy, float sz, float degrees, bool deformed)
+    {
+        var builder = new MeshBuilder();
+        builder.AddSphere(new Vector3(0.3f, -0.2f, 0.1f), 0.5f, 16, 10);
+        builder.AddBlendShape("bulge", static (position, normal, _) => normal * 0.2f * position.Y);
+        var ball = builder.Build("ball");
+        var f = new Fixture();
+        var renderer = f.Add(new Vector3(1f, 2f, -3f), new Material("m", ColorRgba.White), ball, new Vector3(sx, sy, sz));
+        renderer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 2f, 0.5f)), degrees * MathF.PI / 180f);
+        if (deformed)
+        {
+            renderer.SetBlendShapeWeight(0, 80f);
+        }
+
+        var random = new Random(7);
+        for (var view = 0; view < 12; view++)
+        {
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var eye = new Vector3(1f, 2f, -3f) + direction * (0.5f + random.NextSingle() * 20f);
+            f.Build(eye: eye);
+
+            var batch = Assert.Single(f.Batcher.Batches);
+            var kept = new HashSet<(int, int, int)>();
+            for (var i = 0; i < batch.IndexCount; i += 3)
+            {
+                kept.Add(Sorted(batch.Indices[i], batch.Indices[i + 1], batch.Indices[i + 2]));
+            }
+
+            var indices = ball.Indices;
+            for (var i = 0; i < indices.Length; i += 3)
+            {
+                Vector3 a = batch.Positions[indices[i]], b = batch.Positions[indices[i + 1]], c = batch.Positions[indices[i + 2]];
+                if (sx * sy * sz < 0f)
+                {
+                    (b, c) = (c, b);
+                }
+
+                // Only clear cases: within a whisker of edge-on either answer draws the same pixels.
+                var side = Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), Vector3.Normalize(eye - a));
+                if (MathF.Abs(side) > 1e-3f)
+                {
+                    Assert.Equal(side > 0f, kept.Contains(Sorted(indices[i], indices[i + 1], indices[i + 2])));
+                }
+            }
+        }
+    }
+
+    private static (int, int, int) Sorted(int a, int b, int c)
+    {
+        Span<int> corners = stackalloc int[] { a, b, c };
+        corners.Sort();
+        return (corners[0], corners[1], corners[2]);
+    }
+
     [Fact]
     public void A_renderer_taking_over_the_arrays_of_one_that_is_gone_shows_its_own_place_and_colour()
     {
