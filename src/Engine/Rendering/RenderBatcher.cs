@@ -153,8 +153,9 @@ public sealed class RenderBatcher
     }
 
     /// <summary>
-    /// Makes parts ahead, at their meshes' sizes, for opaque <paramref name="renderers"/> not drawn yet (those just
-    /// outside the view): as the camera pulls back they come into view without a new part being made in play.
+    /// Makes parts ahead, at their meshes' sizes, and their meshes' triangle planes, for opaque
+    /// <paramref name="renderers"/> not drawn yet (those just outside the view): as the camera pulls back they come
+    /// into view without anything new being made in play.
     /// Parts kept this way are not forgotten while their renderers stay in the scene.
     /// </summary>
     public void Reserve(IReadOnlyList<MeshRenderer> renderers)
@@ -183,6 +184,8 @@ public sealed class RenderBatcher
             part.Reserve(mesh.VertexCount);
             part.LastBuild = _build;
             _parts[renderer] = part;
+            // The mesh's triangle planes are made once, here too, rather than on its first frame in view.
+            _ = mesh.FacePlanes;
         }
     }
 
