@@ -24,8 +24,7 @@ public sealed class Preferences
     private bool _dirty;
     private bool _writable = true;
     private string? _lastWriteProblem;
-    private readonly System.Buffers.ArrayBufferWriter<byte> _utf8 = new(1024);
-    private Utf8JsonWriter? _writer;
+    private ReusedJsonWriter? _writer;
 
     /// <summary>Opens the store at <paramref name="path"/>, or an in-memory one when the path is null.</summary>
     public Preferences(string? path, Log log)
@@ -104,7 +103,9 @@ public sealed class Preferences
 
         try
         {
-            AtomicFile.WriteAllBytes(_path, SerializeUtf8());
+            // The offline clock is written with every autosave: the text goes through one reused buffer.
+            _writer ??= new ReusedJsonWriter(PreferencesJsonContext.Default.Options);
+            AtomicFile.WriteAllBytes(_path, _writer.Serialize(_data, PreferencesJsonContext.Default.PreferencesFile));
             _dirty = false;
             _lastWriteProblem = null;
         }
@@ -117,33 +118,6 @@ public sealed class Preferences
                 _log.Warning($"Could not write preferences to '{_path}': {exception.Message}");
             }
         }
-    }
-
-    /// <summary>
-    /// The same text as serializing to a string, as UTF-8 in a buffer this store reuses: the offline clock is written
-    /// with every autosave, and a string and its bytes per flush add up over a session.
-    /// </summary>
-    private ReadOnlySpan<byte> SerializeUtf8()
-    {
-        if (_writer == null)
-        {
-            var options = PreferencesJsonContext.Default.Options;
-            _writer = new Utf8JsonWriter(_utf8, new JsonWriterOptions
-            {
-                Encoder = options.Encoder,
-                Indented = options.WriteIndented,
-                IndentCharacter = options.IndentCharacter,
-                IndentSize = options.IndentSize,
-                NewLine = options.NewLine,
-                MaxDepth = options.MaxDepth == 0 ? 64 : options.MaxDepth,
-            });
-        }
-
-        _utf8.ResetWrittenCount();
-        _writer.Reset(_utf8);
-        JsonSerializer.Serialize(_writer, _data, PreferencesJsonContext.Default.PreferencesFile);
-        _writer.Flush();
-        return _utf8.WrittenSpan;
     }
 
     private void Load()
