@@ -6,7 +6,7 @@ namespace BigBite.Game.Player;
 /// <summary>
 /// Builds the world-space canvas above a character: a vertical score scale beside the body with the current
 /// weight, the record and the next key milestone; the nickname and a phrase bubble just above the head, and
-/// the booster offer bubble above the player's head.
+/// (on the player's canvas only) the booster offer bubble above the head.
 /// The canvas scales with the body, so <see cref="FitToBody"/> places everything once for the body model's
 /// height and the layout then holds at every size.
 /// </summary>
@@ -41,7 +41,8 @@ public static class OverheadCanvasBuilder
     private static readonly ColorRgba RecordColor = ColorRgba.FromHex("#FF5D73");
     private static readonly ColorRgba KeyColor = ColorRgba.FromHex("#3DDC97");
 
-    public static PlayerCanvas Build(SceneObject canvasHolder)
+    /// <param name="withBoosterOffer">Whether to add the booster offer bubble (the player's canvas has one, rivals' not).</param>
+    public static PlayerCanvas Build(SceneObject canvasHolder, bool withBoosterOffer = true)
     {
         var canvasObject = canvasHolder.CreateChild("PlayerCanvas");
         canvasObject.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
@@ -144,7 +145,11 @@ public static class OverheadCanvasBuilder
         phraseText.RaycastTarget = false;
         playerCanvas.phraseImage = bubbleImage;
         playerCanvas.phraseText = phraseText;
-        OverheadBoosterPanelBuilder.Build(playerCanvas, root);
+        if (withBoosterOffer)
+        {
+            OverheadBoosterPanelBuilder.Build(playerCanvas, root);
+        }
+
         FitToBody(playerCanvas, DefaultBodyHeight * UnitSize);
         return playerCanvas;
     }
@@ -165,7 +170,10 @@ public static class OverheadCanvasBuilder
         var nickBottom = head + NickGap;
         canvas.nickText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, nickBottom), new Vector2(240f, NickHeight));
         canvas.phraseImage.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(BubbleOffsetX, nickBottom + NickHeight + BubbleGap), new Vector2(170f, 70f));
-        OverheadBoosterPanelBuilder.Place(canvas, head);
+        if (canvas.HasBoosterOffer)
+        {
+            OverheadBoosterPanelBuilder.Place(canvas, head);
+        }
     }
 
     /// <summary>A marker on the scale: a pointer with a weight label to its right, positioned by its local y.</summary>

@@ -27,6 +27,12 @@ public sealed class PlayerCanvas : Component
     public Text boosterTimeText = null!;
     public Text boosterDescrText = null!;
 
+    /// <summary>
+    /// Whether the canvas has the booster offer bubble. Only the player's canvas is built with one: boosters are
+    /// offered to the player alone, and four rivals are built on every level entry.
+    /// </summary>
+    public bool HasBoosterOffer => boosterTransform != null;
+
     /// <summary>Shown while the offered booster runs.</summary>
     public SceneObject boosterOutline = null!;
 

@@ -60,7 +60,10 @@ public sealed partial class PlayerUI : PlayerModule
             _playerCanvas.currentScoreLine.SetActive(!isBot);
             _playerCanvas.nickText.SceneObject.SetActive(isBot);
             _playerCanvas.phraseImage.SceneObject.SetActive(false);
-            InitBoosterPanel();
+            if (_playerCanvas.HasBoosterOffer)
+            {
+                InitBoosterPanel();
+            }
             if (isBot)
             {
                 _playerCanvas.massText.SceneObject.SetActive(false);
