@@ -9,7 +9,7 @@ public sealed class SceneObject
     // Most objects are leaves: they share one empty list, never written, until they get a child of their own.
     private static readonly List<SceneObject> NoChildren = new(0);
     private List<SceneObject> _children = NoChildren;
-    private ComponentStore _components;
+    private SmallList<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 

@@ -199,15 +199,15 @@ public class SceneObjectTests
         var root = test.World.CreateObject("root");
         for (var i = 0; i < 8; i++)
         {
-            root.CreateChild("warm").AddComponent<Counter>();
+            root.CreateChild("warm").AddComponent<Counter>().SceneObject.AddComponent<Counter>();
         }
 
-        var bare = ThreadAllocations.While(() => root.CreateChild("bare"));
-        var component = ThreadAllocations.While(() => _ = new Counter());
-        var withOne = ThreadAllocations.While(() => root.CreateChild("one").AddComponent<Counter>());
-        var withTwo = ThreadAllocations.While(() =>
+        var bare = Least(root, parent => parent.CreateChild("bare"));
+        var component = Least(root, _ => new Counter());
+        var withOne = Least(root, parent => parent.CreateChild("one").AddComponent<Counter>());
+        var withTwo = Least(root, parent =>
         {
-            var two = root.CreateChild("two");
+            var two = parent.CreateChild("two");
             two.AddComponent<Counter>();
             two.AddComponent<Counter>();
         });
@@ -215,6 +215,25 @@ public class SceneObjectTests
         Assert.Equal(bare + component, withOne);
         // The second goes in a one-slot array, no bigger than an empty object with a reference.
         Assert.InRange(withTwo - (bare + 2 * component), 1, 32);
+    }
+
+    /// <summary>
+    /// The fewest bytes <paramref name="body"/> allocates over a few tries, each under a parent made beforehand
+    /// (its child list already allocated, with room): a collection started by another test's thread only adds.
+    /// </summary>
+    private static long Least(SceneObject root, Action<SceneObject> body)
+    {
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var parent = root.CreateChild("parent");
+            parent.CreateChild("first").Destroy();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            body(parent);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
     }
 
     private sealed class Counter : Component
