@@ -19,8 +19,8 @@ public sealed class Mesh
     private BoundingSphere _bounds;
     private int _boundsVersion;
     private bool _hasBounds;
-    private Vector4[] _facePlanes = Array.Empty<Vector4>();
-    private int _facePlanesVersion = -1;
+    // One reference, made only where a renderer asks: meshes are made by the thousand in play, most never drawn.
+    private VersionedPlanes? _facePlanes;
     private int _indicesCheckedVersion = -1;
     private bool _indicesInRange;
 
@@ -75,13 +75,12 @@ public sealed class Mesh
     {
         get
         {
-            if (_facePlanesVersion != Version)
+            if (_facePlanes == null || _facePlanes.Version != Version)
             {
-                _facePlanesVersion = Version;
-                _facePlanes = IndicesInRange ? MakeFacePlanes() : Array.Empty<Vector4>();
+                _facePlanes = new VersionedPlanes(IndicesInRange ? MakeFacePlanes() : Array.Empty<Vector4>(), Version);
             }
 
-            return _facePlanes;
+            return _facePlanes.Planes;
         }
     }
 
@@ -139,4 +138,6 @@ public sealed class Mesh
 
         return -1;
     }
+
+    private sealed record VersionedPlanes(Vector4[] Planes, int Version);
 }
