@@ -11,6 +11,12 @@ public static class UiHardEdges
 {
     public static bool NeedMultisampling(in UiDrawCommand command)
     {
+        if (command.Kind != UiDrawKind.Text && (command.Rect.Width <= 0f || command.Rect.Height <= 0f || command.Color.A <= 0f))
+        {
+            // Draws nothing (a collapsed pointer, a faded-out icon): switching for it would only split the batch.
+            return false;
+        }
+
         switch (command.Kind)
         {
             case UiDrawKind.Texture:

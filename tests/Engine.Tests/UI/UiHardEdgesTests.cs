@@ -40,6 +40,8 @@ public sealed class UiHardEdgesTests
         { "partial timer ring", Shape(SpriteShape.Ellipse, fill: FillMethod.Radial360, amount: 0.4f), true },
         { "partial radial box", Shape(SpriteShape.RoundedRectangle, radius: 10, fill: FillMethod.Radial360, amount: 0.8f), true },
         { "triangle", Shape(SpriteShape.Triangle), true },
+        { "collapsed triangle", Shape(SpriteShape.Triangle) with { Rect = new UiRect(20.2f, 230.3f, 0f, 0f) }, false },
+        { "faded-out triangle", Shape(SpriteShape.Triangle) with { Color = new ColorRgba(1, 1, 1, 0) }, false },
         { "triangle outline", Shape(SpriteShape.Triangle, stroke: 3), true },
         { "half filled triangle", Shape(SpriteShape.Triangle, fill: FillMethod.Horizontal, amount: 0.5f), true },
         { "icon", new UiDrawCommand { Kind = UiDrawKind.Texture, Rect = new UiRect(10.5f, 10.5f, 64, 64), Color = ColorRgba.White }, false },
@@ -57,7 +59,7 @@ public sealed class UiHardEdgesTests
     public void Only_commands_whose_coverage_fades_out_inside_their_quad_go_without_multisampling(string name, UiDrawCommand command, bool hardEdged)
     {
         Assert.Equal(hardEdged, UiHardEdges.NeedMultisampling(command));
-        if (hardEdged)
+        if (hardEdged || command.Rect.Width <= 0f || command.Color.A <= 0f)
         {
             return;
         }
