@@ -8,8 +8,8 @@ namespace BigBite.Game.Rating;
 
 /// <summary>
 /// The leaderboard: the places around the player (with dots when they are far from the top) and the rank
-/// rewards, each locked, claimable or claimed. The places are built afresh on every opening; the rewards, fixed by
-/// the configuration, are built once and brought up to date on every later opening.
+/// rewards, each locked, claimable or claimed. Its rows, dots and rewards are built once (ahead, during loading) and
+/// show the current places and rewards on every opening.
 /// </summary>
 public sealed class RankRatingScreen : UIScreenAnimated
 {
@@ -49,6 +49,27 @@ public sealed class RankRatingScreen : UIScreenAnimated
     }
 
     public override bool KeptWhenClosed => true;
+
+    /// <summary>The cells are made during loading; the places themselves are only read when the screen opens.</summary>
+    public override bool BuildsAhead => true;
+
+    /// <summary>Rows for the longest list of places (seven, or six and the dots), and the rewards.</summary>
+    protected override void OnBuildAhead()
+    {
+        _rankRatingService = AllServices.Container.Single<RankRatingService>();
+        closeButton.OnClick += CloseItself;
+        while (_rowCells.Count < 7)
+        {
+            var row = World.Templates.Instantiate<LeaderboardItem>(leaderboardItemPref, playerItemsHolder.SceneObject);
+            row.SceneObject.SetActive(false);
+            _rowCells.Add(row);
+        }
+
+        var dots = World.Templates.Instantiate(leaderboardDotsPref, playerItemsHolder.SceneObject);
+        dots.SetActive(false);
+        _separators.Add(dots);
+        SpawnRewards();
+    }
 
     protected override void OnReopen()
     {
