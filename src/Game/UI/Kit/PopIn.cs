@@ -13,6 +13,8 @@ public sealed class PopIn : Component
     {
         World.Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(from, from, 1f);
-        Transform.DOScale(Vector3.One, duration).SetEase(Ease.OutBack).SetTarget(Transform);
+        // Nothing keeps the tween, so the tween object is reused once the pop has ended: opening a screen again
+        // makes no new one.
+        Transform.DOScale(Vector3.One, duration).SetEase(Ease.OutBack).SetTarget(Transform).SetRecyclable();
     }
 }
