@@ -13,8 +13,6 @@ public sealed class PopIn : Component
     {
         World.Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(from, from, 1f);
-        // Nothing keeps the tween, so the tween object is reused once the pop has ended: opening a screen again
-        // makes no new one.
         Transform.DOScale(Vector3.One, duration).SetEase(Ease.OutBack).SetTarget(Transform).SetRecyclable();
     }
 }
