@@ -20,6 +20,19 @@ public static class DrumoGamesLoger
         set => ToolkitScope.Current.writeLog = value;
     }
 
+    /// <summary>True while messages are written; callers that build a message test it first, so a silent log costs nothing.</summary>
+    public static bool IsWriting => ToolkitScope.Current.writeLog;
+
+    /// <summary>Logs <paramref name="prefix"/> followed by <paramref name="value"/>, joined only when the message is written.</summary>
+    public static void DebugLog(string prefix, string? value)
+    {
+        var scope = ToolkitScope.Current;
+        if (scope.writeLog)
+        {
+            scope.logTarget?.Info(prefix + value);
+        }
+    }
+
     public static void DebugLog(string message)
     {
         var scope = ToolkitScope.Current;

@@ -1,3 +1,4 @@
+using BigBite.Toolkit.Events;
 using BigBite.Toolkit.Ads;
 using BigBite.Toolkit.Analytics;
 using BigBite.Toolkit.RemoteConfig;
@@ -35,4 +36,47 @@ public sealed class PacingAllocationTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+}
+
+/// <summary>The offline network answers every rewarded and interstitial request at once; with the log silent, a request costs nothing of its own.</summary>
+[Collection(AllocationCounts.Name)]
+public sealed class OfflineAdAllocationTests : IDisposable
+{
+    private readonly ToolkitFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Repeated_requests_with_the_log_silent_allocate_nothing_and_still_pay_and_announce_each_time()
+    {
+        var network = new DummyAdsImplementation();
+        _ = new DummyAnalytics();
+        var settings = new AdsSettings();
+        var ads = new AdManager(network, network, new AdsLimiter(new RemoteConfigsHandler(), settings, _fixture.World), new DummyAdsInit(), settings);
+        var paid = 0;
+        Action completed = () => paid++;
+        var shown = new List<string>();
+        EventsObserverShown(shown);
+        DrumoGamesLoger.WriteToEngineLog = false;
+
+        // The first request of each placement names its bus texts once.
+        ads.ShowRewardedAd(AdPlacement.rwBoosterOffer, completed, null);
+        ads.ShowInterstitialAd(AdPlacement.interReturnToMenu, true);
+        shown.Capacity = 64;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            ads.ShowRewardedAd(AdPlacement.rwBoosterOffer, completed, null);
+            ads.ShowInterstitialAd(AdPlacement.interReturnToMenu, true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, paid);
+        Assert.Equal(21, shown.Count);
+        Assert.All(shown, text => Assert.Equal("RWShow " + AdPlacement.rwBoosterOffer, text));
+    }
+
+    private static void EventsObserverShown(List<string> shown) =>
+        EventsObserver.Instance.RegisterAction(AdEventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Shown), (text, _) => shown.Add(text));
 }

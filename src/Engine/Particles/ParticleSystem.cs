@@ -308,9 +308,19 @@ public sealed class ParticleSystem : Component
         var size = Math.Max(0, MaxParticles);
         if (_particles.Length != size)
         {
-            Array.Resize(ref _particles, size);
+            var pool = ParticleBuffers.Rent(size);
             _count = Math.Min(_count, size);
+            Array.Copy(_particles, pool, _count);
+            ParticleBuffers.Return(_particles);
+            _particles = pool;
         }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
     }
 
     private void Spawn(ref Particle particle)

@@ -28,13 +28,12 @@ public sealed class LeaderboardItem : Component
         var textColor = row.isLocal ? UiPalette.White : UiPalette.DarkText;
         nameText.Color = textColor;
         weightText.Color = textColor;
-        if (row.isLocal)
-        {
-            nameText.OutlineWidth = 5f;
-            nameText.OutlineColor = UiPalette.Outline;
-            weightText.OutlineWidth = 5f;
-            weightText.OutlineColor = UiPalette.Outline;
-        }
+        // A row is shown again for another place when the leaderboard reopens, so a rival's row drops the player's outline.
+        var outline = row.isLocal ? 5f : 0f;
+        nameText.OutlineWidth = outline;
+        nameText.OutlineColor = UiPalette.Outline;
+        weightText.OutlineWidth = outline;
+        weightText.OutlineColor = UiPalette.Outline;
     }
 }
 

@@ -8,8 +8,8 @@ namespace BigBite.Game.Rating;
 
 /// <summary>
 /// The leaderboard: the places around the player (with dots when they are far from the top) and the rank
-/// rewards, each locked, claimable or claimed. The places are built afresh on every opening; the rewards, fixed by
-/// the configuration, are built once and brought up to date on every later opening.
+/// rewards, each locked, claimable or claimed. Its rows, dots and rewards are built once (ahead, during loading) and
+/// show the current places and rewards on every opening.
 /// </summary>
 public sealed class RankRatingScreen : UIScreenAnimated
 {
@@ -24,6 +24,8 @@ public sealed class RankRatingScreen : UIScreenAnimated
     public string rankRewardItemPref = RankRatingScreenTemplate.RewardTemplateName;
 
     private readonly List<LeaderboardItem> _rows = new();
+    private readonly List<LeaderboardItem> _rowCells = new();
+    private int _dotsShown;
     private readonly List<SceneObject> _separators = new();
     private readonly List<RankRewardItem> _rewardItems = new();
     private RankRatingService _rankRatingService = null!;
@@ -35,7 +37,7 @@ public sealed class RankRatingScreen : UIScreenAnimated
     public IReadOnlyList<RankRewardItem> RewardItems => _rewardItems;
 
     /// <summary>True when a separator of dots stands before the fourth row.</summary>
-    public bool HasDots => _separators.Count > 0;
+    public bool HasDots => _dotsShown > 0;
 
     public override void Initialize()
     {
@@ -47,6 +49,27 @@ public sealed class RankRatingScreen : UIScreenAnimated
     }
 
     public override bool KeptWhenClosed => true;
+
+    /// <summary>The cells are made during loading; the places themselves are only read when the screen opens.</summary>
+    public override bool BuildsAhead => true;
+
+    /// <summary>Rows for the longest list of places (seven, or six and the dots), and the rewards.</summary>
+    protected override void OnBuildAhead()
+    {
+        _rankRatingService = AllServices.Container.Single<RankRatingService>();
+        closeButton.OnClick += CloseItself;
+        while (_rowCells.Count < 7)
+        {
+            var row = World.Templates.Instantiate<LeaderboardItem>(leaderboardItemPref, playerItemsHolder.SceneObject);
+            row.SceneObject.SetActive(false);
+            _rowCells.Add(row);
+        }
+
+        var dots = World.Templates.Instantiate(leaderboardDotsPref, playerItemsHolder.SceneObject);
+        dots.SetActive(false);
+        _separators.Add(dots);
+        SpawnRewards();
+    }
 
     protected override void OnReopen()
     {
@@ -75,38 +98,52 @@ public sealed class RankRatingScreen : UIScreenAnimated
         }
     }
 
+    /// <summary>The shown places in order, with the dots after the top three when places are skipped; rows and dots made once are shown again.</summary>
     private void SpawnRows()
     {
-        for (var i = 0; i < _rows.Count; i++)
-        {
-            World.Destroy(_rows[i].SceneObject);
-        }
-
-        for (var i = 0; i < _separators.Count; i++)
-        {
-            World.Destroy(_separators[i]);
-        }
-
-        _rows.Clear();
-        _separators.Clear();
         var art = GameArt.Of(World);
         var config = _rankRatingService.Config;
         var sprites = new RankRatingConfigSprites(art?.Get(config.simplePlayerItemBgSprite), art?.Get(config.localPlayerItemBgSprite));
         var rows = _rankRatingService.GetPlayerItemDatas(out var includeDots);
         var slot = 0;
+        var dotsShown = 0;
+        _rows.Clear();
         for (var i = 0; i < rows.Count; i++)
         {
             if (includeDots && i == 3)
             {
-                var dots = World.Templates.Instantiate(leaderboardDotsPref, playerItemsHolder.SceneObject);
+                if (dotsShown == _separators.Count)
+                {
+                    _separators.Add(World.Templates.Instantiate(leaderboardDotsPref, playerItemsHolder.SceneObject));
+                }
+
+                var dots = _separators[dotsShown++];
+                dots.SetActive(true);
                 RankRatingScreenTemplate.PlaceRow(dots.GetComponent<RectTransform>()!, slot++);
-                _separators.Add(dots);
             }
 
-            var row = World.Templates.Instantiate<LeaderboardItem>(leaderboardItemPref, playerItemsHolder.SceneObject);
+            if (i == _rowCells.Count)
+            {
+                _rowCells.Add(World.Templates.Instantiate<LeaderboardItem>(leaderboardItemPref, playerItemsHolder.SceneObject));
+            }
+
+            var row = _rowCells[i];
+            row.SceneObject.SetActive(true);
             RankRatingScreenTemplate.PlaceRow(row.GetComponent<RectTransform>()!, slot++);
             row.Init(rows[i], sprites);
             _rows.Add(row);
+        }
+
+        for (var i = rows.Count; i < _rowCells.Count; i++)
+        {
+            _rowCells[i].SceneObject.SetActive(false);
+        }
+
+        _dotsShown = dotsShown;
+
+        for (var i = dotsShown; i < _separators.Count; i++)
+        {
+            _separators[i].SetActive(false);
         }
     }
 

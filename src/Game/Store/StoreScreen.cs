@@ -14,7 +14,9 @@ namespace BigBite.Game.Store;
 /// The store's interface over the store scene: category tabs with a sliding marker, the items of the chosen
 /// category, the row of skin colours, the key roulette ("{0}/{1}") that wins a random locked item of the chosen
 /// category, a rewarded ad that grants keys, and the back button to the level. The roulette records its winner
-/// before it animates, so leaving during the spin keeps the item.
+/// before it animates, so leaving during the spin keeps the item. The screen is built once and kept between
+/// visits (it lives on the UI root, not in the store scene): each visit finds that visit's store manager again,
+/// and the item cells are reused from tab to tab.
 /// </summary>
 public sealed class StoreScreen : UIScreenAnimated
 {
@@ -41,6 +43,7 @@ public sealed class StoreScreen : UIScreenAnimated
     public PopIn? popIn;
 
     private readonly List<StoreItem> _singleItems = new();
+    private readonly List<StoreItem> _itemCells = new();
     private readonly List<StoreItem> _skinColorItems = new();
     private readonly List<StoreCategoryItem> _categoryItems = new();
     private readonly List<StoreItem> _available = new();
@@ -96,25 +99,63 @@ public sealed class StoreScreen : UIScreenAnimated
         _storeService = AllServices.Container.Single<StoreService>();
         _currencyService = AllServices.Container.Single<CurrencyService>();
         _audioService = AllServices.Container.Single<AudioService>();
-        _storeManager = World.FindObjectOfType<StoreManager>();
         _storeScreenConfig = uiGeneralConfig.storeScreenConfig;
 
         rouletteButton.RemoveAllListeners();
         rouletteButton.OnClick += OnRoulettePressed;
-        _currencyService.CurrencyAdded += UpdateRouletteButton;
-        _subscribed = true;
-
         SpawnSkinColorItems();
         SpawnCategories();
         SetupExtraMoneyButton();
+        backButton.RemoveAllListeners();
+        backButton.OnClick += OnBackPressed;
+        BeginVisit();
+    }
+
+    /// <summary>Its tabs, cells and swatches are built once; every later visit refreshes them.</summary>
+    public override bool KeptWhenClosed => true;
+
+    /// <summary>A new visit: this store scene's manager, the wallet followed again, the swatches and the first tab as on the first opening.</summary>
+    protected override void OnReopen()
+    {
+        for (var i = 0; i < _skinColorItems.Count; i++)
+        {
+            _skinColorItems[i].UpdateItem();
+        }
+
+        BeginVisit();
+    }
+
+    /// <summary>Left with the store scene: nothing of that scene is held, and a spin still running stops where it is (its item is already recorded).</summary>
+    protected override void OnKept()
+    {
+        Unsubscribe();
+        World.Routines.StopAll(SceneObject);
+        _roulette?.Stop();
+        _roulette = null;
+        _pointerSlide?.Kill();
+        _isRouletting = false;
+        _storeManager = null;
+        ChosenCategory = null;
+    }
+
+    private void BeginVisit()
+    {
+        _leaving = false;
+        _isRouletting = false;
+        _storeManager = World.FindObjectOfType<StoreManager>();
+        if (!_subscribed)
+        {
+            _currencyService.CurrencyAdded += UpdateRouletteButton;
+            _subscribed = true;
+        }
+
+        SetAdButtonState(true);
         if (_categoryItems.Count > 0)
         {
             StartCoroutine(ChooseCategory(_categoryItems[0]));
         }
 
         UpdateRouletteButton(CurrencyType.Key);
-        backButton.RemoveAllListeners();
-        backButton.OnClick += OnBackPressed;
     }
 
     /// <summary>Refreshes every item of the chosen category.</summary>
@@ -233,16 +274,18 @@ public sealed class StoreScreen : UIScreenAnimated
             _categoryItems[i].ChangeSelection(_categoryItems[i] == tab);
         }
 
-        DestroyAll(_singleItems);
+        _singleItems.Clear();
         for (var i = 0; i < category.items.Count; i++)
         {
-            var item = World.Templates.Instantiate<StoreItem>(storeItemPref, itemsHolder.SceneObject);
-            StoreScreenTemplate.PlaceItem(item.GetComponent<RectTransform>()!, i);
+            var item = ItemCell(i);
+            item.SceneObject.SetActive(true);
             item.Init(category.items[i], category);
-            var pressed = item;
-            item.selectButton.OnClick += () => OnSingleItemPressed(pressed, StoreCategoryType.Unknown);
-            item.selectButton.OnClick += PlayButtonSound;
             _singleItems.Add(item);
+        }
+
+        for (var i = category.items.Count; i < _itemCells.Count; i++)
+        {
+            _itemCells[i].SceneObject.SetActive(false);
         }
 
         StoreScreenTemplate.FitItems(itemsHolder, category.items.Count);
@@ -265,6 +308,22 @@ public sealed class StoreScreen : UIScreenAnimated
             x => pointer.AnchoredPosition = new System.Numerics.Vector2(x, pointer.AnchoredPosition.Y), tabX, PointerSlideDuration)
             .SetEase(Ease.OutCubic).SetTarget(pointer);
         UpdateRouletteButton(CurrencyType.Key);
+    }
+
+    /// <summary>The cell at a place of the grid, made the first time a category needs that many.</summary>
+    private StoreItem ItemCell(int index)
+    {
+        while (_itemCells.Count <= index)
+        {
+            var item = World.Templates.Instantiate<StoreItem>(storeItemPref, itemsHolder.SceneObject);
+            StoreScreenTemplate.PlaceItem(item.GetComponent<RectTransform>()!, _itemCells.Count);
+            var pressed = item;
+            item.selectButton.OnClick += () => OnSingleItemPressed(pressed, StoreCategoryType.Unknown);
+            item.selectButton.OnClick += PlayButtonSound;
+            _itemCells.Add(item);
+        }
+
+        return _itemCells[index];
     }
 
     private void OnSingleItemPressed(StoreItem item, StoreCategoryType category)

@@ -52,7 +52,7 @@ public sealed class AdManager : IDisposable
     public void ShowRewardedAd(string placementId, Action? rwCompleted, Action? rwClosed)
     {
         _adsLimiter.CanShowRW();
-        DrumoGamesLoger.DebugLog("Show Rewarded with placement id = " + placementId);
+        DrumoGamesLoger.DebugLog("Show Rewarded with placement id = ", placementId);
         EventsObserver.Instance.InvokeEvent(RewardedClickedName, null, null);
         _rewardedSystem.ShowRewarded(placementId, rwCompleted, rwClosed);
     }
@@ -64,7 +64,7 @@ public sealed class AdManager : IDisposable
             return;
         }
 
-        DrumoGamesLoger.DebugLog("Show Interstitial with placement id = " + placementId);
+        DrumoGamesLoger.DebugLog("Show Interstitial with placement id = ", placementId);
         _interstitialSystem.ShowInterstitial(placementId);
     }
 

@@ -13,6 +13,15 @@ public sealed class DummyAdsImplementation : IRewardedAd, IInterstial, IBannerAd
     private readonly Action<string, object?>? _interstitialHiden;
     private readonly Action<string, object?>? _rewardedHiden;
 
+    // The bus texts of each placement, made once: the placements are a fixed table, and an ad is shown again and again.
+    private readonly Dictionary<string, string> _rewardedShownTexts = new();
+    private readonly Dictionary<string, string> _rewardedHidenTexts = new();
+    private readonly Dictionary<string, string> _interstitialShownTexts = new();
+    private readonly Dictionary<string, string> _interstitialHidenTexts = new();
+
+    /// <summary>The value every event carries, boxed once.</summary>
+    private static readonly object One = 1;
+
     public DummyAdsImplementation()
     {
         var bus = EventsObserver.Instance;
@@ -24,22 +33,33 @@ public sealed class DummyAdsImplementation : IRewardedAd, IInterstial, IBannerAd
 
     public bool IsRewardedVideoReady => true;
 
+    private static string Named(Dictionary<string, string> texts, string prefix, string placement)
+    {
+        if (!texts.TryGetValue(placement, out var text))
+        {
+            text = prefix + placement;
+            texts[placement] = text;
+        }
+
+        return text;
+    }
+
     public bool IsBannerVisible { get; private set; }
 
     public void ShowRewarded(string placementId, Action? rwCompleted, Action? rwClosed)
     {
-        DrumoGamesLoger.DebugLog("Show Dummy rw " + placementId);
+        DrumoGamesLoger.DebugLog("Show Dummy rw ", placementId);
         rwClosed?.Invoke();
         rwCompleted?.Invoke();
-        _rewardedShown?.Invoke("RWShow " + placementId, 1);
-        _rewardedHiden?.Invoke("RWHiden " + placementId, 1);
+        _rewardedShown?.Invoke(Named(_rewardedShownTexts, "RWShow ", placementId), One);
+        _rewardedHiden?.Invoke(Named(_rewardedHidenTexts, "RWHiden ", placementId), One);
     }
 
     public void ShowInterstitial(string placementID)
     {
-        DrumoGamesLoger.DebugLog("Show Dummy inter " + placementID);
-        _interstitialShown?.Invoke("InterShow " + placementID, 1);
-        _interstitialHiden?.Invoke("InterHiden " + placementID, 1);
+        DrumoGamesLoger.DebugLog("Show Dummy inter ", placementID);
+        _interstitialShown?.Invoke(Named(_interstitialShownTexts, "InterShow ", placementID), One);
+        _interstitialHiden?.Invoke(Named(_interstitialHidenTexts, "InterHiden ", placementID), One);
     }
 
     public void ShowBanner()

@@ -33,24 +33,41 @@ public sealed class DummyAnalytics : IAnalytics, IDesignEvent
         _cycleNumber = cycleNumber;
         _levelIndex = levelIndex;
         _levelType = levelType;
-        DrumoGamesLoger.DebugLog(Describe("[DummyDesignEvent] LevelStart with level = {0} cycleNumber = {1} levelIndex = {2} LevelType = {3}"));
+        if (DrumoGamesLoger.IsWriting)
+        {
+            DrumoGamesLoger.DebugLog(Describe("[DummyDesignEvent] LevelStart with level = {0} cycleNumber = {1} levelIndex = {2} LevelType = {3}"));
+        }
+
         _start?.Invoke("LevelStart", _levelNumber);
     }
 
     public void SendLevelCompletedEvent()
     {
-        DrumoGamesLoger.DebugLog(Describe("[DummyDesignEvent] LevelComplete with level = {0} cycleNumber = {1} levelIndex = {2} LevelType = {3}"));
+        if (DrumoGamesLoger.IsWriting)
+        {
+            DrumoGamesLoger.DebugLog(Describe("[DummyDesignEvent] LevelComplete with level = {0} cycleNumber = {1} levelIndex = {2} LevelType = {3}"));
+        }
+
         _win?.Invoke("LevelWin", _levelNumber);
     }
 
     public void SendLevelFailedEvent()
     {
-        DrumoGamesLoger.DebugLog(Describe("[DummyDesignEvent] LevelFail with level = {0} cycleNumber = {1} levelIndex = {2} LevelType = {3}"));
+        if (DrumoGamesLoger.IsWriting)
+        {
+            DrumoGamesLoger.DebugLog(Describe("[DummyDesignEvent] LevelFail with level = {0} cycleNumber = {1} levelIndex = {2} LevelType = {3}"));
+        }
+
         _fail?.Invoke("LevelFail", _levelNumber);
     }
 
     public void SendDesignEvent(string eventName, IEnumerable<KeyValuePair<string, string>>? values)
     {
+        if (!DrumoGamesLoger.IsWriting)
+        {
+            return;
+        }
+
         var text = new StringBuilder();
         if (values != null)
         {

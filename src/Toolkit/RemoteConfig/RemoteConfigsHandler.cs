@@ -25,6 +25,11 @@ public class RemoteConfigsHandler
         return string.Empty;
     }
 
-    public void LogValues(string key, string defaultValue) =>
-        DrumoGamesLoger.DebugLog("DummyRemoteConfig Handler tried to get name = " + key + " with defaul value = " + defaultValue);
+    public void LogValues(string key, string defaultValue)
+    {
+        if (DrumoGamesLoger.IsWriting)
+        {
+            DrumoGamesLoger.DebugLog("DummyRemoteConfig Handler tried to get name = " + key + " with defaul value = " + defaultValue);
+        }
+    }
 }

@@ -298,4 +298,33 @@ public sealed class ParticleSystemTests
         Assert.Equal(1f, system.SizeScale);
         Assert.Equal(new Vector3(1f, 10f, 0f), Vector3.Transform(particle.Position, system.SimulationToWorld));
     }
+
+    [Fact]
+    public void A_destroyed_systems_pool_serves_the_next_system_of_its_size_without_its_old_particles()
+    {
+        // An odd size, so systems of other tests running alongside never take this pool.
+        const int size = 4093;
+        var (world, first) = Make(s => s.MaxParticles = size);
+        first.Emit(50);
+        world.Step(Step);
+        first.SceneObject.Destroy();
+        world.Step(Step);
+        Assert.Equal(0, first.ParticleCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = world.CreateObject("Fx2").AddComponent<ParticleSystem>();
+        second.PlayOnAwake = false;
+        second.MaxParticles = size;
+        world.Step(Step);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes < size * 16, $"{bytes} B for a system whose pool is {size} particles");
+        Assert.Equal(0, second.ParticleCount);
+        second.Emit(3);
+        Assert.Equal(3, second.ParticleCount);
+        foreach (var particle in second.Particles)
+        {
+            Assert.Equal(0f, particle.Age);
+        }
+    }
 }

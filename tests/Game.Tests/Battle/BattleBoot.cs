@@ -74,7 +74,8 @@ public static class BattleBoot
             harness.TapScreen(CenterOf(offer.continueButton));
         }
 
-        harness.StepUntil(() => offer.IsDestroyed, maxSeconds: 2f);
+        // The offer is kept for the next battle: it is gone once it is hidden.
+        harness.StepUntil(() => offer.IsDestroyed || !offer.SceneObject.ActiveInHierarchy, maxSeconds: 2f);
         harness.TapScreen(new Vector2(270, 520));
         Assert.Equal(BattlePhase.Fighting, manager.Phase);
     }

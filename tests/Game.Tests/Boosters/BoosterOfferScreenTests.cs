@@ -172,7 +172,8 @@ public sealed class BoosterOfferScreenTests
         BoosterBoot.Screens.CloseAll();
         boot.Harness.Frames(1);
 
+        // The kept offer reports its close as it is put away, so the full wait may already have run one frame.
         Assert.False(BoosterBoot.InGame.IsOffering);
-        Assert.Equal(0.5f, BoosterBoot.InGame.NextOfferTimer, 2);
+        Assert.InRange(BoosterBoot.InGame.NextOfferTimer, 0.5f - 0.02f, 0.5f);
     }
 }

@@ -242,6 +242,16 @@ public sealed class DailyAndCoffeeGameTests
         harness.TapScreen(CenterOf(popup.closeButton));
         Assert.Equal(CoffeeBreakPhase.Hidden, Coffee.Phase);
         Assert.Equal(keys, Currency.GetCurrencyAmount(CurrencyType.Key));
-        harness.StepUntil(() => Screens.TryGetWindow(ScreenType.CoffeeBreakScreen, out var next) && next != popup, maxSeconds: 20f);
+        var opening = popup.Opening;
+        harness.StepUntil(() => Screens.TryGetWindow(ScreenType.CoffeeBreakScreen, out var next) && (next != popup || next.Opening > opening),
+            maxSeconds: 20f);
+
+        // The popup is kept between breaks: the next break starts unsettled and pays its keys once.
+        harness.Step(0.6f);
+        Assert.True(Screens.TryGet<CoffeeBreakScreen>(ScreenType.CoffeeBreakScreen, out var again));
+        Assert.False(again.IsSettled);
+        harness.TapScreen(CenterOf(again.showInterButton));
+        harness.TapScreen(CenterOf(again.showInterButton));
+        Assert.Equal(keys + config.keysAmount, Currency.GetCurrencyAmount(CurrencyType.Key));
     }
 }

@@ -79,6 +79,6 @@ public sealed class LeaderboardScreenTests
         harness.Step(0.5f);
         Assert.Equal(1f, screen.CanvasGroup.Alpha);
         Assert.All(screen.Rows, r => Assert.False(r.IsDestroyed));
-        Assert.Equal(screen.Rows.Count + (screen.HasDots ? 1 : 0), screen.playerItemsHolder.SceneObject.Children.Count);
+        Assert.Equal(screen.Rows.Count + (screen.HasDots ? 1 : 0), screen.playerItemsHolder.SceneObject.Children.Count(child => child.ActiveSelf));
     }
 }

@@ -117,4 +117,51 @@ public sealed class FoodOfferTests
         Assert.Equal(5, Data.DataHolder.playerSportObjectsData.currObjectIndex);
         harness.StepUntil(() => Screens.IsOnlyScreenOpened(ScreenType.InGameScreen), 5f);
     }
+    /// <summary>The offer is kept between openings: a later one shows the new foods, starts unanswered and again pays once per answer.</summary>
+    [Fact]
+    public void A_later_food_offer_is_the_kept_screen_answered_afresh_once_per_press()
+    {
+        using var harness = ScreenTestBoot.Level();
+        var currency = AllServices.Container.Single<CurrencyService>();
+        var taken = new List<int>();
+        Foods.foodTakenWithAd += taken.Add;
+        AdFoodOfferScreen? first = null;
+        foreach (var (bought, next) in new[] { (4, 5), (8, 9) })
+        {
+            GlobalVariables.cheatFreeItems = true;
+            try
+            {
+                Foods.BuyNewSportObject(false, Food(bought));
+            }
+            finally
+            {
+                GlobalVariables.cheatFreeItems = false;
+            }
+
+            Assert.True(Screens.TryGet<AdFoodOfferScreen>(ScreenType.FoodItemAdOfferScreen, out var offer));
+            first ??= offer;
+            Assert.Same(first, offer);
+            Assert.False(offer.FoodTaken);
+            Assert.False(offer.BonusAnswered);
+            Assert.Equal(Food(next).title, offer.nextFoodTitleText.Content);
+            harness.Step(0.9f);
+
+            var roulette = offer.BonusRoulette;
+            Assert.True(roulette._resultBtn.Interactable);
+            Assert.True(roulette._declineBtn.SceneObject.ActiveSelf);
+            var keys = currency.GetCurrencyAmount(CurrencyType.Key);
+            harness.TapScreen(roulette._resultBtn.RectTransform.ScreenRect.Center);
+            harness.TapScreen(roulette._resultBtn.RectTransform.ScreenRect.Center);
+            Assert.Equal(keys + offer.BonusBaseKeys * roulette.roulette.CurrentBoost, currency.GetCurrencyAmount(CurrencyType.Key));
+
+            var button = offer.adButton.RectTransform.ScreenRect.Center;
+            harness.TapScreen(button);
+            harness.TapScreen(button);
+            Assert.Equal(next, taken[^1]);
+            harness.StepUntil(() => Screens.IsOnlyScreenOpened(ScreenType.InGameScreen), 5f);
+            harness.Step(0.5f);
+        }
+
+        Assert.Equal(new[] { 5, 9 }, taken);
+    }
 }

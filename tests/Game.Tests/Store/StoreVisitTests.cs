@@ -101,6 +101,72 @@ public sealed class StoreVisitTests
         Assert.False(store.rouletteButton.Interactable);
     }
 
+    /// <summary>
+    /// The store screen is built once and kept from visit to visit on the UI root: a later visit shows the same screen
+    /// and cells, bound to that visit's store scene (the last one's manager is gone with its scene). Leaving during a
+    /// spin keeps the recorded item and charges once; the next visit starts idle on the first tab and spins again.
+    /// </summary>
+    [Fact]
+    public void A_later_visit_shows_the_kept_screen_on_its_own_store_scene_and_a_spin_left_midway_charges_once()
+    {
+        using var harness = GameHarness.BootToPlayableLevel();
+        var currency = AllServices.Container.Single<CurrencyService>();
+        var price = Store.StoreScreenConfig.roulettePrice;
+        currency.AddCurrency(CurrencyType.Key, 2 * price);
+        var store = Visit(harness);
+        var firstManager = store.StoreManager!;
+        var firstTab = store.ChosenCategory!;
+        var cells = store.SingleItems.ToList();
+
+        // Another tab shows its items in the same cells, the first ones again.
+        var otherTab = store.CategoryItems.First(t => t != firstTab);
+        harness.Tap(otherTab.selectButton);
+        harness.Step(0.2f);
+        Assert.Same(otherTab, store.ChosenCategory);
+        Assert.Equal(otherTab.CategoryConfig.items.Count, store.SingleItems.Count);
+        Assert.All(store.SingleItems.Zip(cells), pair => Assert.Same(pair.Second, pair.First));
+        Assert.All(store.SingleItems.Zip(otherTab.CategoryConfig.items), pair => Assert.Same(pair.Second, pair.First.ItemConfig));
+
+        harness.Tap(store.rouletteButton);
+        Assert.True(store.IsRouletting);
+        var won = Store.GetActiveItemConfig(otherTab.CategoryConfig.storeCategoryType)!;
+        harness.Tap(store.backButton);
+        harness.StepUntil(() => harness.StateMachine!.ActiveState is LevelState);
+        Assert.False(store.SceneObject.ActiveSelf);
+        Assert.True(firstManager.IsDestroyed);
+        Assert.Null(store.StoreManager);
+        Assert.Equal((float)price, currency.GetCurrencyAmount(CurrencyType.Key));
+        Assert.True(Store.IsItemUnlocked(won));
+
+        var again = Visit(harness);
+        Assert.Same(store, again);
+        Assert.Same(harness.World.FindObjectOfType<StoreManager>(), store.StoreManager);
+        Assert.NotSame(firstManager, store.StoreManager);
+        Assert.False(store.IsRouletting);
+        Assert.Same(firstTab, store.ChosenCategory);
+        Assert.Same(cells[0], store.SingleItems[0]);
+        Assert.Equal(price + "/" + price, store.rouletteButtonText.Content);
+        Assert.True(store.rouletteButton.Interactable);
+
+        harness.Tap(store.rouletteButton);
+        Assert.True(store.IsRouletting);
+        Assert.Equal(0f, currency.GetCurrencyAmount(CurrencyType.Key));
+        harness.StepUntil(() => !store.IsRouletting, maxSeconds: Store.StoreScreenConfig.rouletteDuration + 2f);
+        Assert.Equal(0f, currency.GetCurrencyAmount(CurrencyType.Key));
+        Assert.DoesNotContain(harness.LogLines.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    private static StoreScreen Visit(GameHarness harness)
+    {
+        harness.StateMachine!.Enter<LoadStoreState>();
+        harness.StepUntil(() => harness.StateMachine!.ActiveState is StoreState
+                                && Screens.TryGet<StoreScreen>(ScreenType.StoreScreen, out var s) && s.CanvasGroup.Alpha > 0.99f
+                                && !GameBootstrapper.instance.curtain.SceneObject.ActiveSelf);
+        Assert.True(Screens.TryGet<StoreScreen>(ScreenType.StoreScreen, out var store));
+        harness.Step(0.2f);
+        return store;
+    }
+
     private static string? VisiblePiece(PlayerController character, StoreCategoryType category) =>
         character.Modules.Single<PlayerCustomization>().CurrSkinObj!.playerStoreItems
             .SingleOrDefault(p => p.storeCategoryType == category && p.IsVisible)?.itemId;

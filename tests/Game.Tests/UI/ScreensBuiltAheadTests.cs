@@ -24,6 +24,10 @@ public sealed class ScreensBuiltAheadTests
     [InlineData(ScreenType.UpgradeScreen)]
     [InlineData(ScreenType.RewardingEffects)]
     [InlineData(ScreenType.BoosterOfferScreen)]
+    [InlineData(ScreenType.FoodInventory)]
+    [InlineData(ScreenType.RankRating)]
+    [InlineData(ScreenType.Settings)]
+    [InlineData(ScreenType.Statistics)]
     public void The_first_opening_in_play_shows_the_screen_built_during_loading_and_builds_nothing(ScreenType type)
     {
         using var boot = new FoodUiBoot(buildsScreensAhead: true);
@@ -42,6 +46,18 @@ public sealed class ScreensBuiltAheadTests
         if (opened is UpgradesScreen upgrades)
         {
             Assert.Equal(FoodUiBoot.Data.MainGameConfig.upgradeConfigs.Count, upgrades.UpgradeItems.Count);
+        }
+
+        if (opened is BigBite.Game.Rating.RankRatingScreen leaderboard)
+        {
+            Assert.Single(leaderboard.Rows, row => row.Row!.isLocal && row.SceneObject.ActiveSelf);
+            Assert.Equal(leaderboard.Rows.Count + (leaderboard.HasDots ? 1 : 0),
+                leaderboard.playerItemsHolder.SceneObject.Children.Count(child => child.ActiveSelf));
+        }
+
+        if (opened is BigBite.Game.UI.FoodInventory.FoodInventoryScreen inventory)
+        {
+            Assert.Equal(FoodUiBoot.Data.MainGameConfig.playersConfig.playerItemConfigs.Count, inventory.SpawnedFoodItems.Count);
         }
     }
 

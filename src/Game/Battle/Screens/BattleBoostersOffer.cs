@@ -1,3 +1,4 @@
+using System.Numerics;
 using BigBite.Engine;
 using BigBite.Game.Data;
 using BigBite.Game.Economy;
@@ -11,7 +12,8 @@ namespace BigBite.Game.Battle;
 /// Offered when the battle is entered: the configured boosters for this battle, free until the battle-boosters
 /// tutorial is done, then each for the "battle_booster_offer" rewarded ad. One booster is claimed per opening
 /// (a second press, or an ad that completes while the offer fades out, grants nothing more); claiming or the
-/// continue button closes the offer.
+/// continue button closes the offer. Built once and kept from battle to battle; an ad that completes only after
+/// its opening is over grants nothing.
 /// </summary>
 public sealed class BattleBoostersOffer : UIScreenAnimated
 {
@@ -25,6 +27,7 @@ public sealed class BattleBoostersOffer : UIScreenAnimated
     private readonly List<BattleBoosterItem> _items = new();
     private BattleManager? _battleManager;
     private TutorialsService? _tutorialsService;
+    private Vector3 _continueScale;
     private bool _claimed;
 
     public override ScreenType ScreenType => ScreenType.BattleBoostersOffer;
@@ -37,9 +40,31 @@ public sealed class BattleBoostersOffer : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        _battleManager = World.FindObjectOfType<BattleManager>();
         _tutorialsService = AllServices.Container.Single<TutorialsService>();
+        _continueScale = continueButton.Transform.LocalScale;
+        BeginOpening();
+    }
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen() => BeginOpening();
+
+    /// <summary>Left with its battle: the manager is let go, and the continue button's delayed show stops at its full size.</summary>
+    protected override void OnKept()
+    {
+        _battleManager = null;
+        World.Routines.StopAll(continueButton.SceneObject);
+        continueButton.Transform.LocalScale = _continueScale;
+    }
+
+    private void BeginOpening()
+    {
+        _claimed = false;
+        _battleManager = World.FindObjectOfType<BattleManager>();
+        World.Routines.StopAll(continueButton.SceneObject);
+        continueButton.Transform.LocalScale = _continueScale;
         UIHelper.DelayedShow(continueButton.SceneObject, UIHelper.DefaultDelay, t => Easing.Evaluate(Ease.OutBack, t), dataService.MainGameConfig.monetizationConfig);
+        continueButton.RemoveAllListeners();
         continueButton.OnClick += CloseOffer;
         SpawnBoosters();
     }
@@ -50,6 +75,7 @@ public sealed class BattleBoostersOffer : UIScreenAnimated
         SceneObject.GetComponentInChildren<PopIn>()?.Play();
     }
 
+    /// <summary>One item per configured booster, made on the first opening and shown again with the current terms on every later one.</summary>
     public void SpawnBoosters()
     {
         var free = !dataService.DataHolder.tutorialsData.IsCompleted(TutorialType.BattleBoosters);
@@ -57,21 +83,31 @@ public sealed class BattleBoostersOffer : UIScreenAnimated
         var pack = dataService.MainGameConfig.boostersPackConfig;
         for (var i = 0; i < types.Count; i++)
         {
-            if (!World.Templates.Contains(boosterItemPref))
+            if (i == _items.Count)
             {
-                break;
+                if (!World.Templates.Contains(boosterItemPref))
+                {
+                    break;
+                }
+
+                var made = World.Templates.Instantiate<BattleBoosterItem>(boosterItemPref, boostersHolder.SceneObject);
+                made.ClaimButton.OnClick += () => OnItemPressed(made);
+                if (i == 0)
+                {
+                    HudTutorialMarkers.Pulsing(TutorialObject.Attach(made.ClaimButton.SceneObject, TutorialType.BattleBoosters, TutorialStep));
+                }
+
+                _items.Add(made);
             }
 
             var type = types[i];
-            var item = World.Templates.Instantiate<BattleBoosterItem>(boosterItemPref, boostersHolder.SceneObject);
-            item.Init(type, free, pack.GetBoosterConfig(type));
-            item.ClaimButton.OnClick += () => OnItemPressed(item);
-            if (i == 0)
-            {
-                HudTutorialMarkers.Pulsing(TutorialObject.Attach(item.ClaimButton.SceneObject, TutorialType.BattleBoosters, TutorialStep));
-            }
+            _items[i].SceneObject.SetActive(true);
+            _items[i].Init(type, free, pack.GetBoosterConfig(type));
+        }
 
-            _items.Add(item);
+        for (var i = types.Count; i < _items.Count; i++)
+        {
+            _items[i].SceneObject.SetActive(false);
         }
 
         if (free)
@@ -109,7 +145,14 @@ public sealed class BattleBoostersOffer : UIScreenAnimated
         }
 
         var type = item.BoosterType;
-        RewardedAd.Show(Placement, () => ClaimBooster(type));
+        var opening = Opening;
+        RewardedAd.Show(Placement, () =>
+        {
+            if (opening == Opening)
+            {
+                ClaimBooster(type);
+            }
+        });
     }
 
     private void CloseOffer()

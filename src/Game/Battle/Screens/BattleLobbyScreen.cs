@@ -10,7 +10,7 @@ namespace BigBite.Game.Battle;
 /// <summary>
 /// Compares the two fighters before the fight. It opens over the level while the battle scene loads; its back
 /// and fight buttons appear once the scene is there. Back returns to the level, fight enters the battle; each
-/// acts once per opening.
+/// acts once per opening. Built once and kept from battle to battle.
 /// </summary>
 public sealed class BattleLobbyScreen : UIScreenAnimated
 {
@@ -33,6 +33,19 @@ public sealed class BattleLobbyScreen : UIScreenAnimated
     {
         base.Initialize();
         _audioService = AllServices.Container.Single<AudioService>();
+        backButton.OnClick += OnBack;
+        fightButton.OnClick += OnFight;
+        BeginOpening();
+    }
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen() => BeginOpening();
+
+    /// <summary>Every opening waits for its battle scene again, with both buttons unpressed.</summary>
+    private void BeginOpening()
+    {
+        _acted = false;
         var record = dataService.DataHolder;
         if (!record.tutorialsData.IsCompleted(TutorialType.Battle))
         {
@@ -45,8 +58,6 @@ public sealed class BattleLobbyScreen : UIScreenAnimated
         backButton.SceneObject.SetActive(false);
         fightButton.SceneObject.SetActive(false);
         bgObj.SetActive(true);
-        backButton.OnClick += OnBack;
-        fightButton.OnClick += OnFight;
     }
 
     public override void Show()

@@ -21,6 +21,13 @@ public sealed class BattleLoseScreen : BattleResultScreen
     public override void Initialize()
     {
         base.Initialize();
+        ShowResult();
+    }
+
+    protected override void OnReopen() => ShowResult();
+
+    private void ShowResult()
+    {
         var difference = ResultData?.massDifference ?? 0f;
         differenceText.Content = difference > 0f ? "Short by " + TextHelper.FormatMass(difference) : "It's a tie!";
         BindButtons(rwSkipEnemy);

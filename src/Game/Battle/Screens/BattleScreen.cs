@@ -12,7 +12,8 @@ namespace BigBite.Game.Battle;
 /// <summary>
 /// The HUD of a fight: the clock, both masses, the player's food with a fill that runs with each bite, a number
 /// for every bite, a ring at every tap, and a full-screen tap surface (each tap is a bite of the player's fighter;
-/// the first one starts the fight). Texts are only formatted again when what they show changes.
+/// the first one starts the fight). Texts are only formatted again when what they show changes. Built once and
+/// kept from battle to battle: each battle binds its own fighters, and nothing of a battle scene is held after it.
 /// </summary>
 public sealed class BattleScreen : UIScreenAnimated
 {
@@ -70,12 +71,39 @@ public sealed class BattleScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
-        _battleManager = World.FindObjectOfType<BattleManager>();
         _inputService = AllServices.Container.Single<InputService>();
-        // The level's booster services pause while a battle runs; the arm follows the boosters claimed for this battle.
         var templates = dataService.MainGameConfig.prefabsConfig;
         _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
         _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
+        BeginBattle();
+    }
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen() => BeginBattle();
+
+    /// <summary>
+    /// The battle is over: its fighters are let go, and the bites its manager bound to the tap surface with them,
+    /// so the next battle starts from a surface that answers only to its own manager.
+    /// </summary>
+    protected override void OnKept()
+    {
+        Unsubscribe();
+        bgButton.RemoveAllListeners();
+        _battleManager = null;
+        _localAnimator = null;
+        _localGrowth = null;
+        World.Tweens.Kill(sportObjectFillImage);
+        World.Tweens.Kill(foodItem);
+        foodItem.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Binds this battle scene's manager and fighters, and shows the start hint over an empty food.</summary>
+    private void BeginBattle()
+    {
+        _battleManager = World.FindObjectOfType<BattleManager>();
+        _shownSeconds = int.MinValue;
+        // The level's booster services pause while a battle runs; the arm follows the boosters claimed for this battle.
         boosterArm.SetActive(false);
         tapToStartObj.SetActive(true);
         sportObjectFillImage.FillAmount = 0f;

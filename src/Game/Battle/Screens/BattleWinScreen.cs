@@ -26,6 +26,20 @@ public sealed class BattleWinScreen : BattleResultScreen
     public override void Initialize()
     {
         base.Initialize();
+        ShowResult();
+    }
+
+    protected override void OnReopen() => ShowResult();
+
+    /// <summary>The confetti of this win goes with it, so the next win throws its own in full.</summary>
+    protected override void OnKept()
+    {
+        base.OnKept();
+        confetti.Clear();
+    }
+
+    private void ShowResult()
+    {
         var monetization = dataService.MainGameConfig.monetizationConfig;
         var massGained = ResultData?.massGained ?? 0f;
         var keys = ResultData?.keysGained ?? 0;

@@ -24,6 +24,7 @@ public abstract class BaseRoulette : Component
     private float _currentBoost;
     private bool _answered;
     private bool _listening;
+    private int _activation;
 
     /// <summary>Raised with the boost of the slot the arrow has entered.</summary>
     public event Action<float>? OnValueChanged;
@@ -40,6 +41,7 @@ public abstract class BaseRoulette : Component
     /// <summary>Shows the arrow and starts the sweep (again).</summary>
     public void Activate()
     {
+        _activation++;
         _answered = false;
         if (!_listening)
         {
@@ -60,7 +62,16 @@ public abstract class BaseRoulette : Component
 
         _answered = true;
         var boost = GetResult();
-        RewardedAd.Show(AdPlacementName, () => _action?.OnGetResult(boost));
+
+        // An ad that completes after the roulette was started again (its screen kept and reopened) pays nothing.
+        var activation = _activation;
+        RewardedAd.Show(AdPlacementName, () =>
+        {
+            if (activation == _activation)
+            {
+                _action?.OnGetResult(boost);
+            }
+        });
     }
 
     /// <summary>Stops the arrow with a punch and returns the boost of the slot under it.</summary>

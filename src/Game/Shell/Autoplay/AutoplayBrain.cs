@@ -63,6 +63,7 @@ public sealed class AutoplayBrain
     private float _rewardedOffersUntil = RewardedOffersAfterBreak;
     private float _nextBattleTime;
     private UIScreenAnimated? _countedResult;
+    private int _countedResultOpening;
     private bool _takeResultAd;
     private float _nextStripTime;
     private BoosterOfferScreen? _answeredOffer;
@@ -410,12 +411,14 @@ public sealed class AutoplayBrain
     /// <summary>Counts a result screen once per opening.</summary>
     private void CountResult(UIScreenAnimated result, bool won)
     {
-        if (_countedResult == result)
+        // Result screens are kept from battle to battle, so an opening is the screen and its opening number.
+        if (_countedResult == result && _countedResultOpening == result.Opening)
         {
             return;
         }
 
         _countedResult = result;
+        _countedResultOpening = result.Opening;
 
         // Decided once per result: half the wins take the extra-mass ad, a quarter of the losses buy the skip.
         _takeResultAd = won ? _random.Next(2) == 0 : _random.Next(4) == 0;

@@ -12,7 +12,7 @@ namespace BigBite.Game.UI;
 /// The coffee-break popup: "+N" keys for watching an interstitial. The keys are paid when the ad is requested
 /// (an ad that fails still pays), once per opening even while the popup fades out; the countdown then starts
 /// over. Declining (the close button or the back key) also starts the countdown over, so a refused break comes
-/// back later instead of never.
+/// back later instead of never. Built once and kept: every opening starts unsettled.
 /// </summary>
 public sealed class CoffeeBreakScreen : UIScreenAnimated
 {
@@ -37,9 +37,22 @@ public sealed class CoffeeBreakScreen : UIScreenAnimated
         base.Initialize();
         _coffeeBreakService = AllServices.Container.Single<CoffeeBreakService>();
         _currencyService = AllServices.Container.Single<CurrencyService>();
-        keysAmountText.Content = "+" + TextHelper.FormatCurrency(_coffeeBreakService.KeysAmount, CurrencyType.Key);
         showInterButton.OnClick += ShowInter;
         closeButton.OnClick += CloseItself;
+        BeginOpening();
+    }
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen() => BeginOpening();
+
+    /// <summary>Put away without being closed (the level was left): a break not taken starts the countdown over.</summary>
+    protected override void OnKept() => Decline();
+
+    private void BeginOpening()
+    {
+        _settled = false;
+        keysAmountText.Content = "+" + TextHelper.FormatCurrency(_coffeeBreakService.KeysAmount, CurrencyType.Key);
     }
 
     public override void Show()
@@ -55,11 +68,7 @@ public sealed class CoffeeBreakScreen : UIScreenAnimated
         CloseItself();
     }
 
-    public override void OnClose()
-    {
-        Unbind();
-        Decline();
-    }
+    public override void OnClose() => Decline();
 
     protected override void OnDestroy()
     {

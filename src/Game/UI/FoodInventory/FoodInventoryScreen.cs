@@ -42,6 +42,17 @@ public sealed class FoodInventoryScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
+        OnBuildAhead();
+    }
+
+    /// <summary>Its many cells are built once; every later opening refreshes them.</summary>
+    public override bool KeptWhenClosed => true;
+
+    /// <summary>The cells are made during loading, so the first opening in play only refreshes them.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead()
+    {
         _foodInventoryConfig = uiGeneralConfig.foodInventoryConfig;
         if (closeButton != null)
         {
@@ -51,9 +62,6 @@ public sealed class FoodInventoryScreen : UIScreenAnimated
         foodPagesScroll.onFocusPage += UpdateCircles;
         SpawnFoodItems();
     }
-
-    /// <summary>Its many cells are built once; every later opening refreshes them.</summary>
-    public override bool KeptWhenClosed => true;
 
     public override void Show()
     {

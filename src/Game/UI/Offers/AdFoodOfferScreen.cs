@@ -12,6 +12,7 @@ namespace BigBite.Game.UI;
 /// The popup that follows a series of money purchases: the held food beside the next one, and a button that takes
 /// the next food for a "next_food_offer" ad (once per opening). Below it the roulette multiplier offers bonus keys:
 /// collecting pays the base keys times the boost under the arrow, through the rewards service and its effects.
+/// Built once and kept: every opening starts unanswered, and an ad that completes after its opening pays nothing.
 /// </summary>
 public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
 {
@@ -56,6 +57,18 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
         base.Initialize();
         _sportObjectsService = AllServices.Container.Single<SportObjectsService>();
         _rewardsService = AllServices.Container.Single<RewardsService>();
+        BeginOpening();
+    }
+
+    public override bool KeptWhenClosed => true;
+
+    protected override void OnReopen() => BeginOpening();
+
+    private void BeginOpening()
+    {
+        _foodTaken = false;
+        _adPending = false;
+        _bonusAnswered = false;
         popIn?.Play();
         SetupItems();
         bonusText.Content = string.Format(CultureInfo.InvariantCulture, BonusFormat, BonusBaseKeys);
@@ -64,6 +77,8 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
         curvedRoulette.SceneObject.SetActive(wheel);
         straightRoulette.SceneObject.SetActive(!wheel);
         _bonusRoulette.SetAction(this);
+        _bonusRoulette._resultBtn.Interactable = true;
+        _bonusRoulette._declineBtn.SceneObject.SetActive(true);
         _bonusRoulette.Activate();
     }
 
@@ -123,9 +138,10 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
 
         _adPending = true;
         var next = _next;
+        var opening = Opening;
         RewardedAd.Show(AdPlacement.rwNewFoodOffer, () =>
         {
-            if (_foodTaken)
+            if (_foodTaken || opening != Opening)
             {
                 return;
             }
@@ -133,7 +149,13 @@ public sealed class AdFoodOfferScreen : UIScreenAnimated, IAction
             _foodTaken = true;
             _sportObjectsService.BuyNewSportObject(true, next);
             CloseItself();
-        }, () => _adPending = false);
+        }, () =>
+        {
+            if (opening == Opening)
+            {
+                _adPending = false;
+            }
+        });
     }
 
     private void HideRouletteButtons()

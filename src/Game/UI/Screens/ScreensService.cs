@@ -24,6 +24,7 @@ public sealed class ScreensService : Service
     private readonly World _world;
     private SceneLoader? _sceneLoader;
     private bool _cheatsPinned;
+    private bool _uiCameraSought;
     private Vector2 _canvasSize;
 
     public ScreensService(StaticDataService staticDataService)
@@ -83,7 +84,7 @@ public sealed class ScreensService : Service
         UpdateCanvasWidth();
         if (_sceneLoader != null)
         {
-            _sceneLoader.SceneChanged += UpdateRoots;
+            _sceneLoader.SceneChanged += OnSceneChanged;
         }
 
         if (_staticData.MainGameConfig.cheats)
@@ -199,13 +200,16 @@ public sealed class ScreensService : Service
         _ = CloseScreen(screen, screenType, onClosed, immediately);
     }
 
-    /// <summary>Removes every screen that is not permanent at once, without animation or events, and forgets them all.</summary>
+    /// <summary>
+    /// Removes every screen that is not permanent at once, without animation or events, and forgets them all; a
+    /// screen that opts in to being kept is hidden and kept for its next opening instead of destroyed.
+    /// </summary>
     public void CloseAll()
     {
         for (var i = 0; i < _openedWindows.Count; i++)
         {
             var screen = _openedWindows[i];
-            if (!IsScreenPermanent(screen.ScreenType))
+            if (!IsScreenPermanent(screen.ScreenType) && !Keep(screen, screen.ScreenType))
             {
                 _world.Destroy(screen.SceneObject);
             }
@@ -288,12 +292,21 @@ public sealed class ScreensService : Service
             _windowHolder.Clear();
         }
 
-        if (UICamera == null || UICamera.IsDestroyed)
+        // Looked for once per scene: the game's canvas is drawn in screen space, so a search on every opening
+        // would walk the whole tree for a camera that is not there.
+        if (!_uiCameraSought || UICamera is { IsDestroyed: true })
         {
             UICamera = _world.FindWithTag(UICameraTag);
+            _uiCameraSought = true;
         }
 
         UpdateCanvasWidth();
+    }
+
+    private void OnSceneChanged()
+    {
+        _uiCameraSought = false;
+        UpdateRoots();
     }
 
     public void UpdateCanvasWidth()

@@ -19,6 +19,13 @@ public abstract class UIScreenAnimated : Component
 
     public abstract ScreenType ScreenType { get; }
 
+    /// <summary>
+    /// Counts the openings of this screen object (1 from its first). A kept screen pays per opening: a callback
+    /// that arrives late (an ad that completes after the screen closed) compares the opening it was started in
+    /// with this one, so it never pays into a later opening.
+    /// </summary>
+    public int Opening { get; private set; }
+
     /// <summary>The payload given by the opener, kept until a later non-null payload replaces it.</summary>
     public object? Data => data;
 
@@ -41,6 +48,7 @@ public abstract class UIScreenAnimated : Component
     /// </summary>
     public void Reopen(object? payload)
     {
+        Opening++;
         data = null;
         SetData(payload);
         OnReopen();
@@ -50,6 +58,7 @@ public abstract class UIScreenAnimated : Component
     /// <summary>Binds the services, then starts the fade-in. Screens that override it call the base first.</summary>
     public virtual void Initialize()
     {
+        Opening++;
         BindServices();
         Show();
     }

@@ -26,10 +26,20 @@ public sealed class SettingsScreen : UIScreenAnimated
     public override void Initialize()
     {
         base.Initialize();
+        FindServices();
+        BindAndShowSettings();
+    }
+
+    /// <summary>Made during loading; the switches are read and bound when it opens.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead() => FindServices();
+
+    private void FindServices()
+    {
         _audioService = AllServices.Container.Single<AudioService>();
         _hapticService = AllServices.Container.Single<HapticService>();
         _soundPackConfig = dataService.MainGameConfig.soundPackConfig;
-        BindAndShowSettings();
     }
 
     /// <summary>Kept between openings; each opening binds again and shows the switches as they are now.</summary>

@@ -53,6 +53,11 @@ public sealed class StatisticsScreen : UIScreenAnimated
     /// <summary>Kept between openings; each opening binds again and shows the counts as they are now.</summary>
     public override bool KeptWhenClosed => true;
 
+    /// <summary>Made during loading; the counts are read and followed from its opening.</summary>
+    public override bool BuildsAhead => true;
+
+    protected override void OnBuildAhead() => _statistics = AllServices.Container.Single<StatisticsService>();
+
     protected override void OnKept() => Unbind();
 
     protected override void OnReopen() => BindAndRefresh();
