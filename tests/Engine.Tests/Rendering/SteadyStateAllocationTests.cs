@@ -81,4 +81,57 @@ public sealed class SteadyStateAllocationTests
         Assert.InRange(allocated, 0, 16 * 1024);
         Assert.True(particles.ParticleCount >= 30);
     }
+
+    [Fact]
+    public void Laying_out_tumbling_mesh_particles_allocates_nothing_once_warm()
+    {
+        var world = new World(new WorldOptions { FixedStep = 1f / 60f, LogToConsole = false, Seed = 3 });
+        var cameraObject = world.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 2, 10);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        var closed = new MeshBuilder();
+        closed.AddBox(Vector3.Zero, Vector3.One);
+        var open = new MeshBuilder();
+        open.AddCylinder(Vector3.Zero, 0.5f, 1f, capped: false);
+        var meshes = new[] { closed.Build("box"), open.Build("tube") };
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            var particles = world.CreateObject("Fx" + i).AddComponent<ParticleSystem>();
+            particles.RenderMode = ParticleRenderMode.Mesh;
+            particles.Mesh = meshes[i];
+            particles.Material = new Material("m", ColorRgba.White) { Unlit = i == 1 };
+            particles.RateOverTime = 120f;
+            particles.StartLifetime = 0.5f;
+            particles.StartSize = MinMaxFloat.Range(0.1f, 0.3f);
+            particles.AngularVelocity = MinMaxFloat.Range(-360f, 360f);
+            particles.SizeOverLifetime = KeyframeCurve.Linear(0f, 1f, 1f, 0.2f);
+            particles.SimulationSpace = ParticleSimulationSpace.World;
+        }
+
+        var queue = new RenderQueue();
+        var batch = new ParticleMeshBatch();
+        void Frame()
+        {
+            world.Step(0);
+            queue.Collect(world, camera);
+            batch.Build(queue.ParticleSystems, camera, fogEnabled: true);
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        var allocated = ThreadAllocations.While(() =>
+        {
+            for (var i = 0; i < 120; i++)
+            {
+                Frame();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, batch.Runs.Count);
+    }
 }
