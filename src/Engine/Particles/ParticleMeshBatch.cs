@@ -23,11 +23,14 @@ public sealed class ParticleMeshBatch
     // the transforms could never turn such a face towards the eye.
     private const float FarFaceMargin = 1e-3f;
 
-    private readonly List<ParticleMeshChunk> _chunks = new();
+    private readonly List<ParticleMeshChunk> _chunks = new() { new ParticleMeshChunk() };
     private readonly List<ParticleMeshRun> _runs = new();
     private readonly ConditionalWeakTable<Mesh, MeshFacts> _facts = new();
-    private int[] _placed = new int[64];
-    private int[] _placedStamp = new int[64];
+
+    // Sized for the meshes particles usually carry, so the first of them met in play allocates nothing.
+    private readonly ClosedSurface _closedSurface = new(vertices: 1024, triangles: 2048);
+    private int[] _placed = new int[1024];
+    private int[] _placedStamp = new int[1024];
     private int _stamp;
     private int _chunkCount;
 
@@ -66,7 +69,7 @@ public sealed class ParticleMeshBatch
             return;
         }
 
-        var facts = FactsOf(mesh);
+        var closed = IsClosed(mesh);
         var material = system.Material;
         var tint = material?.EffectiveColor ?? ColorRgba.White;
         var lit = material != null && !material.Unlit;
@@ -94,7 +97,7 @@ public sealed class ParticleMeshBatch
                 continue;
             }
 
-            var farFacesOut = facts.Closed && !transparent && size > 0f
+            var farFacesOut = closed && !transparent && size > 0f
                 && Vector3.Distance(view.Eye, placed.Center) > placed.Radius + view.NearReach;
             var kind = new SurfaceKind(lit, fog, TwoSided: !farFacesOut);
             var chunk = ChunkWithRoom(mesh.VertexCount, mesh.Indices.Length);
@@ -102,27 +105,27 @@ public sealed class ParticleMeshBatch
             var color = (p.Color * tint).ToVector4();
             if (farFacesOut)
             {
-                AddNearFaces(chunk, mesh, facts, world, view.Eye, color);
+                AddNearFaces(chunk, mesh, world, view.Eye, color);
             }
             else
             {
-                AddAllFaces(chunk, mesh, facts, world, color);
+                AddAllFaces(chunk, mesh, world, color);
             }
 
             AddToRun(_chunkCount - 1, firstIndex, chunk.IndexCount - firstIndex, kind, farFacesOut, transparent);
         }
     }
 
-    private static void AddAllFaces(ParticleMeshChunk chunk, Mesh mesh, MeshFacts facts, in Matrix4x4 world, Vector4 color)
+    private static void AddAllFaces(ParticleMeshChunk chunk, Mesh mesh, in Matrix4x4 world, Vector4 color)
     {
         var normalMatrix = NormalMatrix(world);
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
-        var colors = facts.Colors;
+        var colors = mesh.Colors;
         var first = chunk.VertexCount;
         for (var v = 0; v < vertices.Length; v++)
         {
-            chunk.AddVertex(Vector3.Transform(vertices[v], world), PlacedNormal(normals, v, normalMatrix), colors[v] * color);
+            chunk.AddVertex(Vector3.Transform(vertices[v], world), PlacedNormal(normals, v, normalMatrix), StoredColor(colors, v) * color);
         }
 
         var indices = mesh.Indices;
@@ -132,11 +135,11 @@ public sealed class ParticleMeshBatch
         }
     }
 
-    private void AddNearFaces(ParticleMeshChunk chunk, Mesh mesh, MeshFacts facts, in Matrix4x4 world, Vector3 eye, Vector4 color)
+    private void AddNearFaces(ParticleMeshChunk chunk, Mesh mesh, in Matrix4x4 world, Vector3 eye, Vector4 color)
     {
         if (!Matrix4x4.Invert(world, out var inverse))
         {
-            AddAllFaces(chunk, mesh, facts, world, color);
+            AddAllFaces(chunk, mesh, world, color);
             return;
         }
 
@@ -145,28 +148,28 @@ public sealed class ParticleMeshBatch
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
-        var colors = facts.Colors;
-        var faceNormals = facts.FaceNormals;
+        var colors = mesh.Colors;
         var indices = mesh.Indices;
         var stamp = NextStamp(vertices.Length);
         var margin = FarFaceMargin * FarFaceMargin;
-        for (var t = 0; t < faceNormals.Length; t++)
+        for (var t = 0; t < indices.Length; t += 3)
         {
-            var first = indices[t * 3];
-            var toEye = localEye - vertices[first];
-            var facing = Vector3.Dot(faceNormals[t], toEye);
-            if (facing < 0f && facing * facing > margin * toEye.LengthSquared())
+            var a = vertices[indices[t]];
+            var faceNormal = Vector3.Cross(vertices[indices[t + 1]] - a, vertices[indices[t + 2]] - a);
+            var toEye = localEye - a;
+            var facing = Vector3.Dot(faceNormal, toEye);
+            if (facing < 0f && facing * facing > margin * faceNormal.LengthSquared() * toEye.LengthSquared())
             {
                 continue;
             }
 
             for (var k = 0; k < 3; k++)
             {
-                var v = indices[t * 3 + k];
+                var v = indices[t + k];
                 if (_placedStamp[v] != stamp)
                 {
                     _placedStamp[v] = stamp;
-                    _placed[v] = chunk.AddVertex(Vector3.Transform(vertices[v], world), PlacedNormal(normals, v, normalMatrix), colors[v] * color);
+                    _placed[v] = chunk.AddVertex(Vector3.Transform(vertices[v], world), PlacedNormal(normals, v, normalMatrix), StoredColor(colors, v) * color);
                 }
 
                 chunk.AddIndex(_placed[v]);
@@ -231,16 +234,37 @@ public sealed class ParticleMeshBatch
         return _stamp;
     }
 
-    private MeshFacts FactsOf(Mesh mesh)
+    private bool IsClosed(Mesh mesh)
     {
-        if (!_facts.TryGetValue(mesh, out var facts) || facts.Version != mesh.Version)
+        if (!_facts.TryGetValue(mesh, out var facts))
         {
-            facts = new MeshFacts(mesh);
-            _facts.AddOrUpdate(mesh, facts);
+            facts = new MeshFacts();
+            _facts.Add(mesh, facts);
         }
 
-        return facts;
+        if (facts.Version != mesh.Version || !facts.Known)
+        {
+            facts.Version = mesh.Version;
+            facts.Known = true;
+            facts.Closed = _closedSurface.IsClosedAndOutward(mesh);
+        }
+
+        return facts.Closed;
     }
+
+    // An uploaded mesh holds its vertex colours in bytes; the same rounding keeps the colours as they were drawn.
+    private static Vector4 StoredColor(ColorRgba[]? colors, int v)
+    {
+        if (colors == null || v >= colors.Length)
+        {
+            return Vector4.One;
+        }
+
+        var c = colors[v];
+        return new Vector4(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A)) / 255f;
+    }
+
+    private static float ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     // Normals go through the inverse transpose and are made unit length again, as a single draw of the mesh does.
     private static Matrix4x4 NormalMatrix(in Matrix4x4 world) =>
@@ -271,42 +295,11 @@ public sealed class ParticleMeshBatch
         }
     }
 
-    /// <summary>What a mesh's particles need of it, worked out once per version of the mesh.</summary>
+    /// <summary>Whether a mesh is closed, worked out once per version of the mesh.</summary>
     private sealed class MeshFacts
     {
-        public MeshFacts(Mesh mesh)
-        {
-            Version = mesh.Version;
-            Closed = ClosedSurface.IsClosedAndOutward(mesh);
-            var vertices = mesh.Vertices;
-            var indices = mesh.Indices;
-            FaceNormals = new Vector3[indices.Length / 3];
-            for (var t = 0; t < FaceNormals.Length; t++)
-            {
-                var a = vertices[indices[t * 3]];
-                var n = Vector3.Cross(vertices[indices[t * 3 + 1]] - a, vertices[indices[t * 3 + 2]] - a);
-                var length = n.Length();
-                FaceNormals[t] = length > 0f ? n / length : Vector3.Zero;
-            }
-
-            // An uploaded mesh holds its vertex colours in bytes; the same rounding keeps the colours as they were.
-            var colors = mesh.Colors;
-            Colors = new Vector4[vertices.Length];
-            for (var i = 0; i < Colors.Length; i++)
-            {
-                var c = colors != null && i < colors.Length ? colors[i] : ColorRgba.White;
-                Colors[i] = new Vector4(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A)) / 255f;
-            }
-        }
-
-        public int Version { get; }
-
-        public bool Closed { get; }
-
-        public Vector3[] FaceNormals { get; }
-
-        public Vector4[] Colors { get; }
-
-        private static float ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+        public int Version;
+        public bool Known;
+        public bool Closed;
     }
 }

@@ -3,21 +3,25 @@ using System.Numerics;
 namespace BigBite.Engine;
 
 /// <summary>
-/// World-space vertices of mesh particles, at most <see cref="MaxVertices"/> so 16-bit indices reach them all;
-/// the arrays grow and are kept, so a frame that needs no more room than an earlier one allocates nothing.
+/// World-space vertices of mesh particles, at most <see cref="MaxVertices"/> so 16-bit indices reach them all.
+/// A chunk starts with room for the bursts of a busy scene (a few dozen crumbs and a shower of confetti), so play
+/// rarely needs more; the arrays grow when it does and are kept, so a frame that needs no more room than an earlier
+/// one allocates nothing.
 /// </summary>
 public sealed class ParticleMeshChunk
 {
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public Vector3[] Positions { get; private set; } = new Vector3[256];
+    private const int StartVertices = 16384;
 
-    public Vector3[] Normals { get; private set; } = new Vector3[256];
+    public Vector3[] Positions { get; private set; } = new Vector3[StartVertices];
+
+    public Vector3[] Normals { get; private set; } = new Vector3[StartVertices];
 
     /// <summary>Vertex colour × particle colour × material colour, as floats (a material colour may exceed white).</summary>
-    public Vector4[] Colors { get; private set; } = new Vector4[256];
+    public Vector4[] Colors { get; private set; } = new Vector4[StartVertices];
 
-    public ushort[] Indices { get; private set; } = new ushort[768];
+    public ushort[] Indices { get; private set; } = new ushort[StartVertices * 6];
 
     public int VertexCount { get; private set; }
 

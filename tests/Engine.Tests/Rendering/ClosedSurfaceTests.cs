@@ -22,7 +22,29 @@ public sealed class ClosedSurfaceTests
     [MemberData(nameof(Shapes))]
     public void Only_closed_outward_wound_surfaces_count_as_closed(string shape, bool closed)
     {
-        Assert.Equal(closed, ClosedSurface.IsClosedAndOutward(Build(shape)));
+        Assert.Equal(closed, new ClosedSurface().IsClosedAndOutward(Build(shape)));
+    }
+
+    [Fact]
+    public void One_checker_kept_for_meshes_of_every_size_answers_as_a_fresh_one_does()
+    {
+        var names = new List<(string Shape, bool Closed)>();
+        foreach (var row in Shapes)
+        {
+            names.Add(((string)row[0], (bool)row[1]));
+        }
+
+        // Small and large meshes in turn, so work arrays left from a larger mesh hold stale values.
+        var checker = new ClosedSurface();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var (shape, closed) in names)
+            {
+                Assert.True(closed == checker.IsClosedAndOutward(Build(shape)), $"{shape} on pass {pass}");
+            }
+
+            names.Reverse();
+        }
     }
 
     private static Mesh Build(string shape)
