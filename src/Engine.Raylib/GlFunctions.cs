@@ -58,7 +58,8 @@ internal sealed unsafe class GlFunctions
         _multisampled = on;
     }
 
-    private static IntPtr TryLoadSymbol(string name)
+    /// <summary>The GL library's own export of <paramref name="name"/>, or zero where it has none.</summary>
+    internal static IntPtr TryLoadSymbol(string name)
     {
         foreach (var library in LibraryNames())
         {

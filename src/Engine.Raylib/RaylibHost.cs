@@ -267,7 +267,7 @@ public sealed class RaylibHost : IHost
             return false;
         }
 
-        var image = Rl.LoadImageFromScreen();
+        var image = ResolvedScreen.Capture();
         var written = Rl.ExportImage(image, fullPath);
         Rl.UnloadImage(image);
         if (!written)

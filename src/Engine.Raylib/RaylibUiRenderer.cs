@@ -106,7 +106,8 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     private void SetSampling(in UiDrawCommand command)
     {
         var gl = GlFunctions.Shared;
-        var multisampled = UiHardEdges.NeedMultisampling(command);
+        // The pixel font's copies are plain quads whose edges only multisampling smooths.
+        var multisampled = UiHardEdges.NeedMultisampling(command) || (command.Kind == UiDrawKind.Text && !_text.Queues(command));
         if (!gl.SwitchesMultisampling || multisampled == gl.Multisampled)
         {
             return;

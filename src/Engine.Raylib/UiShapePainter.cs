@@ -77,11 +77,28 @@ public sealed class UiShapePainter
             return;
         }
 
+        // Drawn with one sample per pixel: the shown part's edge fades over a pixel as multisampling would cover
+        // it, the quad reaching beyond it for that fade, the image's coordinates running on with it.
+        var drawn = UiQuadEdge.Drawn(dest, !transform.IsIdentity);
+        var edge = UiQuadEdge.Span(dest);
         var quad = _batch.NextSampledQuad();
-        quad[0] = Textured(new Vector2(dest.X, dest.Y), rect, image, color, transform);
-        quad[1] = Textured(new Vector2(dest.X, dest.YMax), rect, image, color, transform);
-        quad[2] = Textured(new Vector2(dest.XMax, dest.YMax), rect, image, color, transform);
-        quad[3] = Textured(new Vector2(dest.XMax, dest.Y), rect, image, color, transform);
+        quad[0] = Cut(Textured(new Vector2(drawn.X, drawn.Y), rect, image, color, transform), edge, new Vector2(drawn.X, drawn.Y));
+        quad[1] = Cut(Textured(new Vector2(drawn.X, drawn.YMax), rect, image, color, transform), edge, new Vector2(drawn.X, drawn.YMax));
+        quad[2] = Cut(Textured(new Vector2(drawn.XMax, drawn.YMax), rect, image, color, transform), edge, new Vector2(drawn.XMax, drawn.YMax));
+        quad[3] = Cut(Textured(new Vector2(drawn.XMax, drawn.Y), rect, image, color, transform), edge, new Vector2(drawn.XMax, drawn.Y));
+    }
+
+    /// <summary>The corner of a sampled quad at <paramref name="point"/> (before the turn), cut to <paramref name="edge"/>.</summary>
+    private static UiVertex Cut(UiVertex vertex, in UiShapeSpan edge, Vector2 point)
+    {
+        vertex.LocalX = point.X - edge.Center.X;
+        vertex.LocalY = point.Y - edge.Center.Y;
+        vertex.HalfWidth = edge.Half.X;
+        vertex.HalfHeight = edge.Half.Y;
+        vertex.Inner = edge.Inner;
+        vertex.Outer = edge.Outer;
+        vertex.InverseEdge = 1f / edge.EdgeWidth;
+        return vertex;
     }
 
     private void DrawQuad(in UiShapeSpan span, Color color, in Matrix3x2 transform)

@@ -26,6 +26,9 @@ public sealed unsafe class UiTextPainter
     /// <summary>The texture every distance-field glyph samples, or 0 when the fonts have none.</summary>
     public uint GlyphTexture => _fonts.Regular.DistanceField?.Texture.Id ?? _fonts.Bold.DistanceField?.Texture.Id ?? 0;
 
+    /// <summary>True when the command's text is drawn from the distance field (false: raylib's pixel font copies).</summary>
+    public bool Queues(in UiDrawCommand command) => (command.Bold ? _fonts.Bold : _fonts.Regular).DistanceField != null;
+
     /// <summary>
     /// Queues the command's glyphs into the batch, turned by <paramref name="transform"/>; false when its font has
     /// no distance field and the text has to be drawn by <see cref="DrawCopies"/> instead.
@@ -120,10 +123,9 @@ public sealed unsafe class UiTextPainter
         var spacing = atlas.Spacing(size);
         var inverseWidth = 1f / field.Texture.Width;
         var inverseHeight = 1f / field.Texture.Height;
+        var turned = !transform.IsIdentity;
         var corner = new UiVertex
         {
-            HalfWidth = UiShapeSpan.Unbounded,
-            HalfHeight = UiShapeSpan.Unbounded,
             Inner = -UiShapeSpan.Unbounded * 4f,
             InverseEdge = 1f,
             AlphaLinear = 1f,
@@ -169,23 +171,44 @@ public sealed unsafe class UiTextPainter
                 var v0 = (cellY - pad) * inverseHeight;
                 var u1 = (cellX + (int)rec.Width + pad) * inverseWidth;
                 var v1 = (cellY + (int)rec.Height + pad) * inverseHeight;
-                var quad = _batch.NextSampledQuad();
-                quad[0] = At(corner, left, top, u0, v0, transform);
-                quad[1] = At(corner, left, bottom, u0, v1, transform);
-                quad[2] = At(corner, right, bottom, u1, v1, transform);
-                quad[3] = At(corner, right, top, u1, v0, transform);
+                QueueGlyph(corner, new UiRect(left, top, right - left, bottom - top), u0, v0, u1, v1, transform, turned);
             }
 
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
         }
     }
 
-    private static UiVertex At(in UiVertex corner, float x, float y, float u, float v, in Matrix3x2 transform)
+    /// <summary>
+    /// One glyph's quad over <paramref name="cell"/> (window pixels, before the turn), whose texture corners are
+    /// (<paramref name="u0"/>, <paramref name="v0"/>) and (<paramref name="u1"/>, <paramref name="v1"/>). It is drawn
+    /// with one sample per pixel, so its edge fades over a pixel as multisampling would cover it, the quad reaching
+    /// beyond the cell for that fade and the texture coordinates running on with it.
+    /// </summary>
+    private void QueueGlyph(UiVertex corner, UiRect cell, float u0, float v0, float u1, float v1, in Matrix3x2 transform, bool turned)
+    {
+        var drawn = UiQuadEdge.Drawn(cell, turned);
+        var center = cell.Center;
+        corner.HalfWidth = cell.Width * 0.5f;
+        corner.HalfHeight = cell.Height * 0.5f;
+        var uPerPixel = (u1 - u0) / cell.Width;
+        var vPerPixel = (v1 - v0) / cell.Height;
+        var bleedU = (cell.X - drawn.X) * uPerPixel;
+        var bleedV = (cell.Y - drawn.Y) * vPerPixel;
+        var quad = _batch.NextSampledQuad();
+        quad[0] = At(corner, drawn.X, drawn.Y, center, u0 - bleedU, v0 - bleedV, transform);
+        quad[1] = At(corner, drawn.X, drawn.YMax, center, u0 - bleedU, v1 + bleedV, transform);
+        quad[2] = At(corner, drawn.XMax, drawn.YMax, center, u1 + bleedU, v1 + bleedV, transform);
+        quad[3] = At(corner, drawn.XMax, drawn.Y, center, u1 + bleedU, v0 - bleedV, transform);
+    }
+
+    private static UiVertex At(in UiVertex corner, float x, float y, Vector2 center, float u, float v, in Matrix3x2 transform)
     {
         var vertex = corner;
         var position = Vector2.Transform(new Vector2(x, y), transform);
         vertex.X = position.X;
         vertex.Y = position.Y;
+        vertex.LocalX = x - center.X;
+        vertex.LocalY = y - center.Y;
         vertex.GlyphU = u;
         vertex.GlyphV = v;
         return vertex;

@@ -45,9 +45,11 @@ public static class AtomicFile
 
     private static void WriteFlushed(string temporary, ReadOnlySpan<byte> contents)
     {
-        using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(contents);
-        stream.Flush(flushToDisk: true);
+        // A bare handle rather than a stream: the autosave writes every few seconds, and a stream is three more
+        // objects per write for nothing a single whole-file write needs.
+        using var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, contents, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>

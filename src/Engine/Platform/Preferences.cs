@@ -24,6 +24,7 @@ public sealed class Preferences
     private bool _dirty;
     private bool _writable = true;
     private string? _lastWriteProblem;
+    private ReusedJsonWriter? _writer;
 
     /// <summary>Opens the store at <paramref name="path"/>, or an in-memory one when the path is null.</summary>
     public Preferences(string? path, Log log)
@@ -102,7 +103,9 @@ public sealed class Preferences
 
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_data, PreferencesJsonContext.Default.PreferencesFile));
+            // The offline clock is written with every autosave: the text goes through one reused buffer.
+            _writer ??= new ReusedJsonWriter(PreferencesJsonContext.Default.Options);
+            AtomicFile.WriteAllBytes(_path, _writer.Serialize(_data, PreferencesJsonContext.Default.PreferencesFile));
             _dirty = false;
             _lastWriteProblem = null;
         }

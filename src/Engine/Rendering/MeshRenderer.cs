@@ -23,7 +23,7 @@ public sealed class MeshRenderer : Component
         set
         {
             _mesh = value;
-            _weights = value == null ? Array.Empty<float>() : new float[value.BlendShapes.Count];
+            _weights = value == null || value.BlendShapes.Count == 0 ? Array.Empty<float>() : new float[value.BlendShapes.Count];
             _deformedVertices = null;
             _deformedNormals = null;
             _vertexBuffer = null;

@@ -9,7 +9,7 @@ public sealed class SceneObject
     // Most objects are leaves: they share one empty list, never written, until they get a child of their own.
     private static readonly List<SceneObject> NoChildren = new(0);
     private List<SceneObject> _children = NoChildren;
-    private readonly List<Component> _components = new();
+    private SmallList<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
@@ -45,7 +45,11 @@ public sealed class SceneObject
 
     private List<SceneObject> ChildList() => ReferenceEquals(_children, NoChildren) ? _children = new List<SceneObject>() : _children;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentList Components => new(this);
+
+    internal int ComponentCount => _components.Count;
+
+    internal Component ComponentAt(int index) => _components[index];
 
     /// <summary>The scene this object lives in; children follow their root.</summary>
     public Scene Scene { get; private set; }

@@ -19,6 +19,8 @@ public sealed class TweenManager
     private readonly Stack<Tweener<ColorRgba>> _freeColors = new();
     private readonly Stack<Tweener<Quaternion>> _freeQuaternions = new();
     private readonly Stack<OffsetTween> _freeOffsets = new();
+    private bool _updating;
+    private int _killDepth;
 
     internal TweenManager(World world)
     {
@@ -154,17 +156,49 @@ public sealed class TweenManager
     {
         var count = 0;
         var existing = _tweens.Count;
-        for (var i = 0; i < existing; i++)
+        _killDepth++;
+        try
         {
-            var tween = _tweens[i];
-            if (IsLiveRoot(tween) && ReferenceEquals(tween.Target, target))
+            for (var i = 0; i < existing; i++)
             {
-                tween.Kill(complete);
-                count++;
+                var tween = _tweens[i];
+                if (IsLiveRoot(tween) && ReferenceEquals(tween.Target, target))
+                {
+                    tween.Kill(complete);
+                    count++;
+                }
             }
+        }
+        finally
+        {
+            _killDepth--;
+        }
+
+        // A kill asked for by a completion callback of an outer kill leaves the list to the outer one.
+        if (count > 0 && !_updating && _killDepth == 0)
+        {
+            RecycleKilledNow();
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// Takes killed recyclable tweens back at once instead of at the next update, so a text that punches several
+    /// times in one frame (a list filled in one go) reuses one tween instead of making new ones. Not during the
+    /// update or inside another kill, whose loops own the list then.
+    /// </summary>
+    private void RecycleKilledNow()
+    {
+        for (var i = _tweens.Count - 1; i >= 0; i--)
+        {
+            var tween = _tweens[i];
+            if (tween.IsKilled && tween.IsRecyclable && tween.Parent == null)
+            {
+                _tweens.RemoveAt(i);
+                Recycle(tween);
+            }
+        }
     }
 
     /// <summary>True when a tween with this target is live and not yet complete.</summary>
@@ -184,49 +218,57 @@ public sealed class TweenManager
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        var frame = FrameCount;
-        var write = 0;
-
-        // Tweens made by callbacks during this loop are appended and kept, but first advanced next frame.
-        for (var i = 0; i < _tweens.Count; i++)
+        _updating = true;
+        try
         {
-            var tween = _tweens[i];
-            if (!IsLiveRoot(tween))
-            {
-                Recycle(tween);
-                continue;
-            }
+            var frame = FrameCount;
+            var write = 0;
 
-            if (tween.TargetGone)
+            // Tweens made by callbacks during this loop are appended and kept, but first advanced next frame.
+            for (var i = 0; i < _tweens.Count; i++)
             {
-                tween.KillSilently();
-                Recycle(tween);
-                continue;
-            }
-
-            if (tween.CreatedFrame < frame && tween.IsPlaying)
-            {
-                try
-                {
-                    tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
-                }
-                catch (Exception exception)
-                {
-                    _world.Log.Error($"Tween failed: {exception}");
-                    tween.KillSilently();
-                }
-
-                if (tween.IsKilled)
+                var tween = _tweens[i];
+                if (!IsLiveRoot(tween))
                 {
                     Recycle(tween);
                     continue;
                 }
+
+                if (tween.TargetGone)
+                {
+                    tween.KillSilently();
+                    Recycle(tween);
+                    continue;
+                }
+
+                if (tween.CreatedFrame < frame && tween.IsPlaying)
+                {
+                    try
+                    {
+                        tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+                    }
+                    catch (Exception exception)
+                    {
+                        _world.Log.Error($"Tween failed: {exception}");
+                        tween.KillSilently();
+                    }
+
+                    if (tween.IsKilled)
+                    {
+                        Recycle(tween);
+                        continue;
+                    }
+                }
+
+                _tweens[write++] = tween;
             }
 
-            _tweens[write++] = tween;
+            _tweens.RemoveRange(write, _tweens.Count - write);
         }
-
-        _tweens.RemoveRange(write, _tweens.Count - write);
+        finally
+        {
+            _updating = false;
+        }
     }
 
     private static bool IsLiveRoot(Tween tween) => !tween.IsKilled && tween.Parent == null;

@@ -16,6 +16,7 @@ public sealed class BodyModelBuilder
     private readonly Dictionary<string, BodyShape> _shapes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<BodyPartMesh>> _skinMeshes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GearMeshes> _gearMeshes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ClothingPiece[]> _wardrobes = new(StringComparer.Ordinal);
 
     public BodyModelBuilder(CustomizationArt wardrobe)
     {
@@ -52,31 +53,29 @@ public sealed class BodyModelBuilder
     public SkinObject Build(SceneObject root, BodyProportions proportions, bool withWardrobe = true)
     {
         var shape = ShapeOf(proportions);
-        var bones = CreateBones(root, shape);
-        Transform Bone(string name) => bones[name].Transform;
+        var bones = BodyBones.Create(root, shape);
 
         var skinMaterial = ArtMaterials.Skin(proportions.DefaultSkin);
         var skinParts = SkinMeshes(shape);
         MeshRenderer? body = null;
-        var followers = new List<MeshRenderer>();
+        LinkedRenderers? link = null;
         foreach (var part in skinParts)
         {
             var renderer = AddRenderer(bones[part.Bone], part.Mesh.Name, part.Mesh, skinMaterial);
             if (body == null)
             {
                 body = renderer;
+                link = new LinkedRenderers { Source = body, MirrorMaterial = true };
+                link.ReserveFollowers(skinParts.Count - 1);
             }
             else
             {
-                followers.Add(renderer);
+                link!.AddFollower(renderer);
             }
         }
 
-        var link = body!.SceneObject.AddComponent(new LinkedRenderers { Source = body, MirrorMaterial = true });
-        foreach (var follower in followers)
-        {
-            link.AddFollower(follower);
-        }
+        // Added once every follower is known, so it syncs them all when it comes alive.
+        body!.SceneObject.AddComponent(link!);
 
         var gear = ArtMaterials.VertexColored("gear");
         var gearMeshes = GearMeshesOf(shape);
@@ -94,18 +93,17 @@ public sealed class BodyModelBuilder
         {
             // Clothes are shells over the body: through an open hem or sleeve one sees the limb inside, never the
             // shell's own back faces, so culling them halves the cloth's triangles at no change in the picture.
-            var cloth = ArtMaterials.VertexColored("cloth");
-            foreach (var slot in WardrobeSlots)
+            var dresser = new WardrobeDresser(bones, ArtMaterials.VertexColored("cloth"));
+            var pieces = WardrobeOf(shape);
+            skin.playerStoreItems.Capacity = pieces.Length;
+            for (var i = 0; i < pieces.Length; i++)
             {
-                foreach (var id in CustomizationArt.IdsOf(slot))
+                var piece = pieces[i];
+                skin.playerStoreItems.Add(new PlayerStoreItem(dresser.Make, piece)
                 {
-                    var piece = _wardrobe.Build(id, shape);
-                    skin.playerStoreItems.Add(new PlayerStoreItem(_ => AddPiece(bones, piece, cloth))
-                    {
-                        storeCategoryType = piece.Slot,
-                        itemId = piece.Id,
-                    });
-                }
+                    storeCategoryType = piece.Slot,
+                    itemId = piece.Id,
+                });
             }
         }
 
@@ -127,7 +125,7 @@ public sealed class BodyModelBuilder
         skin.eatingVfxPoint = mouth.Transform;
         skin.eatingVfx = EatingEffectArt.Create(mouth);
 
-        var rig = new HumanoidRig(shape, Bone) { FatSource = body, FatIndex = skin.fatBlendShapeIndex };
+        var rig = new HumanoidRig(shape, bones.TransformOf) { FatSource = body, FatIndex = skin.fatBlendShapeIndex };
         rig.Holders[0] = skin.itemsHolders[0];
         rig.Holders[1] = skin.itemsHolders[1];
         var animator = root.AddComponent<Animator>();
@@ -180,7 +178,30 @@ public sealed class BodyModelBuilder
 
     private static readonly StoreCategoryType[] WardrobeSlots = { StoreCategoryType.Hairstyle, StoreCategoryType.Top, StoreCategoryType.Bottom };
 
-    private static MeshRenderer AddPiece(Dictionary<string, SceneObject> bones, ClothingPiece piece, Material material)
+    /// <summary>Every piece of the wardrobe modelled on a body model, in slot order; listed once per model.</summary>
+    private ClothingPiece[] WardrobeOf(BodyShape shape)
+    {
+        if (_wardrobes.TryGetValue(shape.Proportions.Id, out var cached))
+        {
+            return cached;
+        }
+
+        var pieces = new List<ClothingPiece>();
+        foreach (var slot in WardrobeSlots)
+        {
+            var ids = CustomizationArt.IdsOf(slot);
+            for (var i = 0; i < ids.Count; i++)
+            {
+                pieces.Add(_wardrobe.Build(ids[i], shape));
+            }
+        }
+
+        cached = pieces.ToArray();
+        _wardrobes[shape.Proportions.Id] = cached;
+        return cached;
+    }
+
+    private static MeshRenderer AddPiece(BodyBones bones, ClothingPiece piece, Material material)
     {
         var main = AddRenderer(bones[piece.Parts[0].Bone], piece.Id, piece.Parts[0].Mesh, material);
         var link = main.SceneObject.AddComponent(new LinkedRenderers { Source = main, FollowActive = true });
@@ -201,36 +222,22 @@ public sealed class BodyModelBuilder
         return renderer;
     }
 
-    private const int BoneRoom = 32;
-
-    private static Dictionary<string, SceneObject> CreateBones(SceneObject root, BodyShape shape)
+    /// <summary>
+    /// Puts on a body's wardrobe pieces when they are first asked for. One per body: every piece of the body's
+    /// wardrobe shares it and the piece itself says what to build, so listing the wardrobe makes no closure a piece.
+    /// </summary>
+    private sealed class WardrobeDresser
     {
-        // Sized for the whole rig at once: a body is built on every level entry, and growing the table costs more.
-        var bones = new Dictionary<string, SceneObject>(BoneRoom, StringComparer.Ordinal);
-        void Add(string name, string? parent)
+        private readonly BodyBones _bones;
+        private readonly Material _cloth;
+
+        public WardrobeDresser(BodyBones bones, Material cloth)
         {
-            var parentObject = parent == null ? root : bones[parent];
-            var bone = parentObject.CreateChild(name);
-            bone.Transform.LocalPosition = parent == null ? shape.BoneRest(name) : shape.BoneRest(name) - shape.BoneRest(parent);
-            bones[name] = bone;
+            _bones = bones;
+            _cloth = cloth;
+            Make = item => AddPiece(_bones, (ClothingPiece)item.Design!, _cloth);
         }
 
-        Add(BoneNames.Hips, null);
-        Add(BoneNames.Spine, BoneNames.Hips);
-        Add(BoneNames.Chest, BoneNames.Spine);
-        Add(BoneNames.Neck, BoneNames.Chest);
-        Add(BoneNames.Head, BoneNames.Neck);
-        for (var side = 1; side >= -1; side -= 2)
-        {
-            Add(BoneNames.Shoulder(side), BoneNames.Chest);
-            Add(BoneNames.UpperArm(side), BoneNames.Shoulder(side));
-            Add(BoneNames.LowerArm(side), BoneNames.UpperArm(side));
-            Add(BoneNames.Hand(side), BoneNames.LowerArm(side));
-            Add(BoneNames.UpperLeg(side), BoneNames.Hips);
-            Add(BoneNames.LowerLeg(side), BoneNames.UpperLeg(side));
-            Add(BoneNames.Foot(side), BoneNames.LowerLeg(side));
-        }
-
-        return bones;
+        public Func<PlayerStoreItem, MeshRenderer> Make { get; }
     }
 }

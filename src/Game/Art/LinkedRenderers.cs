@@ -21,6 +21,9 @@ public sealed class LinkedRenderers : Component
 
     public void AddFollower(MeshRenderer follower) => _followers.Add(follower);
 
+    /// <summary>Room for <paramref name="count"/> followers at once, for a model whose parts are known.</summary>
+    public void ReserveFollowers(int count) => _followers.EnsureCapacity(count);
+
     /// <summary>Copies the weights (and material) to the followers now.</summary>
     public void Sync()
     {

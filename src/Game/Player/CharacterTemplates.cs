@@ -60,7 +60,7 @@ public sealed class CharacterTemplates
         references.cameraPivot = root.CreateChild("CameraPivot").Transform;
         var canvasHolder = root.CreateChild("CanvasHolder");
         references.canvasHolder = canvasHolder.Transform;
-        references.playerCanvas = OverheadCanvasBuilder.Build(canvasHolder);
+        references.playerCanvas = OverheadCanvasBuilder.Build(canvasHolder, forPlayer: !isBot);
         references.shadow = BlobShadowArt.Create(root);
 
         if (!isBot)

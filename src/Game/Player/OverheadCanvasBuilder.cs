@@ -6,7 +6,7 @@ namespace BigBite.Game.Player;
 /// <summary>
 /// Builds the world-space canvas above a character: a vertical score scale beside the body with the current
 /// weight, the record and the next key milestone; the nickname and a phrase bubble just above the head, and
-/// the booster offer bubble above the player's head.
+/// (on the player's canvas only) the booster offer bubble above the head.
 /// The canvas scales with the body, so <see cref="FitToBody"/> places everything once for the body model's
 /// height and the layout then holds at every size.
 /// </summary>
@@ -41,7 +41,11 @@ public static class OverheadCanvasBuilder
     private static readonly ColorRgba RecordColor = ColorRgba.FromHex("#FF5D73");
     private static readonly ColorRgba KeyColor = ColorRgba.FromHex("#3DDC97");
 
-    public static PlayerCanvas Build(SceneObject canvasHolder)
+    /// <param name="forPlayer">
+    /// The player's canvas has the score scale and the booster offer bubble; a rival's only its nickname and phrase
+    /// bubble (a rival never shows a scale or an offer, and four rivals are built on every level entry).
+    /// </param>
+    public static PlayerCanvas Build(SceneObject canvasHolder, bool forPlayer = true)
     {
         var canvasObject = canvasHolder.CreateChild("PlayerCanvas");
         canvasObject.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
@@ -54,6 +58,78 @@ public static class OverheadCanvasBuilder
         var playerCanvas = canvasObject.AddComponent<PlayerCanvas>();
         playerCanvas.canvas = canvas;
 
+        if (forPlayer)
+        {
+            BuildScoreScale(playerCanvas, root);
+        }
+
+        // Nickname just above a rival's head.
+        var nick = root.CreateChild("Nick");
+        nick.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(240f, NickHeight));
+        var nickText = nick.SceneObject.AddComponent<Text>();
+        nickText.FontSize = NickFontSize;
+        nickText.Color = ColorRgba.White;
+        nickText.OutlineWidth = 2.5f;
+        nickText.OutlineColor = Ink;
+        nickText.RaycastTarget = false;
+        playerCanvas.nickText = nickText;
+
+        // Phrase bubble.
+        var bubble = root.CreateChild("Phrase");
+        bubble.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(170f, 70f));
+        var bubbleImage = bubble.SceneObject.AddComponent<Image>();
+        bubbleImage.Sprite = Sprite.FromShape("bubble", SpriteShape.RoundedRectangle, 30f);
+        bubbleImage.CornerRadius = 30f;
+        bubbleImage.Color = ColorRgba.White;
+        bubbleImage.OutlineWidth = 4f;
+        bubbleImage.OutlineColor = Ink;
+        bubbleImage.RaycastTarget = false;
+        var phrase = bubble.CreateChild("Text");
+        phrase.Stretch();
+        var phraseText = phrase.SceneObject.AddComponent<Text>();
+        phraseText.FontSize = 30f;
+        phraseText.Color = RecordColor;
+        phraseText.RaycastTarget = false;
+        playerCanvas.phraseImage = bubbleImage;
+        playerCanvas.phraseText = phraseText;
+        if (forPlayer)
+        {
+            OverheadBoosterPanelBuilder.Build(playerCanvas, root);
+        }
+
+        FitToBody(playerCanvas, DefaultBodyHeight * UnitSize);
+        return playerCanvas;
+    }
+
+    /// <summary>
+    /// Places the scale beside a body of <paramref name="bodyHeight"/> metres (at size 1) and the nickname and
+    /// phrase bubble just above its head.
+    /// </summary>
+    public static void FitToBody(PlayerCanvas canvas, float bodyHeight)
+    {
+        // Every piece is anchored and pivoted at its bottom centre, so a position is where its lower edge sits.
+        var head = MathF.Max(bodyHeight, 0.1f) / UnitSize;
+        var bottom = head * ScaleBottomShare;
+        if (canvas.HasScoreScale)
+        {
+            var line = canvas.currentScoreLine.GetComponent<RectTransform>()!;
+            line.Place(new Vector2(0.5f, 0f), new Vector2(ScaleOffsetX, bottom), new Vector2(5f, head - bottom));
+            // Markers are offset from the line's foot; the marker is centred on its height.
+            canvas.currentScoreObj.LocalPosition = new Vector3(0f, head * CurrentMarkerShare - bottom - MarkerHeight * 0.5f, 0f);
+        }
+
+        var nickBottom = head + NickGap;
+        canvas.nickText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, nickBottom), new Vector2(240f, NickHeight));
+        canvas.phraseImage.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(BubbleOffsetX, nickBottom + NickHeight + BubbleGap), new Vector2(170f, 70f));
+        if (canvas.HasBoosterOffer)
+        {
+            OverheadBoosterPanelBuilder.Place(canvas, head);
+        }
+    }
+
+    /// <summary>The score scale of the player's canvas: the line with its ticks, the current, record and key markers.</summary>
+    private static void BuildScoreScale(PlayerCanvas playerCanvas, RectTransform root)
+    {
         // Score scale to the right of the body, from the hips to the top of the head (placed by FitToBody).
         var line = root.CreateChild("ScoreLine");
         line.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(5f, 100f));
@@ -114,58 +190,6 @@ public static class OverheadCanvasBuilder
         iconImage.OutlineColor = Ink;
         iconImage.RaycastTarget = false;
         playerCanvas.rewardKeyIconObj = icon.Transform;
-
-        // Nickname just above a rival's head.
-        var nick = root.CreateChild("Nick");
-        nick.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(240f, NickHeight));
-        var nickText = nick.SceneObject.AddComponent<Text>();
-        nickText.FontSize = NickFontSize;
-        nickText.Color = ColorRgba.White;
-        nickText.OutlineWidth = 2.5f;
-        nickText.OutlineColor = Ink;
-        nickText.RaycastTarget = false;
-        playerCanvas.nickText = nickText;
-
-        // Phrase bubble.
-        var bubble = root.CreateChild("Phrase");
-        bubble.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(170f, 70f));
-        var bubbleImage = bubble.SceneObject.AddComponent<Image>();
-        bubbleImage.Sprite = Sprite.FromShape("bubble", SpriteShape.RoundedRectangle, 30f);
-        bubbleImage.CornerRadius = 30f;
-        bubbleImage.Color = ColorRgba.White;
-        bubbleImage.OutlineWidth = 4f;
-        bubbleImage.OutlineColor = Ink;
-        bubbleImage.RaycastTarget = false;
-        var phrase = bubble.CreateChild("Text");
-        phrase.Stretch();
-        var phraseText = phrase.SceneObject.AddComponent<Text>();
-        phraseText.FontSize = 30f;
-        phraseText.Color = RecordColor;
-        phraseText.RaycastTarget = false;
-        playerCanvas.phraseImage = bubbleImage;
-        playerCanvas.phraseText = phraseText;
-        OverheadBoosterPanelBuilder.Build(playerCanvas, root);
-        FitToBody(playerCanvas, DefaultBodyHeight * UnitSize);
-        return playerCanvas;
-    }
-
-    /// <summary>
-    /// Places the scale beside a body of <paramref name="bodyHeight"/> metres (at size 1) and the nickname and
-    /// phrase bubble just above its head.
-    /// </summary>
-    public static void FitToBody(PlayerCanvas canvas, float bodyHeight)
-    {
-        // Every piece is anchored and pivoted at its bottom centre, so a position is where its lower edge sits.
-        var head = MathF.Max(bodyHeight, 0.1f) / UnitSize;
-        var bottom = head * ScaleBottomShare;
-        var line = canvas.currentScoreLine.GetComponent<RectTransform>()!;
-        line.Place(new Vector2(0.5f, 0f), new Vector2(ScaleOffsetX, bottom), new Vector2(5f, head - bottom));
-        // Markers are offset from the line's foot; the marker is centred on its height.
-        canvas.currentScoreObj.LocalPosition = new Vector3(0f, head * CurrentMarkerShare - bottom - MarkerHeight * 0.5f, 0f);
-        var nickBottom = head + NickGap;
-        canvas.nickText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, nickBottom), new Vector2(240f, NickHeight));
-        canvas.phraseImage.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(BubbleOffsetX, nickBottom + NickHeight + BubbleGap), new Vector2(170f, 70f));
-        OverheadBoosterPanelBuilder.Place(canvas, head);
     }
 
     /// <summary>A marker on the scale: a pointer with a weight label to its right, positioned by its local y.</summary>

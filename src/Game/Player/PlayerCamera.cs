@@ -33,6 +33,8 @@ public sealed class PlayerCamera : PlayerModule
     private InputDragDetector? _inputDragDetector;
     private float _farClipPlane;
     private bool _farClipPlaneLocked;
+    private bool _unlockPending;
+    private double _unlockAt;
     private float _initCamFov;
 
     public PlayerCamera(PlayerController playerController)
@@ -81,6 +83,7 @@ public sealed class PlayerCamera : PlayerModule
 
     public override void OnUpdate()
     {
+        UnlockFarPlaneWhenDue();
         UpdateCameraPosition(false);
         if (!playerController.IsBot)
         {
@@ -99,10 +102,28 @@ public sealed class PlayerCamera : PlayerModule
         _farClipPlaneLocked = true;
     }
 
-    public async void ResetLockFarClipPlane()
+    /// <summary>
+    /// Unlocks the far plane <see cref="FarUnlockDelay"/> real seconds from now (an unlock already due sooner stays).
+    /// A timer the update reads, not an awaited task: the player shrinks at every sale.
+    /// </summary>
+    public void ResetLockFarClipPlane()
     {
-        await playerController.World.MainThread.SecondsRealtime(FarUnlockDelay);
-        _farClipPlaneLocked = false;
+        var at = playerController.World.Clock.UnscaledTime + FarUnlockDelay;
+        if (!_unlockPending || at < _unlockAt)
+        {
+            _unlockAt = at;
+        }
+
+        _unlockPending = true;
+    }
+
+    private void UnlockFarPlaneWhenDue()
+    {
+        if (_unlockPending && playerController.World.Clock.UnscaledTime >= _unlockAt)
+        {
+            _unlockPending = false;
+            _farClipPlaneLocked = false;
+        }
     }
 
     /// <summary>Far and near planes for a character of size <paramref name="scale"/> seen from the camera distance.</summary>

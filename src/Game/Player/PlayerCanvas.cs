@@ -27,6 +27,15 @@ public sealed class PlayerCanvas : Component
     public Text boosterTimeText = null!;
     public Text boosterDescrText = null!;
 
+    /// <summary>Whether the canvas has the score scale and its markers (the player's does, a rival's not).</summary>
+    public bool HasScoreScale => currentScoreLine != null;
+
+    /// <summary>
+    /// Whether the canvas has the booster offer bubble. Only the player's canvas is built with one: boosters are
+    /// offered to the player alone, and four rivals are built on every level entry.
+    /// </summary>
+    public bool HasBoosterOffer => boosterTransform != null;
+
     /// <summary>Shown while the offered booster runs.</summary>
     public SceneObject boosterOutline = null!;
 

@@ -19,11 +19,18 @@ public sealed class PlayerStoreItem
     {
     }
 
-    /// <summary>A piece whose objects <paramref name="make"/> builds, hidden, on first use.</summary>
-    public PlayerStoreItem(Func<PlayerStoreItem, MeshRenderer> make)
+    /// <summary>
+    /// A piece whose objects <paramref name="make"/> builds, hidden, on first use, from <paramref name="design"/>
+    /// (what to build, shared by every body of a model, so one maker serves every piece of a body).
+    /// </summary>
+    public PlayerStoreItem(Func<PlayerStoreItem, MeshRenderer> make, object? design = null)
     {
         _make = make;
+        Design = design;
     }
+
+    /// <summary>What the maker builds this piece from; null for a piece made elsewhere.</summary>
+    public object? Design { get; }
 
     /// <summary>Store category of the piece (same values as the store's Hairstyle, Top and Bottom).</summary>
     public StoreCategoryType storeCategoryType;

@@ -42,6 +42,9 @@ public sealed partial class PlayerUI
     private float _shownSeconds = float.NaN;
     private bool _shownActive;
 
+    /// <summary>The canvas when it carries the offer bubble (only the player's does: rivals are never offered boosters).</summary>
+    private PlayerCanvas? OfferCanvas => _playerCanvas is { HasBoosterOffer: true } canvas ? canvas : null;
+
     /// <summary>True while the bubble offers its booster and it has not been taken yet.</summary>
     public bool IsBoosterOffered => _boosterAnimationState;
 
@@ -51,7 +54,7 @@ public sealed partial class PlayerUI
     /// <summary>Shows the bubble for a booster record (an offer, or a booster that already runs).</summary>
     public void SpawnBooster(BoosterType boosterOfferingType, Booster booster)
     {
-        var canvas = _playerCanvas;
+        var canvas = OfferCanvas;
         if (canvas == null)
         {
             return;
@@ -86,7 +89,7 @@ public sealed partial class PlayerUI
     /// <summary>Every tick of the shown record: the bar and the time follow it; the first tick of a running booster takes the offer down.</summary>
     public void UpdateBoosterItem(Booster booster)
     {
-        var canvas = _playerCanvas;
+        var canvas = OfferCanvas;
         if (canvas == null)
         {
             return;
@@ -108,7 +111,7 @@ public sealed partial class PlayerUI
     {
         _boosterAnimationState = false;
         _offeredBooster = null;
-        var canvas = _playerCanvas;
+        var canvas = OfferCanvas;
         if (canvas == null)
         {
             return;

@@ -57,15 +57,25 @@ public sealed partial class PlayerUI : PlayerModule
             FitToBody();
             var isBot = playerController.IsBot;
             _playerCanvas.nickText.Content = playerController.UserData.userName;
-            _playerCanvas.currentScoreLine.SetActive(!isBot);
+            if (_playerCanvas.HasScoreScale)
+            {
+                _playerCanvas.currentScoreLine.SetActive(!isBot);
+            }
+
             _playerCanvas.nickText.SceneObject.SetActive(isBot);
             _playerCanvas.phraseImage.SceneObject.SetActive(false);
-            InitBoosterPanel();
+            if (_playerCanvas.HasBoosterOffer)
+            {
+                InitBoosterPanel();
+            }
             if (isBot)
             {
-                _playerCanvas.massText.SceneObject.SetActive(false);
-                _playerCanvas.highScoreObj.Owner.SetActive(false);
-                _playerCanvas.rewardScoreObj.Owner.SetActive(false);
+                if (_playerCanvas.HasScoreScale)
+                {
+                    _playerCanvas.massText.SceneObject.SetActive(false);
+                    _playerCanvas.highScoreObj.Owner.SetActive(false);
+                    _playerCanvas.rewardScoreObj.Owner.SetActive(false);
+                }
             }
             else
             {

@@ -118,6 +118,50 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(LogLevel.Warning, sink.Entries[0].Level);
     }
 
+    [Fact]
+    public void Every_flush_writes_exactly_the_serializer_text_of_the_current_values_even_when_it_gets_shorter()
+    {
+        var prefs = new Preferences(FilePath, new Log());
+        string[] texts = { "a long text of many words, \"quoted\" and ünïcode", "short", "" };
+        foreach (var text in texts)
+        {
+            prefs.SetString("lastSeen", text);
+            prefs.SetInt("count", text.Length);
+            prefs.SetFloat("volume", text.Length / 7f);
+            prefs.Flush();
+
+            var reference = new PreferencesFile();
+            PreferencesFileReader.Read(File.ReadAllText(FilePath), reference);
+            Assert.Equal(text, reference.Strings["lastSeen"]);
+            Assert.Equal(
+                System.Text.Json.JsonSerializer.Serialize(reference, PreferencesJsonContext.Default.PreferencesFile),
+                File.ReadAllText(FilePath));
+        }
+    }
+
+    [Fact]
+    public void Flushing_a_changed_value_allocates_little_beyond_the_file_handle()
+    {
+        var prefs = new Preferences(FilePath, new Log());
+        prefs.SetString("lastSeen", "2026-12-25T01:27:37.0000000Z");
+        prefs.SetInt("tick", -1);
+        prefs.Flush();
+        const int flushes = 200;
+
+        var allocated = ThreadAllocations.While(() =>
+        {
+            for (var i = 0; i < flushes; i++)
+            {
+                prefs.SetInt("tick", i);
+                prefs.Flush();
+            }
+        });
+
+        // Writing the text through a string and its bytes cost some 600 bytes a flush.
+        Assert.True(allocated <= flushes * 160L, $"{allocated / flushes} bytes per flush");
+        Assert.Equal(flushes - 1, new Preferences(FilePath, new Log()).GetInt("tick"));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))

@@ -158,6 +158,97 @@ public class SceneObjectTests
         Assert.Empty(a.Children);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void Components_keep_the_order_they_were_added_in_and_one_added_while_starting_runs_in_the_same_frame(int count)
+    {
+        using var test = new TestWorld();
+        var obj = test.World.CreateObject("many");
+        var added = new List<Component>();
+        for (var i = 0; i < count; i++)
+        {
+            added.Add(i % 2 == 0 ? obj.AddComponent<Counter>() : obj.AddComponent<Spawner>());
+        }
+
+        Assert.Equal(added, obj.Components);
+        Assert.Equal(count, obj.Components.Count);
+        for (var i = 0; i < count; i++)
+        {
+            Assert.Same(added[i], obj.Components[i]);
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[count]);
+        Assert.Same(added[0], obj.GetComponent<Counter>());
+
+        test.Run(1);
+        var spawned = obj.Components.Count - count;
+        Assert.Equal(count / 2, spawned);
+        for (var i = count; i < obj.Components.Count; i++)
+        {
+            Assert.Equal(1, ((Counter)obj.Components[i]).Updates);
+        }
+    }
+
+    [Fact]
+    public void The_first_component_of_an_object_costs_only_the_component_itself()
+    {
+        using var test = new TestWorld();
+        var root = test.World.CreateObject("root");
+        for (var i = 0; i < 8; i++)
+        {
+            root.CreateChild("warm").AddComponent<Counter>().SceneObject.AddComponent<Counter>();
+        }
+
+        var bare = Least(root, parent => parent.CreateChild("bare"));
+        var component = Least(root, _ => new Counter());
+        var withOne = Least(root, parent => parent.CreateChild("one").AddComponent<Counter>());
+        var withTwo = Least(root, parent =>
+        {
+            var two = parent.CreateChild("two");
+            two.AddComponent<Counter>();
+            two.AddComponent<Counter>();
+        });
+
+        Assert.Equal(bare + component, withOne);
+        // The second goes in a one-slot array, no bigger than an empty object with a reference.
+        Assert.InRange(withTwo - (bare + 2 * component), 1, 32);
+    }
+
+    /// <summary>
+    /// The fewest bytes <paramref name="body"/> allocates over a few tries, each under a parent made beforehand
+    /// (its child list already allocated, with room): a collection started by another test's thread only adds.
+    /// </summary>
+    private static long Least(SceneObject root, Action<SceneObject> body)
+    {
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var parent = root.CreateChild("parent");
+            parent.CreateChild("first").Destroy();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            body(parent);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    /// <summary>Adds a counter to its own object when it starts.</summary>
+    private sealed class Spawner : Component
+    {
+        protected internal override void Start() => SceneObject.AddComponent<Counter>();
+    }
+
     private static LifecycleRecorder Record(SceneObject obj, List<string> journal)
     {
         var recorder = new LifecycleRecorder { Journal = journal };

@@ -188,6 +188,62 @@ public class RecyclableTweenTests
         }
     }
 
+    [Fact]
+    public void Killing_and_punching_again_within_one_frame_reuses_the_killed_punch_and_ends_at_rest()
+    {
+        using var test = new TestWorld(1f / 60f);
+        var tweens = test.World.Tweens;
+        var label = test.World.CreateObject("label").Transform;
+        void PunchAgain()
+        {
+            tweens.Kill(label, complete: true);
+            label.DOPunchScale(new Vector3(0.2f, 0.2f, 0f), 0.25f, 6).SetTarget(label).SetRecyclable();
+        }
+
+        PunchAgain();
+        test.Run(3);
+        var allocated = ThreadAllocations.While(() =>
+        {
+            // A list of labels filled in one go punches many times before the next update.
+            for (var i = 0; i < 50; i++)
+            {
+                PunchAgain();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, tweens.ActiveCount);
+        test.Run(30);
+        Assert.Equal(Vector3.One, label.LocalScale);
+        Assert.Equal(0, tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_kill_asked_for_by_the_completion_of_another_kill_ends_both_and_reuses_both_later()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var outer = test.World.CreateObject("outer");
+        var inner = test.World.CreateObject("inner");
+        var innerValue = 0f;
+        var innerTween = tweens.Float(0f, 1f, 1f, v => innerValue = v).SetTarget(inner).SetRecyclable();
+        var outerTween = tweens.Float(0f, 1f, 1f, _ => { }).SetTarget(outer).SetRecyclable()
+            .OnComplete(() => tweens.Kill(inner, complete: true));
+        var later = tweens.Float(0f, 1f, 1f, _ => { });
+        test.Run(1);
+
+        Assert.Equal(1, tweens.Kill(outer, complete: true));
+
+        Assert.True(outerTween.IsKilled);
+        Assert.True(innerTween.IsKilled);
+        Assert.Equal(1f, innerValue);
+        Assert.True(later.IsPlaying);
+        Assert.Equal(1, tweens.ActiveCount);
+        var reused = new[] { tweens.Float(0f, 1f, 1f, _ => { }), tweens.Float(0f, 1f, 1f, _ => { }) };
+        Assert.Contains(outerTween, reused);
+        Assert.Contains(innerTween, reused);
+    }
+
     private static IEnumerator WaitOn(Tween tween, List<string> steps)
     {
         yield return tween;

@@ -40,10 +40,14 @@ public sealed class UiHardEdgesTests
         { "partial timer ring", Shape(SpriteShape.Ellipse, fill: FillMethod.Radial360, amount: 0.4f), true },
         { "partial radial box", Shape(SpriteShape.RoundedRectangle, radius: 10, fill: FillMethod.Radial360, amount: 0.8f), true },
         { "triangle", Shape(SpriteShape.Triangle), true },
+        { "collapsed triangle", Shape(SpriteShape.Triangle) with { Rect = new UiRect(20.2f, 230.3f, 0f, 0f) }, false },
+        { "faded-out triangle", Shape(SpriteShape.Triangle) with { Color = new ColorRgba(1, 1, 1, 0) }, false },
         { "triangle outline", Shape(SpriteShape.Triangle, stroke: 3), true },
         { "half filled triangle", Shape(SpriteShape.Triangle, fill: FillMethod.Horizontal, amount: 0.5f), true },
-        { "icon", new UiDrawCommand { Kind = UiDrawKind.Texture, Rect = new UiRect(10.5f, 10.5f, 64, 64), Color = ColorRgba.White }, true },
-        { "outlined label", new UiDrawCommand { Kind = UiDrawKind.Text, Text = "KEYS", FontSize = 20, TextOutlineWidth = 4, Color = ColorRgba.White }, true },
+        { "icon", new UiDrawCommand { Kind = UiDrawKind.Texture, Rect = new UiRect(10.5f, 10.5f, 64, 64), Color = ColorRgba.White }, false },
+        { "half shown icon", new UiDrawCommand { Kind = UiDrawKind.Texture, Rect = new UiRect(10.5f, 10.5f, 64, 64), Color = ColorRgba.White, Filled = true, FillMethod = FillMethod.Vertical, FillAmount = 0.5f }, false },
+        { "radially shown icon", new UiDrawCommand { Kind = UiDrawKind.Texture, Rect = new UiRect(10.5f, 10.5f, 64, 64), Color = ColorRgba.White, Filled = true, FillMethod = FillMethod.Radial360, FillAmount = 0.3f }, true },
+        { "outlined label", new UiDrawCommand { Kind = UiDrawKind.Text, Text = "KEYS", Rect = new UiRect(20.3f, 40.7f, 80, 24), FontSize = 20, TextOutlineWidth = 4, Color = ColorRgba.White }, false },
     };
 
     /// <summary>
@@ -55,13 +59,27 @@ public sealed class UiHardEdgesTests
     public void Only_commands_whose_coverage_fades_out_inside_their_quad_go_without_multisampling(string name, UiDrawCommand command, bool hardEdged)
     {
         Assert.Equal(hardEdged, UiHardEdges.NeedMultisampling(command));
-        if (hardEdged)
+        if (hardEdged || command.Rect.Width <= 0f || command.Color.A <= 0f)
         {
             return;
         }
 
-        Assert.True(UiShapeSpan.TryCreate(command, out var span), $"{name} is not a distance shape");
-        var bounds = span.Bounds;
+        // Glyphs and images are cut to their quads' rectangles (a glyph's is its cell, inside the text's own
+        // rectangle), fading over the pixel the rectangle's edge crosses.
+        var span = default(UiShapeSpan);
+        var bounds = default(UiRect);
+        if (command.Kind == UiDrawKind.Shape)
+        {
+            Assert.True(UiShapeSpan.TryCreate(command, out span), $"{name} is not a distance shape");
+            bounds = span.Bounds;
+        }
+        else
+        {
+            var rect = command.Filled ? UiShapeSpan.LinearPart(command.Rect, command) : command.Rect;
+            span = UiQuadEdge.Span(rect);
+            bounds = UiQuadEdge.Drawn(rect, turned: false);
+        }
+
         for (var i = 0; i <= 200; i++)
         {
             var t = i / 200f;

@@ -177,6 +177,34 @@ public sealed class BodyModelTests
     }
 
     [Fact]
+    public void Two_bodies_of_one_model_share_the_wardrobe_designs_but_each_wears_a_piece_on_its_own_bones()
+    {
+        var (world, first) = Spawn("body_default");
+        var second = world.Templates.Instantiate<SkinObject>("body_default", world.CreateObject("otherHolder"));
+        second.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+
+        Assert.Equal(first.playerStoreItems.Select(i => i.itemId), second.playerStoreItems.Select(i => i.itemId));
+        for (var i = 0; i < first.playerStoreItems.Count; i++)
+        {
+            Assert.NotSame(first.playerStoreItems[i], second.playerStoreItems[i]);
+            Assert.Same(first.playerStoreItems[i].Design, second.playerStoreItems[i].Design);
+        }
+
+        Assert.True(second.ShowItem("top_hoodie", StoreCategoryType.Top));
+        Assert.True(first.ShowItem("top_hoodie", StoreCategoryType.Top));
+        first.GetPlayerStoreItem(out var mine, "top_hoodie", StoreCategoryType.Top);
+        second.GetPlayerStoreItem(out var theirs, "top_hoodie", StoreCategoryType.Top);
+
+        Assert.NotSame(mine!.renderer, theirs!.renderer);
+        Assert.Same(first, mine.renderer.SceneObject.GetComponentInParent<SkinObject>());
+        Assert.Same(second, theirs.renderer.SceneObject.GetComponentInParent<SkinObject>());
+        var firstParts = new List<MeshRenderer>();
+        Collect(first.SceneObject, firstParts);
+        Assert.Equal(5, firstParts.Count(r => r.Name == "top_hoodie"));
+        Assert.All(firstParts.Where(r => r.Name == "top_hoodie"), r => Assert.True(r.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void Items_are_found_by_id_and_category_and_unknown_items_leave_the_category_bare()
     {
         var (_, skin) = Spawn("body_default");

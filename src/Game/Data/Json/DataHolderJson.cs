@@ -1,6 +1,6 @@
-using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using BigBite.Engine;
 
 namespace BigBite.Game.Data;
 
@@ -11,8 +11,7 @@ namespace BigBite.Game.Data;
 public sealed class DataHolderJson
 {
     private readonly JsonTypeInfo<DataHolder> _typeInfo;
-    private readonly ArrayBufferWriter<byte> _utf8 = new(4096);
-    private readonly Utf8JsonWriter _writer;
+    private readonly ReusedJsonWriter _utf8;
 
     public DataHolderJson(MainGameConfig config)
     {
@@ -27,17 +26,7 @@ public sealed class DataHolderJson
             }),
         };
         _typeInfo = (JsonTypeInfo<DataHolder>)options.GetTypeInfo(typeof(DataHolder));
-
-        // The same writer settings the serializer uses for a string, so both give the same text byte for byte.
-        _writer = new Utf8JsonWriter(_utf8, new JsonWriterOptions
-        {
-            Encoder = options.Encoder,
-            Indented = options.WriteIndented,
-            IndentCharacter = options.IndentCharacter,
-            IndentSize = options.IndentSize,
-            NewLine = options.NewLine,
-            MaxDepth = options.MaxDepth == 0 ? 64 : options.MaxDepth,
-        });
+        _utf8 = new ReusedJsonWriter(options, 4096);
     }
 
     public string Serialize(DataHolder dataHolder) => JsonSerializer.Serialize(dataHolder, _typeInfo);
@@ -46,14 +35,7 @@ public sealed class DataHolderJson
     /// The text of <see cref="Serialize"/> as UTF-8, written into a buffer this object reuses: the autosave makes
     /// no string and no new buffer. Valid until the next call.
     /// </summary>
-    public ReadOnlyMemory<byte> SerializeUtf8(DataHolder dataHolder)
-    {
-        _utf8.ResetWrittenCount();
-        _writer.Reset(_utf8);
-        JsonSerializer.Serialize(_writer, dataHolder, _typeInfo);
-        _writer.Flush();
-        return _utf8.WrittenMemory;
-    }
+    public ReadOnlySpan<byte> SerializeUtf8(DataHolder dataHolder) => _utf8.Serialize(dataHolder, _typeInfo);
 
     /// <summary>The record in <paramref name="json"/>; a <see cref="JsonException"/> when the text is not a record.</summary>
     public DataHolder Deserialize(string json) =>

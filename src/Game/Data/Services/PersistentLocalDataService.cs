@@ -109,7 +109,7 @@ public sealed class PersistentLocalDataService : LocalDataService
             DataHolderRepair.RepairNumbers(record, _config ?? staticDataService!.MainGameConfig, _log);
         }
 
-        SaveBytes(json.SerializeUtf8(record).Span, DataFileName);
+        SaveBytes(json.SerializeUtf8(record), DataFileName);
         RaiseSaved();
     }
 

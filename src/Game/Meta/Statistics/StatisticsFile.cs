@@ -18,6 +18,7 @@ public sealed class StatisticsFile
     private readonly Log _log;
     private bool _writable = true;
     private string? _lastWriteProblem;
+    private ReusedJsonWriter? _writer;
 
     /// <param name="directory">The data folder; null keeps the counts in memory only.</param>
     public StatisticsFile(string? directory, Log log)
@@ -84,7 +85,9 @@ public sealed class StatisticsFile
 
         try
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(stats, StatisticsJsonContext.Default.PlayerStatistics));
+            // Written with every autosave: through one reused buffer, not a new array each time.
+            _writer ??= new ReusedJsonWriter(StatisticsJsonContext.Default.Options);
+            AtomicFile.WriteAllBytes(_path, _writer.Serialize(stats, StatisticsJsonContext.Default.PlayerStatistics));
             _lastWriteProblem = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

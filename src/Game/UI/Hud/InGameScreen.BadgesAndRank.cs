@@ -29,7 +29,11 @@ public sealed partial class InGameScreen
         if (place != _shownRank)
         {
             _shownRank = place;
-            leaderBoardPlaceText.Content = "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The place moves with almost every bite of a growing player: written without making a string.
+            Span<char> label = stackalloc char[12];
+            label[0] = '#';
+            place.TryFormat(label[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+            leaderBoardPlaceText.SetContent(label[..(digits + 1)]);
         }
 
         leaderboardButtonNotif.SetShown(IsRankRewardWaiting);

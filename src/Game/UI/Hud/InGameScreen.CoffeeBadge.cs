@@ -17,7 +17,7 @@ public sealed partial class InGameScreen
         var badge = cofferBreakNotif.Transform;
         badge.LocalScale = Vector3.Zero;
         cofferBreakNotif.SceneObject.SetActive(true);
-        badge.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(badge);
+        badge.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(badge).SetRecyclable();
         var shown = -1f;
         while (!IsDestroyed)
         {

@@ -24,7 +24,7 @@ public sealed class NotificationBadge : Component
         {
             World.Tweens.Kill(Transform);
             Transform.LocalScale = Vector3.Zero;
-            Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(Transform);
+            Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(Transform).SetRecyclable();
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class NotificationBadge : Component
         countText.Content = count;
         if (SceneObject.ActiveInHierarchy && !World.Tweens.IsTweening(Transform))
         {
-            Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.3f, 6).SetTarget(Transform);
+            Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.3f, 6).SetTarget(Transform).SetRecyclable();
         }
     }
 

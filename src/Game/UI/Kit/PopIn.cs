@@ -13,6 +13,6 @@ public sealed class PopIn : Component
     {
         World.Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(from, from, 1f);
-        Transform.DOScale(Vector3.One, duration).SetEase(Ease.OutBack).SetTarget(Transform);
+        Transform.DOScale(Vector3.One, duration).SetEase(Ease.OutBack).SetTarget(Transform).SetRecyclable();
     }
 }
