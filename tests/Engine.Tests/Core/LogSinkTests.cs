@@ -1,0 +1,55 @@
+using System.Text.RegularExpressions;
+
+namespace BigBite.Engine.Tests;
+
+public class LogSinkTests
+{
+    [Fact]
+    public void The_file_sink_writes_stamped_whole_lines_even_when_a_line_outgrows_its_buffer()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "bigbite-log-" + Guid.NewGuid().ToString("N"), "log.txt");
+        var longMessage = new string('x', 2000);
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(LogLevel.Info, "first");
+            sink.Write(LogLevel.Warning, longMessage);
+            sink.Write(LogLevel.Error, "after the long one");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Directory.Delete(Path.GetDirectoryName(path)!, true);
+        Assert.Equal(3, lines.Length);
+        var stamp = @"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} ";
+        Assert.Matches(new Regex(stamp + @"\[info\] first$"), lines[0]);
+        Assert.Matches(new Regex(stamp + @"\[warn\] x{2000}$"), lines[1]);
+        Assert.Matches(new Regex(stamp + @"\[error\] after the long one$"), lines[2]);
+    }
+
+    [Fact]
+    public void A_routine_line_to_the_file_sink_makes_no_copy_of_its_text_once_the_buffer_fits_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bigbite-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var sink = new FileLogSink(Path.Combine(folder, "log.txt"));
+            var message = "Autoplay: upgrade bought at 2.0 min (food 3, foods bought 2, upgrades bought 6)";
+            sink.Write(LogLevel.Info, message);
+
+            var allocated = ThreadAllocations.While(() =>
+            {
+                for (var i = 0; i < 20; i++)
+                {
+                    sink.Write(LogLevel.Info, message);
+                }
+            });
+
+            // The file stream's own flush costs a few bytes a line; a formatted copy of the line would cost
+            // twice its length in characters.
+            Assert.True(allocated / 20 < message.Length, $"{allocated / 20} bytes a line");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
