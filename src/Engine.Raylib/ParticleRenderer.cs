@@ -1,20 +1,23 @@
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// Draws particle systems: billboards as soft round camera-facing quads batched through rlgl (one texture, one
-/// batch), mesh particles as one small mesh draw each with the surface shader. Billboards write no depth, so
-/// overlapping particles blend instead of cutting each other.
+/// batch), mesh particles laid out in world space by a <see cref="ParticleMeshBatch"/> and drawn with the surface
+/// shader in a few draws (one per run of a kind of surface) rather than one per particle. Billboards write no depth,
+/// so overlapping particles blend instead of cutting each other.
 /// </summary>
 internal sealed unsafe class ParticleRenderer : IDisposable
 {
     private const int DotSize = 64;
 
     private readonly Texture2D _dot;
+    private readonly ParticleMeshBatch _meshBatch = new();
+    private readonly List<ParticleMeshStream> _streams = new();
+    private long _preparedFrame = -1;
 
     public ParticleRenderer()
     {
@@ -24,19 +27,35 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rl.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SurfaceShader shader, GpuMeshCache meshes, RenderSettings settings, long frame)
+    /// <summary>
+    /// Lays out and uploads the frame's mesh particles. Call it before the frame's first draw: a software GL waits
+    /// for every draw queued so far before a buffer may be rewritten, so writing between draws would serialise the
+    /// frame. <see cref="Draw"/> prepares a frame that was not prepared.
+    /// </summary>
+    public void Prepare(IReadOnlyList<ParticleSystem> systems, Camera camera, RenderSettings settings, long frame)
     {
-        shader.Begin(camera.ViewProjectionMatrix);
-        for (var i = 0; i < systems.Count; i++)
+        _preparedFrame = frame;
+        _meshBatch.Build(systems, camera, settings.FogEnabled);
+        while (_streams.Count < _meshBatch.ChunkCount)
         {
-            var system = systems[i];
-            if (system.RenderMode == ParticleRenderMode.Mesh && system.Mesh is { } mesh)
-            {
-                DrawMeshes(system, mesh, shader, meshes, settings, frame);
-            }
+            _streams.Add(new ParticleMeshStream());
         }
 
-        shader.End();
+        var chunks = _meshBatch.Chunks;
+        for (var i = 0; i < _meshBatch.ChunkCount; i++)
+        {
+            _streams[i].Upload(chunks[i]);
+        }
+    }
+
+    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SurfaceShader shader, RenderSettings settings, long frame)
+    {
+        if (_preparedFrame != frame)
+        {
+            Prepare(systems, camera, settings, frame);
+        }
+
+        DrawMeshes(shader, camera);
 
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
@@ -59,7 +78,14 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Rl.UnloadTexture(_dot);
+    public void Dispose()
+    {
+        Rl.UnloadTexture(_dot);
+        for (var i = 0; i < _streams.Count; i++)
+        {
+            _streams[i].Dispose();
+        }
+    }
 
     private static void DrawBillboards(ParticleSystem system, Vector3 right, Vector3 up)
     {
@@ -91,43 +117,43 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    private static void DrawMeshes(ParticleSystem system, Mesh mesh, SurfaceShader shader, GpuMeshCache meshes, RenderSettings settings, long frame)
+    private void DrawMeshes(SurfaceShader shader, Camera camera)
     {
-        if (!meshes.TryGetShared(mesh, frame, out RlMesh native))
+        var runs = _meshBatch.Runs;
+        if (runs.Count == 0)
         {
             return;
         }
 
-        var material = system.Material;
-        var tint = material?.EffectiveColor ?? ColorRgba.White;
-        var lit = material != null && !material.Unlit;
-        var fog = settings.FogEnabled && material is not { IgnoreFog: true };
-        // Drawn without culling: tumbling pieces show both faces, each lit as the face it is.
-        var kind = new SurfaceKind(lit, fog, TwoSided: true);
-        var transparent = material?.Transparent ?? false;
-        if (transparent)
+        shader.Begin(camera.ViewProjectionMatrix);
+        for (var i = 0; i < runs.Count; i++)
         {
-            Rlgl.DisableDepthMask();
-        }
+            var run = runs[i];
+            shader.SetSurface(ColorRgba.White, run.Kind, worldSpace: true);
+            // Closed surfaces lost their far faces already; culling settles the few kept close to edge-on. The
+            // others are drawn without culling: tumbling pieces show both faces, each lit as the face it is.
+            if (run.FarFacesLeftOut)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
 
-        Rlgl.DisableBackfaceCulling();
-        var toWorld = system.SimulationToWorld;
-        var sizeScale = system.SizeScale;
-        var particles = system.Particles;
-        for (var i = 0; i < particles.Length; i++)
-        {
-            ref readonly var p = ref particles[i];
-            var world = Matrix4x4.CreateScale(p.Size * sizeScale)
-                * Matrix4x4.CreateFromAxisAngle(p.RotationAxis, p.Rotation * MathUtil.Deg2Rad)
-                * Matrix4x4.CreateTranslation(Vector3.Transform(p.Position, toWorld));
-            shader.SetSurface(p.Color * tint, kind);
-            shader.Draw(native, world);
+            if (run.Transparent)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            _streams[run.Chunk].Draw(run.FirstIndex, run.IndexCount);
+            if (run.Transparent)
+            {
+                Rlgl.EnableDepthMask();
+            }
         }
 
         Rlgl.EnableBackfaceCulling();
-        if (transparent)
-        {
-            Rlgl.EnableDepthMask();
-        }
+        shader.End();
     }
 }

@@ -59,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
         _batcher.Reserve(_queue.OutOfView);
         PrepareBuffers();
+        _particles.Prepare(_queue.ParticleSystems, camera, settings, _frame);
         BeginCamera(camera);
         var key = world.Rendering.KeyLight;
         var lightDirection = key?.Direction ?? settings.DefaultLightDirection;
@@ -106,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.End();
         if (_queue.ParticleSystems.Count > 0)
         {
-            _particles.Draw(_queue.ParticleSystems, camera, _shader, _meshes, settings, _frame);
+            _particles.Draw(_queue.ParticleSystems, camera, _shader, settings, _frame);
         }
 
         EndCamera();
