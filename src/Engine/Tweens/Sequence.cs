@@ -19,6 +19,14 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <summary>Sets a retired sequence up as a new, empty one; its lists keep their room for the next timeline.</summary>
+    internal void Reuse()
+    {
+        Reuse(0f, Ease.Linear);
+        _lastAddedStart = 0;
+        _position = -1;
+    }
+
     private bool Locked => Elapsed > 0f || IsComplete || IsKilled;
 
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
@@ -109,6 +117,12 @@ public sealed class Sequence : Tween
         _callbacks.Insert(index, new SequenceCallback(time, callback));
         Duration = Math.Max(Duration, time);
         return this;
+    }
+
+    private protected override void OnRetired()
+    {
+        _children.Clear();
+        _callbacks.Clear();
     }
 
     private protected override void Render(double previous, double time)

@@ -19,6 +19,7 @@ public sealed class TweenManager
     private readonly Stack<Tweener<ColorRgba>> _freeColors = new();
     private readonly Stack<Tweener<Quaternion>> _freeQuaternions = new();
     private readonly Stack<OffsetTween> _freeOffsets = new();
+    private readonly Stack<Sequence> _freeSequences = new();
     private bool _updating;
     private int _killDepth;
 
@@ -90,7 +91,16 @@ public sealed class TweenManager
         Make(_freeQuaternions, accessor, accessed, Quaternion.Identity, endValue, duration, QuaternionTweenOps.Instance);
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence()
+    {
+        if (!_freeSequences.TryPop(out var sequence))
+        {
+            return Add(new Sequence(this));
+        }
+
+        sequence.Reuse();
+        return Add(sequence);
+    }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of game time.</summary>
     public Sequence DelayedCall(float delay, Action callback) => Sequence().AppendInterval(delay).AppendCallback(callback);
@@ -301,6 +311,9 @@ public sealed class TweenManager
                 break;
             case OffsetTween offsets:
                 _freeOffsets.Push(offsets);
+                break;
+            case Sequence sequence:
+                _freeSequences.Push(sequence);
                 break;
         }
     }

@@ -244,6 +244,63 @@ public class RecyclableTweenTests
         Assert.Contains(innerTween, reused);
     }
 
+    [Fact]
+    public void A_reused_sequence_plays_only_its_new_timeline_and_its_old_handle_is_stale()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var steps = new List<string>();
+        var child = 0f;
+        var old = tweens.Sequence()
+            .AppendCallback(() => steps.Add("old start"))
+            .Append(tweens.Float(0f, 1f, 0.2f, v => child = v))
+            .AppendCallback(() => steps.Add("old end"))
+            .SetRecyclable();
+        var oldHandle = old.Handle;
+        test.Run(6);
+        Assert.Equal(new[] { "old start", "old end" }, steps);
+        Assert.Equal(1f, child);
+
+        steps.Clear();
+        child = -1f;
+        var fresh = tweens.DelayedCall(0.5f, () => steps.Add("new")).SetRecyclable();
+
+        Assert.Same(old, fresh);
+        Assert.False(oldHandle.IsCurrent);
+        Assert.Equal(0.5f, fresh.Duration);
+        test.Run(2);
+        Assert.Empty(steps);
+        test.Run(6);
+        Assert.Equal(new[] { "new" }, steps);
+        Assert.Equal(-1f, child);
+    }
+
+    [Fact]
+    public void Staggered_delayed_calls_made_again_on_every_opening_allocate_nothing_once_warm()
+    {
+        using var test = new TestWorld(0.1f);
+        var tweens = test.World.Tweens;
+        var calls = 0;
+        Action call = () => calls++;
+        void Open()
+        {
+            for (var i = 0; i < 11; i++)
+            {
+                tweens.DelayedCall(0.05f + i * 0.035f, call).SetRecyclable();
+            }
+
+            test.Run(8);
+        }
+
+        Open();
+        Open();
+        var allocated = ThreadAllocations.While(Open);
+
+        Assert.Equal(0, allocated);
+        Assert.True(calls >= 33 && calls % 11 == 0, $"{calls} calls");
+        Assert.Equal(0, tweens.ActiveCount);
+    }
+
     private static IEnumerator WaitOn(Tween tween, List<string> steps)
     {
         yield return tween;

@@ -9,6 +9,11 @@ public sealed class PopIn : Component
     public float from = 0.6f;
     public float duration = 0.35f;
 
+    private Action? _play;
+
+    /// <summary><see cref="Play"/> as one delegate made once, for delayed calls made on every opening of a screen.</summary>
+    public Action PlayAction => _play ??= Play;
+
     public void Play()
     {
         World.Tweens.Kill(Transform);

@@ -70,7 +70,7 @@ public sealed class StatisticsScreen : UIScreenAnimated
         {
             var pop = rowPops[i];
             pop.Transform.LocalScale = new System.Numerics.Vector3(0.01f, 0.01f, 1f);
-            World.Tweens.DelayedCall(0.08f + i * 0.035f, pop.Play).SetTarget(this);
+            World.Tweens.DelayedCall(0.08f + i * 0.035f, pop.PlayAction).SetTarget(this).SetRecyclable();
         }
     }
 
