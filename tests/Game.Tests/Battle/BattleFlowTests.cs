@@ -92,6 +92,8 @@ public sealed class BattleFlowTests
 
         var currency = AllServices.Container.Single<CurrencyService>();
         var first = FightAndWin(harness, takeBooster: true);
+        harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
+        AssertNothingPlaysOn(first.Fight);
         var second = FightAndWin(harness, takeBooster: true);
 
         Assert.NotSame(first.Manager, second.Manager);
@@ -120,6 +122,17 @@ public sealed class BattleFlowTests
         harness.StepUntil(() => harness.StateMachine?.ActiveState is LevelState, maxSeconds: 3f);
         Assert.False(second.Win.SceneObject.ActiveSelf);
         Assert.Null(second.Win.ResultData);
+    }
+
+    /// <summary>A kept fight screen put away holds no tap ring or bite number still flying (it would freeze, then finish over the next battle).</summary>
+    private static void AssertNothingPlaysOn(BattleScreen fight)
+    {
+        var rings = new List<TapEffect>();
+        fight.SceneObject.GetComponentsInChildren(rings, includeInactive: true);
+        Assert.All(rings, ring => Assert.False(ring.IsPlaying));
+        var numbers = new List<MassIncomeItem>();
+        fight.SceneObject.GetComponentsInChildren(numbers, includeInactive: true);
+        Assert.All(numbers, number => Assert.False(number.IsPlaying));
     }
 
     private sealed record Battle(BattleManager Manager, BattleLobbyScreen Lobby, BattleBoostersOffer Offer, BattleScreen Fight, BattleWinScreen Win, int BitesOfFirstTap);

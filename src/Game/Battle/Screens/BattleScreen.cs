@@ -47,6 +47,8 @@ public sealed class BattleScreen : UIScreenAnimated
     private AbstractPlayerGrowth? _localGrowth;
     private HudEffectPool<MassIncomeItem>? _massIncomeItems;
     private HudEffectPool<TapEffect>? _tapEffects;
+    private readonly List<TapEffect> _playingTaps = new();
+    private readonly List<MassIncomeItem> _playingMasses = new();
     private float _biteDuration;
     private int _shownSeconds = int.MinValue;
     private bool _subscribed;
@@ -96,6 +98,23 @@ public sealed class BattleScreen : UIScreenAnimated
         World.Tweens.Kill(sportObjectFillImage);
         World.Tweens.Kill(foodItem);
         foodItem.LocalScale = Vector3.One;
+        StopPlayingEffects(_playingTaps);
+        StopPlayingEffects(_playingMasses);
+    }
+
+    /// <summary>
+    /// Tap rings and bite numbers still flying when the fight ends would freeze with the hidden screen and finish
+    /// over the next battle's start; they go back to their pools instead.
+    /// </summary>
+    private void StopPlayingEffects<T>(List<T> found) where T : PlayOnceHudEffect<T>
+    {
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var effect in found)
+        {
+            effect.StopPlay();
+        }
+
+        found.Clear();
     }
 
     /// <summary>Binds this battle scene's manager and fighters, and shows the start hint over an empty food.</summary>

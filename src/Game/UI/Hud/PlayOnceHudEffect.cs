@@ -25,6 +25,15 @@ public abstract class PlayOnceHudEffect<TSelf> : Component where TSelf : PlayOnc
         _playing = true;
     }
 
+    /// <summary>Ends a play at once, handing the effect back as its end would (a screen put away mid-play).</summary>
+    public void StopPlay()
+    {
+        if (_playing)
+        {
+            Finish();
+        }
+    }
+
     /// <summary>Poses the effect <paramref name="elapsed"/> seconds into the play; true once the play is over.</summary>
     protected abstract bool Animate(float elapsed);
 
