@@ -37,7 +37,8 @@ internal sealed unsafe class GlFunctions
 
     /// <summary>
     /// Multisampling on or off for what is drawn next (draws already batched by raylib must be drawn first).
-    /// Off, a pixel is shaded and written once for all its samples; depth is still tested per sample.
+    /// Off, a pixel is shaded and written once for all its samples, and a software GL tests depth once, at the pixel's
+    /// centre, for all of them: only what no depth test cuts (and what fades out over its own edges) keeps its look.
     /// </summary>
     public void SetMultisampled(bool on)
     {

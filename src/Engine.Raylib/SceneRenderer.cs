@@ -173,16 +173,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // over it as before.
         var radius = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * 0.9f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
-        // One sample per pixel: the sky has no edges of its own, and where it meets a surface each sample's depth
-        // test still decides, so the surfaces' edges stay as smooth as they were drawn while each sky pixel is
-        // shaded and written once instead of once per sample.
+        // Multisampled like the surfaces it meets: drawn one sample per pixel, the software rasterizer tests depth
+        // once at each pixel's centre and writes all of its samples, so every silhouette against the sky came out
+        // jagged (the sky painted over a surface's samples, or left the clear in the sky's).
         // An opaque sky is written without blending: the same pixels, without reading back what the clear left.
-        var gl = GlFunctions.Shared;
         var tint = skybox.EffectiveColor;
         var opaque = _sky.IsOpaque(tint);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        gl.SetMultisampled(false);
         if (opaque)
         {
             Rlgl.DisableColorBlend();
@@ -194,7 +192,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
         }
 
-        gl.SetMultisampled(true);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
