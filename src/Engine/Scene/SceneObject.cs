@@ -3,8 +3,9 @@ namespace BigBite.Engine;
 /// <summary>
 /// A node of a scene: a name, a tag, an active flag, a transform, children and components.
 /// Objects are created through a scene, a parent or a template, and destroyed at the end of the frame.
+/// The object carries its transform itself (<see cref="Transform"/> is this object seen as a transform).
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : Transform
 {
     // Most objects are leaves: they share one empty list, never written, until they get a child of their own.
     private static readonly List<SceneObject> NoChildren = new(0);
@@ -16,7 +17,6 @@ public sealed class SceneObject
     internal SceneObject(string name, Scene scene, SceneObject? parent)
     {
         Name = name;
-        Transform = new Transform(this);
         Scene = scene;
         if (parent != null)
         {
@@ -37,9 +37,9 @@ public sealed class SceneObject
     /// <summary>Free slot for a layer number games may use to filter drawing or hit tests.</summary>
     public int Layer { get; set; }
 
-    public Transform Transform { get; }
+    public Transform Transform => this;
 
-    public SceneObject? Parent { get; private set; }
+    public new SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
 

@@ -5,8 +5,10 @@ namespace BigBite.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived
 /// from the parent chain and cached until something above or here changes.
+/// A scene object is its own transform (the only kind there is): a level entry builds hundreds of objects, and a
+/// separate transform each would be a second allocation, an owner link and a link back for every one of them.
 /// </summary>
-public sealed class Transform
+public abstract class Transform
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -14,14 +16,13 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
 
-    internal Transform(SceneObject owner)
+    private protected Transform()
     {
-        Owner = owner;
     }
 
-    public SceneObject Owner { get; }
+    public SceneObject Owner => (SceneObject)this;
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => Owner.Parent;
 
     /// <summary>Bumped whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
