@@ -7,9 +7,7 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class SceneObject : Transform
 {
-    // Most objects are leaves: they share one empty list, never written, until they get a child of their own.
-    private static readonly List<SceneObject> NoChildren = new(0);
-    private List<SceneObject> _children = NoChildren;
+    private ChildArray _children = new();
     private SmallList<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
@@ -21,7 +19,7 @@ public sealed class SceneObject : Transform
         if (parent != null)
         {
             Parent = parent;
-            parent.ChildList().Add(this);
+            parent._children.Add(this, scene.World.Scenes.ChildArrays);
             _activeInHierarchy = parent._activeInHierarchy;
         }
         else
@@ -41,9 +39,11 @@ public sealed class SceneObject : Transform
 
     public new SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ChildList Children => new(this);
 
-    private List<SceneObject> ChildList() => ReferenceEquals(_children, NoChildren) ? _children = new List<SceneObject>() : _children;
+    internal int ChildCount => _children.Count;
+
+    internal SceneObject ChildAt(int index) => _children[index];
 
     public ComponentList Components => new(this);
 
@@ -113,7 +113,7 @@ public sealed class SceneObject : Transform
         Parent = parent;
         if (parent != null)
         {
-            parent.ChildList().Add(this);
+            parent._children.Add(this, Scene.World.Scenes.ChildArrays);
             if (parent.Scene != Scene)
             {
                 MoveToScene(parent.Scene);
@@ -138,9 +138,16 @@ public sealed class SceneObject : Transform
 
     public void SetSiblingIndex(int index)
     {
-        var list = Parent != null ? Parent._children : Scene.RootsList;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+            Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this, Scene.World.Scenes.ChildArrays);
+            return;
+        }
+
+        var roots = Scene.RootsList;
+        roots.Remove(this);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -152,7 +159,7 @@ public sealed class SceneObject : Transform
     public T AddComponent<T>(T component) where T : Component
     {
         component.SceneObject = this;
-        _components.Add(component);
+        _components.Add(component, Scene.World.Scenes.ComponentArrays);
         component.OnCreate();
         RefreshLiveState(component);
         return component;
@@ -245,8 +252,9 @@ public sealed class SceneObject : Transform
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var child in current._children)
+            for (var i = 0; i < current._children.Count; i++)
             {
+                var child = current._children[i];
                 if (child.Name == part)
                 {
                     next = child;
@@ -323,6 +331,12 @@ public sealed class SceneObject : Transform
         {
             Scene.RemoveRoot(this);
         }
+
+        // The lists go back for the objects built next; this object keeps neither, so a reference that outlives it
+        // finds no children and no components (as before: they were all gone or destroyed) rather than a new owner's.
+        var scenes = Scene.World.Scenes;
+        _children.Release(scenes.ChildArrays);
+        _components.Release(scenes.ComponentArrays);
     }
 
     internal void MoveToScene(Scene scene)

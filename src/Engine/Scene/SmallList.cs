@@ -1,9 +1,10 @@
 namespace BigBite.Engine;
 
 /// <summary>
-/// An ordered list for the few components or children of one scene object. A level entry builds hundreds of
-/// objects, most with one component and at most one child, so the first item is held inline and only the others
-/// go in an array that grows as they come: one item costs no list and no array at all.
+/// An ordered list for the few components of one scene object. A level entry builds hundreds of objects, most
+/// with one component, so the first item is held inline and only the others go in an array from the scene's
+/// <see cref="SceneArrayPool{T}"/>: one item costs no list and no array at all, and more cost no new array once a
+/// destroyed scene has handed its arrays back.
 /// </summary>
 internal struct SmallList<T>
     where T : class
@@ -27,76 +28,44 @@ internal struct SmallList<T>
         }
     }
 
-    public void Add(T item) => Insert(_count, item);
-
-    /// <summary>Puts <paramref name="item"/> at <paramref name="index"/> (0..Count), moving the later ones up.</summary>
-    public void Insert(int index, T item)
+    public void Add(T item, SceneArrayPool<T> pool)
     {
-        if ((uint)index > (uint)_count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index));
-        }
-
         if (_count > 0)
         {
             var more = _count - 1;
             if (_more == null || more == _more.Length)
             {
-                Array.Resize(ref _more, _more == null || _more.Length == 0 ? 1 : _more.Length * 2);
+                var grown = pool.Rent(more + 1);
+                if (_more != null)
+                {
+                    Array.Copy(_more, grown, more);
+                    pool.Return(_more);
+                }
+
+                _more = grown;
             }
 
-            for (var i = _count; i > index; i--)
-            {
-                Set(i, Get(i - 1));
-            }
-        }
-
-        Set(index, item);
-        _count++;
-    }
-
-    public readonly int IndexOf(T item)
-    {
-        for (var i = 0; i < _count; i++)
-        {
-            if (ReferenceEquals(Get(i), item))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    public bool Remove(T item)
-    {
-        var index = IndexOf(item);
-        if (index < 0)
-        {
-            return false;
-        }
-
-        for (var i = index; i < _count - 1; i++)
-        {
-            Set(i, Get(i + 1));
-        }
-
-        _count--;
-        Set(_count, null);
-        return true;
-    }
-
-    private readonly T? Get(int index) => index == 0 ? _first : _more![index - 1];
-
-    private void Set(int index, T? item)
-    {
-        if (index == 0)
-        {
-            _first = item;
+            _more[more] = item;
         }
         else
         {
-            _more![index - 1] = item!;
+            _first = item;
         }
+
+        _count++;
+    }
+
+    /// <summary>Empties the list and gives its array back to <paramref name="pool"/>.</summary>
+    public void Release(SceneArrayPool<T> pool)
+    {
+        if (_more != null)
+        {
+            var more = _more;
+            _more = null;
+            pool.Return(more);
+        }
+
+        _first = null;
+        _count = 0;
     }
 }
