@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BigBite.Engine;
 
 /// <summary>
@@ -7,8 +9,13 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class SceneObject : Transform
 {
-    private ChildArray _children = new();
-    private SmallList<Component> _components;
+    private const string Untagged = "Untagged";
+
+    // Weak keys: a tag goes away with its object, destroyed or not, and a kept destroyed object still answers it.
+    private static readonly ConditionalWeakTable<SceneObject, string> Tags = new();
+
+    private NodeLists _lists = new();
+    private bool _tagged;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
@@ -19,7 +26,7 @@ public sealed class SceneObject : Transform
         if (parent != null)
         {
             Parent = parent;
-            parent._children.Add(this, scene.World.Scenes.ChildArrays);
+            parent._lists.AddChild(this, scene.World.Scenes.ChildArrays);
             _activeInHierarchy = parent._activeInHierarchy;
         }
         else
@@ -30,10 +37,23 @@ public sealed class SceneObject : Transform
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
-
-    /// <summary>Free slot for a layer number games may use to filter drawing or hit tests.</summary>
-    public int Layer { get; set; }
+    /// <summary>"Untagged" unless set; a handful of objects carry a tag, so tags live beside the objects.</summary>
+    public string Tag
+    {
+        get => _tagged && Tags.TryGetValue(this, out var tag) ? tag : Untagged;
+        set
+        {
+            _tagged = value != Untagged;
+            if (_tagged)
+            {
+                Tags.AddOrUpdate(this, value);
+            }
+            else
+            {
+                Tags.Remove(this);
+            }
+        }
+    }
 
     public Transform Transform => this;
 
@@ -41,15 +61,15 @@ public sealed class SceneObject : Transform
 
     public ChildList Children => new(this);
 
-    internal int ChildCount => _children.Count;
+    internal int ChildCount => _lists.ChildCount;
 
-    internal SceneObject ChildAt(int index) => _children[index];
+    internal SceneObject ChildAt(int index) => _lists.Child(index);
 
     public ComponentList Components => new(this);
 
-    internal int ComponentCount => _components.Count;
+    internal int ComponentCount => _lists.ComponentCount;
 
-    internal Component ComponentAt(int index) => _components[index];
+    internal Component ComponentAt(int index) => _lists.Component(index);
 
     /// <summary>The scene this object lives in; children follow their root.</summary>
     public Scene Scene { get; private set; }
@@ -66,7 +86,7 @@ public sealed class SceneObject : Transform
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Index among the parent's children (or the scene's roots); decides update and draw order.</summary>
-    public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Scene.RootIndexOf(this);
+    public int SiblingIndex => Parent != null ? Parent._lists.IndexOfChild(this) : Scene.RootIndexOf(this);
 
     public SceneObject CreateChild(string name) => new(name, Scene, this);
 
@@ -103,7 +123,7 @@ public sealed class SceneObject : Transform
 
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            Parent._lists.RemoveChild(this);
         }
         else
         {
@@ -113,7 +133,7 @@ public sealed class SceneObject : Transform
         Parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this, Scene.World.Scenes.ChildArrays);
+            parent._lists.AddChild(this, Scene.World.Scenes.ChildArrays);
             if (parent.Scene != Scene)
             {
                 MoveToScene(parent.Scene);
@@ -140,8 +160,8 @@ public sealed class SceneObject : Transform
     {
         if (Parent != null)
         {
-            Parent._children.Remove(this);
-            Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this, Scene.World.Scenes.ChildArrays);
+            Parent._lists.RemoveChild(this);
+            Parent._lists.InsertChild(Math.Clamp(index, 0, Parent._lists.ChildCount), this, Scene.World.Scenes.ChildArrays);
             return;
         }
 
@@ -159,7 +179,7 @@ public sealed class SceneObject : Transform
     public T AddComponent<T>(T component) where T : Component
     {
         component.SceneObject = this;
-        _components.Add(component, Scene.World.Scenes.ComponentArrays);
+        _lists.AddComponent(component, Scene.World.Scenes.ComponentArrays);
         component.OnCreate();
         RefreshLiveState(component);
         return component;
@@ -167,9 +187,9 @@ public sealed class SceneObject : Transform
 
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            if (_lists.Component(i) is T match && !_lists.Component(i).IsDestroyed)
             {
                 return match;
             }
@@ -198,9 +218,9 @@ public sealed class SceneObject : Transform
             return own;
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            var found = _children[i].GetComponentInChildren<T>(includeInactive);
+            var found = _lists.Child(i).GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -231,17 +251,17 @@ public sealed class SceneObject : Transform
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            if (_lists.Component(i) is T match && !_lists.Component(i).IsDestroyed)
             {
                 results.Add(match);
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].GetComponentsInChildren(results, includeInactive);
+            _lists.Child(i).GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -252,9 +272,9 @@ public sealed class SceneObject : Transform
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            for (var i = 0; i < current._children.Count; i++)
+            for (var i = 0; i < current._lists.ChildCount; i++)
             {
-                var child = current._children[i];
+                var child = current._lists.Child(i);
                 if (child.Name == part)
                 {
                     next = child;
@@ -304,14 +324,14 @@ public sealed class SceneObject : Transform
             return;
         }
 
-        for (var i = _children.Count - 1; i >= 0; i--)
+        for (var i = _lists.ChildCount - 1; i >= 0; i--)
         {
-            _children[i].DestroyNow();
+            _lists.Child(i).DestroyNow();
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = _lists.Component(i);
             if (component.LiveState)
             {
                 component.LiveState = false;
@@ -325,7 +345,7 @@ public sealed class SceneObject : Transform
         IsDestroyed = true;
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            Parent._lists.RemoveChild(this);
         }
         else
         {
@@ -335,16 +355,15 @@ public sealed class SceneObject : Transform
         // The lists go back for the objects built next; this object keeps neither, so a reference that outlives it
         // finds no children and no components (as before: they were all gone or destroyed) rather than a new owner's.
         var scenes = Scene.World.Scenes;
-        _children.Release(scenes.ChildArrays);
-        _components.Release(scenes.ComponentArrays);
+        _lists.Release(scenes.ChildArrays, scenes.ComponentArrays);
     }
 
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].MoveToScene(scene);
+            _lists.Child(i).MoveToScene(scene);
         }
     }
 
@@ -362,9 +381,9 @@ public sealed class SceneObject : Transform
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = _lists.Component(i);
             if (!component.LiveState)
             {
                 continue;
@@ -391,9 +410,9 @@ public sealed class SceneObject : Transform
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].RunUpdate();
+            _lists.Child(i).RunUpdate();
         }
     }
 
@@ -404,9 +423,9 @@ public sealed class SceneObject : Transform
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = _lists.Component(i);
             if (component.LiveState && component.Started)
             {
                 try
@@ -420,9 +439,9 @@ public sealed class SceneObject : Transform
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].RunLateUpdate();
+            _lists.Child(i).RunLateUpdate();
         }
     }
 
@@ -435,14 +454,14 @@ public sealed class SceneObject : Transform
         }
 
         _activeInHierarchy = active;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            RefreshLiveState(_components[i]);
+            RefreshLiveState(_lists.Component(i));
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].UpdateActiveInHierarchy();
+            _lists.Child(i).UpdateActiveInHierarchy();
         }
     }
 }

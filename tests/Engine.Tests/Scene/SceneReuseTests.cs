@@ -18,6 +18,7 @@ public class SceneReuseTests
     private static SceneObject BuildTree(global::BigBite.Engine.Scene scene, string name, int width)
     {
         var root = scene.CreateObject(name);
+        root.Tag = name;
         root.AddComponent<Marker>();
         root.AddComponent<Other>();
         root.AddComponent<Marker>();
@@ -67,6 +68,12 @@ public class SceneReuseTests
             Assert.Null(gone.Find("b.grandchild"));
         }
 
+        Assert.Equal("a", old.Tag);
+        Assert.Equal("Untagged", oldChild.Tag);
+        Assert.Same(fresh, world.FindWithTag("b"));
+        Assert.Null(world.FindWithTag("a"));
+        fresh.Tag = "Untagged";
+        Assert.Null(world.FindWithTag("b"));
         Assert.True(oldComponent.IsDestroyed);
         Assert.Null(oldComponent.GetComponent<Marker>());
         Assert.Equal(width + 1, fresh.Children.Count);
