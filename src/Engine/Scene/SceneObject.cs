@@ -15,9 +15,6 @@ public sealed class SceneObject : Transform
     private static readonly ConditionalWeakTable<SceneObject, string> Tags = new();
 
     private NodeLists _lists = new();
-    private bool _tagged;
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy = true;
 
     internal SceneObject(string name, Scene scene, SceneObject? parent)
     {
@@ -27,7 +24,7 @@ public sealed class SceneObject : Transform
         {
             Parent = parent;
             parent._lists.AddChild(this, scene.World.Scenes.ChildArrays);
-            _activeInHierarchy = parent._activeInHierarchy;
+            Set(NodeFlags.ActiveInHierarchy, parent.Has(NodeFlags.ActiveInHierarchy));
         }
         else
         {
@@ -40,11 +37,11 @@ public sealed class SceneObject : Transform
     /// <summary>"Untagged" unless set; a handful of objects carry a tag, so tags live beside the objects.</summary>
     public string Tag
     {
-        get => _tagged && Tags.TryGetValue(this, out var tag) ? tag : Untagged;
+        get => Has(NodeFlags.Tagged) && Tags.TryGetValue(this, out var tag) ? tag : Untagged;
         set
         {
-            _tagged = value != Untagged;
-            if (_tagged)
+            Set(NodeFlags.Tagged, value != Untagged);
+            if (Has(NodeFlags.Tagged))
             {
                 Tags.AddOrUpdate(this, value);
             }
@@ -76,14 +73,22 @@ public sealed class SceneObject : Transform
 
     public World World => Scene.World;
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => Has(NodeFlags.ActiveSelf);
 
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveInHierarchy => Has(NodeFlags.ActiveInHierarchy);
 
     /// <summary>True from the moment <see cref="Destroy"/> was asked for (the object goes away at the end of the frame).</summary>
-    public bool IsDestroyRequested { get; internal set; }
+    public bool IsDestroyRequested
+    {
+        get => Has(NodeFlags.DestroyRequested);
+        internal set => Set(NodeFlags.DestroyRequested, value);
+    }
 
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed
+    {
+        get => Has(NodeFlags.Destroyed);
+        private set => Set(NodeFlags.Destroyed, value);
+    }
 
     /// <summary>Index among the parent's children (or the scene's roots); decides update and draw order.</summary>
     public int SiblingIndex => Parent != null ? Parent._lists.IndexOfChild(this) : Scene.RootIndexOf(this);
@@ -92,12 +97,12 @@ public sealed class SceneObject : Transform
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active)
+        if (ActiveSelf == active)
         {
             return;
         }
 
-        _activeSelf = active;
+        Set(NodeFlags.ActiveSelf, active);
         UpdateActiveInHierarchy();
     }
 
@@ -207,7 +212,7 @@ public sealed class SceneObject : Transform
     /// <summary>The first component of the type on this object or below it, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
             return null;
         }
@@ -246,7 +251,7 @@ public sealed class SceneObject : Transform
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
             return;
         }
@@ -300,7 +305,7 @@ public sealed class SceneObject : Transform
 
     internal void RefreshLiveState(Component component)
     {
-        var live = component.Enabled && _activeInHierarchy && !component.IsDestroyed && !IsDestroyed;
+        var live = component.Enabled && ActiveInHierarchy && !component.IsDestroyed && !IsDestroyed;
         if (live == component.LiveState)
         {
             return;
@@ -376,7 +381,7 @@ public sealed class SceneObject : Transform
 
     internal void RunUpdate()
     {
-        if (!_activeInHierarchy || IsDestroyed)
+        if (!ActiveInHierarchy || IsDestroyed)
         {
             return;
         }
@@ -418,7 +423,7 @@ public sealed class SceneObject : Transform
 
     internal void RunLateUpdate()
     {
-        if (!_activeInHierarchy || IsDestroyed)
+        if (!ActiveInHierarchy || IsDestroyed)
         {
             return;
         }
@@ -447,13 +452,13 @@ public sealed class SceneObject : Transform
 
     private void UpdateActiveInHierarchy()
     {
-        var active = _activeSelf && (Parent?._activeInHierarchy ?? true);
-        if (active == _activeInHierarchy)
+        var active = ActiveSelf && (Parent?.ActiveInHierarchy ?? true);
+        if (active == ActiveInHierarchy)
         {
             return;
         }
 
-        _activeInHierarchy = active;
+        Set(NodeFlags.ActiveInHierarchy, active);
         for (var i = 0; i < _lists.ComponentCount; i++)
         {
             RefreshLiveState(_lists.Component(i));

@@ -20,7 +20,7 @@ public abstract class Transform
     private Vector3 _worldRow2 = Vector3.UnitY;
     private Vector3 _worldRow3 = Vector3.UnitZ;
     private Vector3 _worldTranslation;
-    private bool _dirty = true;
+    private protected NodeFlags _flags = NodeFlags.WorldDirty | NodeFlags.ActiveSelf | NodeFlags.ActiveInHierarchy;
 
     private protected Transform()
     {
@@ -62,7 +62,7 @@ public abstract class Transform
     {
         get
         {
-            if (_dirty)
+            if (Has(NodeFlags.WorldDirty))
             {
                 CacheWorld();
             }
@@ -79,7 +79,7 @@ public abstract class Transform
     {
         get
         {
-            if (_dirty)
+            if (Has(NodeFlags.WorldDirty))
             {
                 CacheWorld();
             }
@@ -150,18 +150,22 @@ public abstract class Transform
         _worldRow2 = new Vector3(world.M21, world.M22, world.M23);
         _worldRow3 = new Vector3(world.M31, world.M32, world.M33);
         _worldTranslation = new Vector3(world.M41, world.M42, world.M43);
-        _dirty = false;
+        Set(NodeFlags.WorldDirty, false);
     }
+
+    private protected bool Has(NodeFlags flag) => (_flags & flag) != 0;
+
+    private protected void Set(NodeFlags flag, bool on) => _flags = on ? _flags | flag : _flags & ~flag;
 
     internal void MarkDirty()
     {
-        if (_dirty)
+        if (Has(NodeFlags.WorldDirty))
         {
             Version++;
             return;
         }
 
-        _dirty = true;
+        Set(NodeFlags.WorldDirty, true);
         Version++;
         var children = Owner.Children;
         for (var i = 0; i < children.Count; i++)
