@@ -12,8 +12,8 @@ public sealed class Button : Selectable, IPointerClickHandler
     private const float PressDuration = 0.08f;
     private const float ReleaseDuration = 0.2f;
 
-    // A handle, not the tween: the press tweens are recycled once they end, and a handle to an ended press cannot
-    // reach the tween object's next run.
+    // The press tween is reused once it ends (every button press made one that drained the shared pool), so only
+    // its handle is kept. It moves the scale through the shared accessor: no delegates of its own per button.
     private TweenHandle _pressTween;
     private Vector3 _restScale = Vector3.One;
     private bool _shrunk;

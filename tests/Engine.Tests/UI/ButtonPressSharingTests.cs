@@ -4,7 +4,7 @@ using BigBite.Engine;
 namespace BigBite.Engine.Tests.UI;
 
 [Collection(AllocationCounts.Name)]
-public sealed class ButtonPressAllocationTests
+public sealed class ButtonPressSharingTests
 {
     /// <summary>
     /// Every press and every release starts a scale tween. Buttons once made a new tween object for each and two
