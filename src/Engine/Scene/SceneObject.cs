@@ -273,14 +273,19 @@ public sealed class SceneObject : Transform
     /// <summary>Finds a descendant by a slash-separated path of names ("Body/Head").</summary>
     public SceneObject? Find(string path)
     {
+        // Walks the path in place: builders and the autoplay look widgets up by path, and a split would make an
+        // array and a string per name on every call.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             for (var i = 0; i < current._lists.ChildCount; i++)
             {
                 var child = current._lists.Child(i);
-                if (child.Name == part)
+                if (child.Name is { } name && name.AsSpan().SequenceEqual(part))
                 {
                     next = child;
                     break;
@@ -292,10 +297,14 @@ public sealed class SceneObject : Transform
                 return null;
             }
 
-            current = next;
-        }
+            if (slash < 0)
+            {
+                return next;
+            }
 
-        return current;
+            current = next;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>Asks for this object and everything below it to be destroyed at the end of the frame.</summary>
