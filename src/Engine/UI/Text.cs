@@ -18,9 +18,7 @@ public sealed class Text : Graphic
     private LayoutKey _layoutKey;
     private bool _hasLayout;
     private float _resolvedSize;
-    private LayoutKey _preferredKey;
-    private bool _hasPreferred;
-    private Vector2 _preferredSize;
+    private PreferredSizeCache? _preferred;
 
     public Text()
     {
@@ -133,9 +131,9 @@ public sealed class Text : Graphic
         {
             var metrics = World.Ui.FontMetrics;
             var key = new LayoutKey(_content, _charsVersion, FontSize, 0, 0, Bold, Wrap, LineSpacing, false, RectTransform.Size.X, metrics);
-            if (_hasPreferred && key == _preferredKey)
+            if (_preferred != null && key == _preferred.Key)
             {
-                return _preferredSize;
+                return _preferred.Size;
             }
 
             TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, 0f, Scratch);
@@ -145,10 +143,10 @@ public sealed class Text : Graphic
                 TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, key.Width, Scratch);
             }
 
-            _preferredSize = new Vector2(width, TextLayout.BlockHeight(Scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
-            _preferredKey = key;
-            _hasPreferred = true;
-            return _preferredSize;
+            _preferred ??= new PreferredSizeCache();
+            _preferred.Size = new Vector2(width, TextLayout.BlockHeight(Scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
+            _preferred.Key = key;
+            return _preferred.Size;
         }
     }
 
@@ -252,6 +250,13 @@ public sealed class Text : Graphic
     }
 
     // A span content has no string: its key is the change count, and a string content has its own string.
+    /// <summary>The last measured preferred size and what it was measured for; only texts a layout measures have one.</summary>
+    private sealed class PreferredSizeCache
+    {
+        public LayoutKey Key;
+        public Vector2 Size;
+    }
+
     private readonly record struct LayoutKey(
         string? Content,
         int CharsVersion,
