@@ -31,7 +31,7 @@ internal sealed unsafe class UiBatch : IDisposable
         layout(location = 7) in vec4 vertexText;
         uniform mat4 mvp;
         noperspective out vec2 local;
-        out vec4 texCoords;
+        noperspective out vec4 texCoords;
         flat out vec4 shape;
         flat out vec4 band;
         flat out vec4 color;
@@ -63,7 +63,7 @@ internal sealed unsafe class UiBatch : IDisposable
     // wholly inside its shape.
     private const string FragmentSource = """
         noperspective in vec2 local;
-        in vec4 texCoords;
+        noperspective in vec4 texCoords;
         flat in vec4 shape;
         flat in vec4 band;
         flat in vec4 color;
