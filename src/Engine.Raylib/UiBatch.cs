@@ -128,7 +128,7 @@ internal sealed unsafe class UiBatch : IDisposable
         }
         """;
 
-    private readonly Shader?[] _programs = new Shader?[(int)UiPixelWork.All + 1];
+    private readonly Shader[] _programs = new Shader[(int)UiPixelWork.All + 1];
     private readonly int[] _mvps = new int[(int)UiPixelWork.All + 1];
     private readonly UiBatchRuns _runs = new();
     private readonly uint _vao;
@@ -142,6 +142,13 @@ internal sealed unsafe class UiBatch : IDisposable
 
     public UiBatch()
     {
+        // Every program is built up front: building one the first time a screen needs it would stall that frame.
+        for (var work = UiPixelWork.None; work <= UiPixelWork.All; work++)
+        {
+            _programs[(int)work] = Build(work);
+            _mvps[(int)work] = Rl.GetShaderLocation(_programs[(int)work], "mvp");
+        }
+
         _white = Rlgl.GetTextureIdDefault();
         _glyphs = _white;
         _image = _white;
@@ -241,8 +248,7 @@ internal sealed unsafe class UiBatch : IDisposable
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         var work = _runs.Work;
         _runs.Clear();
-        var program = Program(work);
-        Rlgl.EnableShader(program.Id);
+        Rlgl.EnableShader(_programs[(int)work].Id);
         Rlgl.SetUniformMatrix(_mvps[(int)work], mvp);
         if ((work & UiPixelWork.Image) != 0)
         {
@@ -279,29 +285,18 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_ebo);
         foreach (var program in _programs)
         {
-            if (program is { } loaded)
-            {
-                Rl.UnloadShader(loaded);
-            }
+            Rl.UnloadShader(program);
         }
     }
 
-    /// <summary>The program for <paramref name="work"/>, built the first time a run needs it.</summary>
-    private Shader Program(UiPixelWork work)
+    private static Shader Build(UiPixelWork work)
     {
-        if (_programs[(int)work] is { } built)
-        {
-            return built;
-        }
-
         var program = Rl.LoadShaderFromMemory(VertexSource, FragmentHeader(work) + FragmentSource);
         if (!Rl.IsShaderValid(program))
         {
             throw new InvalidOperationException($"The UI program for {work} did not compile; see the raylib log above.");
         }
 
-        _programs[(int)work] = program;
-        _mvps[(int)work] = Rl.GetShaderLocation(program, "mvp");
         if ((work & UiPixelWork.Glyph) != 0)
         {
             Rl.SetShaderValue(program, Rl.GetShaderLocation(program, "glyphs"), 0, ShaderUniformDataType.Int);
