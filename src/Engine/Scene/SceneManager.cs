@@ -23,6 +23,12 @@ public sealed class SceneManager
     /// <summary>Objects that survive scene loads live here.</summary>
     public Scene Persistent { get; }
 
+    /// <summary>Children arrays handed back by destroyed objects, for the objects built next.</summary>
+    internal SceneArrayPool<SceneObject> ChildArrays { get; } = new();
+
+    /// <summary>Component arrays handed back by destroyed objects, for the objects built next.</summary>
+    internal SceneArrayPool<Component> ComponentArrays { get; } = new();
+
     /// <summary>Raised after a load made a new scene active (after the builder ran).</summary>
     public event Action<Scene>? SceneActivated;
 

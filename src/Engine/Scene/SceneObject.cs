@@ -1,28 +1,30 @@
+using System.Runtime.CompilerServices;
+
 namespace BigBite.Engine;
 
 /// <summary>
 /// A node of a scene: a name, a tag, an active flag, a transform, children and components.
 /// Objects are created through a scene, a parent or a template, and destroyed at the end of the frame.
+/// The object carries its transform itself (<see cref="Transform"/> is this object seen as a transform).
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : Transform
 {
-    // Most objects are leaves: they share one empty list, never written, until they get a child of their own.
-    private static readonly List<SceneObject> NoChildren = new(0);
-    private List<SceneObject> _children = NoChildren;
-    private SmallList<Component> _components;
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy = true;
+    private const string Untagged = "Untagged";
+
+    // Weak keys: a tag goes away with its object, destroyed or not, and a kept destroyed object still answers it.
+    private static readonly ConditionalWeakTable<SceneObject, string> Tags = new();
+
+    private NodeLists _lists = new();
 
     internal SceneObject(string name, Scene scene, SceneObject? parent)
     {
         Name = name;
-        Transform = new Transform(this);
         Scene = scene;
         if (parent != null)
         {
             Parent = parent;
-            parent.ChildList().Add(this);
-            _activeInHierarchy = parent._activeInHierarchy;
+            parent._lists.AddChild(this, scene.World.Scenes.ChildArrays);
+            Set(NodeFlags.ActiveInHierarchy, parent.Has(NodeFlags.ActiveInHierarchy));
         }
         else
         {
@@ -32,52 +34,75 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>"Untagged" unless set; a handful of objects carry a tag, so tags live beside the objects.</summary>
+    public string Tag
+    {
+        get => Has(NodeFlags.Tagged) && Tags.TryGetValue(this, out var tag) ? tag : Untagged;
+        set
+        {
+            Set(NodeFlags.Tagged, value != Untagged);
+            if (Has(NodeFlags.Tagged))
+            {
+                Tags.AddOrUpdate(this, value);
+            }
+            else
+            {
+                Tags.Remove(this);
+            }
+        }
+    }
 
-    /// <summary>Free slot for a layer number games may use to filter drawing or hit tests.</summary>
-    public int Layer { get; set; }
+    public Transform Transform => this;
 
-    public Transform Transform { get; }
+    public new SceneObject? Parent { get; private set; }
 
-    public SceneObject? Parent { get; private set; }
+    public ChildList Children => new(this);
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    internal int ChildCount => _lists.ChildCount;
 
-    private List<SceneObject> ChildList() => ReferenceEquals(_children, NoChildren) ? _children = new List<SceneObject>() : _children;
+    internal SceneObject ChildAt(int index) => _lists.Child(index);
 
     public ComponentList Components => new(this);
 
-    internal int ComponentCount => _components.Count;
+    internal int ComponentCount => _lists.ComponentCount;
 
-    internal Component ComponentAt(int index) => _components[index];
+    internal Component ComponentAt(int index) => _lists.Component(index);
 
     /// <summary>The scene this object lives in; children follow their root.</summary>
     public Scene Scene { get; private set; }
 
     public World World => Scene.World;
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => Has(NodeFlags.ActiveSelf);
 
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveInHierarchy => Has(NodeFlags.ActiveInHierarchy);
 
     /// <summary>True from the moment <see cref="Destroy"/> was asked for (the object goes away at the end of the frame).</summary>
-    public bool IsDestroyRequested { get; internal set; }
+    public bool IsDestroyRequested
+    {
+        get => Has(NodeFlags.DestroyRequested);
+        internal set => Set(NodeFlags.DestroyRequested, value);
+    }
 
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed
+    {
+        get => Has(NodeFlags.Destroyed);
+        private set => Set(NodeFlags.Destroyed, value);
+    }
 
     /// <summary>Index among the parent's children (or the scene's roots); decides update and draw order.</summary>
-    public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Scene.RootIndexOf(this);
+    public int SiblingIndex => Parent != null ? Parent._lists.IndexOfChild(this) : Scene.RootIndexOf(this);
 
     public SceneObject CreateChild(string name) => new(name, Scene, this);
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active)
+        if (ActiveSelf == active)
         {
             return;
         }
 
-        _activeSelf = active;
+        Set(NodeFlags.ActiveSelf, active);
         UpdateActiveInHierarchy();
     }
 
@@ -103,7 +128,7 @@ public sealed class SceneObject
 
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            Parent._lists.RemoveChild(this);
         }
         else
         {
@@ -113,7 +138,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent != null)
         {
-            parent.ChildList().Add(this);
+            parent._lists.AddChild(this, Scene.World.Scenes.ChildArrays);
             if (parent.Scene != Scene)
             {
                 MoveToScene(parent.Scene);
@@ -138,9 +163,16 @@ public sealed class SceneObject
 
     public void SetSiblingIndex(int index)
     {
-        var list = Parent != null ? Parent._children : Scene.RootsList;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (Parent != null)
+        {
+            Parent._lists.RemoveChild(this);
+            Parent._lists.InsertChild(Math.Clamp(index, 0, Parent._lists.ChildCount), this, Scene.World.Scenes.ChildArrays);
+            return;
+        }
+
+        var roots = Scene.RootsList;
+        roots.Remove(this);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -152,7 +184,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         component.SceneObject = this;
-        _components.Add(component);
+        _lists.AddComponent(component, Scene.World.Scenes.ComponentArrays);
         component.OnCreate();
         RefreshLiveState(component);
         return component;
@@ -160,9 +192,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            if (_lists.Component(i) is T match && !_lists.Component(i).IsDestroyed)
             {
                 return match;
             }
@@ -180,7 +212,7 @@ public sealed class SceneObject
     /// <summary>The first component of the type on this object or below it, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
             return null;
         }
@@ -191,9 +223,9 @@ public sealed class SceneObject
             return own;
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            var found = _children[i].GetComponentInChildren<T>(includeInactive);
+            var found = _lists.Child(i).GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -219,35 +251,41 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            if (_lists.Component(i) is T match && !_lists.Component(i).IsDestroyed)
             {
                 results.Add(match);
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].GetComponentsInChildren(results, includeInactive);
+            _lists.Child(i).GetComponentsInChildren(results, includeInactive);
         }
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Body/Head").</summary>
     public SceneObject? Find(string path)
     {
+        // Walks the path in place: builders and the autoplay look widgets up by path, and a split would make an
+        // array and a string per name on every call.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
-            foreach (var child in current._children)
+            for (var i = 0; i < current._lists.ChildCount; i++)
             {
-                if (child.Name == part)
+                var child = current._lists.Child(i);
+                if (child.Name is { } name && name.AsSpan().SequenceEqual(part))
                 {
                     next = child;
                     break;
@@ -259,10 +297,14 @@ public sealed class SceneObject
                 return null;
             }
 
-            current = next;
-        }
+            if (slash < 0)
+            {
+                return next;
+            }
 
-        return current;
+            current = next;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>Asks for this object and everything below it to be destroyed at the end of the frame.</summary>
@@ -272,7 +314,7 @@ public sealed class SceneObject
 
     internal void RefreshLiveState(Component component)
     {
-        var live = component.Enabled && _activeInHierarchy && !component.IsDestroyed && !IsDestroyed;
+        var live = component.Enabled && ActiveInHierarchy && !component.IsDestroyed && !IsDestroyed;
         if (live == component.LiveState)
         {
             return;
@@ -296,14 +338,14 @@ public sealed class SceneObject
             return;
         }
 
-        for (var i = _children.Count - 1; i >= 0; i--)
+        for (var i = _lists.ChildCount - 1; i >= 0; i--)
         {
-            _children[i].DestroyNow();
+            _lists.Child(i).DestroyNow();
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = _lists.Component(i);
             if (component.LiveState)
             {
                 component.LiveState = false;
@@ -317,20 +359,25 @@ public sealed class SceneObject
         IsDestroyed = true;
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            Parent._lists.RemoveChild(this);
         }
         else
         {
             Scene.RemoveRoot(this);
         }
+
+        // The lists go back for the objects built next; this object keeps neither, so a reference that outlives it
+        // finds no children and no components (as before: they were all gone or destroyed) rather than a new owner's.
+        var scenes = Scene.World.Scenes;
+        _lists.Release(scenes.ChildArrays, scenes.ComponentArrays);
     }
 
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].MoveToScene(scene);
+            _lists.Child(i).MoveToScene(scene);
         }
     }
 
@@ -343,14 +390,14 @@ public sealed class SceneObject
 
     internal void RunUpdate()
     {
-        if (!_activeInHierarchy || IsDestroyed)
+        if (!ActiveInHierarchy || IsDestroyed)
         {
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = _lists.Component(i);
             if (!component.LiveState)
             {
                 continue;
@@ -377,22 +424,22 @@ public sealed class SceneObject
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].RunUpdate();
+            _lists.Child(i).RunUpdate();
         }
     }
 
     internal void RunLateUpdate()
     {
-        if (!_activeInHierarchy || IsDestroyed)
+        if (!ActiveInHierarchy || IsDestroyed)
         {
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = _lists.Component(i);
             if (component.LiveState && component.Started)
             {
                 try
@@ -406,29 +453,29 @@ public sealed class SceneObject
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].RunLateUpdate();
+            _lists.Child(i).RunLateUpdate();
         }
     }
 
     private void UpdateActiveInHierarchy()
     {
-        var active = _activeSelf && (Parent?._activeInHierarchy ?? true);
-        if (active == _activeInHierarchy)
+        var active = ActiveSelf && (Parent?.ActiveInHierarchy ?? true);
+        if (active == ActiveInHierarchy)
         {
             return;
         }
 
-        _activeInHierarchy = active;
-        for (var i = 0; i < _components.Count; i++)
+        Set(NodeFlags.ActiveInHierarchy, active);
+        for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            RefreshLiveState(_components[i]);
+            RefreshLiveState(_lists.Component(i));
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _lists.ChildCount; i++)
         {
-            _children[i].UpdateActiveInHierarchy();
+            _lists.Child(i).UpdateActiveInHierarchy();
         }
     }
 }

@@ -5,23 +5,30 @@ namespace BigBite.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived
 /// from the parent chain and cached until something above or here changes.
+/// A scene object is its own transform (the only kind there is): a level entry builds hundreds of objects, and a
+/// separate transform each would be a second allocation, an owner link and a link back for every one of them.
 /// </summary>
-public sealed class Transform
+public abstract class Transform
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private bool _dirty = true;
 
-    internal Transform(SceneObject owner)
+    // The cached world matrix without its last column: a product of scales, rotations and translations always has
+    // (0, 0, 0, 1) there, so twelve floats hold it whole and every object of every scene is sixteen bytes smaller.
+    private Vector3 _worldRow1 = Vector3.UnitX;
+    private Vector3 _worldRow2 = Vector3.UnitY;
+    private Vector3 _worldRow3 = Vector3.UnitZ;
+    private Vector3 _worldTranslation;
+    private protected NodeFlags _flags = NodeFlags.WorldDirty | NodeFlags.ActiveSelf | NodeFlags.ActiveInHierarchy;
+
+    private protected Transform()
     {
-        Owner = owner;
     }
 
-    public SceneObject Owner { get; }
+    public SceneObject Owner => (SceneObject)this;
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => Owner.Parent;
 
     /// <summary>Bumped whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
@@ -55,22 +62,30 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
+            if (Has(NodeFlags.WorldDirty))
             {
-                var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is { } parent ? local * parent.LocalToWorld : local;
-                _dirty = false;
+                CacheWorld();
             }
 
-            return _localToWorld;
+            return new Matrix4x4(
+                _worldRow1.X, _worldRow1.Y, _worldRow1.Z, 0f,
+                _worldRow2.X, _worldRow2.Y, _worldRow2.Z, 0f,
+                _worldRow3.X, _worldRow3.Y, _worldRow3.Z, 0f,
+                _worldTranslation.X, _worldTranslation.Y, _worldTranslation.Z, 1f);
         }
     }
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            if (Has(NodeFlags.WorldDirty))
+            {
+                CacheWorld();
+            }
+
+            return _worldTranslation;
+        }
         set
         {
             if (Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inverse))
@@ -125,15 +140,32 @@ public sealed class Transform
         Rotation = MathUtil.LookRotation(Vector3.Normalize(direction), worldUp);
     }
 
+    private void CacheWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        var world = Parent is { } parent ? local * parent.LocalToWorld : local;
+        _worldRow1 = new Vector3(world.M11, world.M12, world.M13);
+        _worldRow2 = new Vector3(world.M21, world.M22, world.M23);
+        _worldRow3 = new Vector3(world.M31, world.M32, world.M33);
+        _worldTranslation = new Vector3(world.M41, world.M42, world.M43);
+        Set(NodeFlags.WorldDirty, false);
+    }
+
+    private protected bool Has(NodeFlags flag) => (_flags & flag) != 0;
+
+    private protected void Set(NodeFlags flag, bool on) => _flags = on ? _flags | flag : _flags & ~flag;
+
     internal void MarkDirty()
     {
-        if (_dirty)
+        if (Has(NodeFlags.WorldDirty))
         {
             Version++;
             return;
         }
 
-        _dirty = true;
+        Set(NodeFlags.WorldDirty, true);
         Version++;
         var children = Owner.Children;
         for (var i = 0; i < children.Count; i++)

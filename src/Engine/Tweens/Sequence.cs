@@ -8,6 +8,9 @@ namespace BigBite.Engine;
 public sealed class Sequence : Tween
 {
     private readonly List<Tween> _children = new();
+
+    /// <summary>The tweens this sequence drives, in start order.</summary>
+    internal IReadOnlyList<Tween> Children => _children;
     private readonly List<SequenceCallback> _callbacks = new();
     private double _lastAddedStart;
 

@@ -6,6 +6,7 @@ namespace BigBite.Engine;
 internal static class TransformAccessors
 {
     public static readonly TweenAccessor<Vector3> LocalScale = new LocalScaleAccessor();
+    public static readonly TweenAccessor<float> LocalScaleX = new LocalScaleXAccessor();
     public static readonly TweenAccessor<Vector3> LocalPosition = new LocalPositionAccessor();
     public static readonly TweenAccessor<Vector3> Position = new PositionAccessor();
     public static readonly TweenAccessor<float> LocalPositionX = new LocalPositionXAccessor();
@@ -19,6 +20,17 @@ internal static class TransformAccessors
         public override Vector3 Get(object target) => ((Transform)target).LocalScale;
 
         public override void Set(object target, Vector3 value) => ((Transform)target).LocalScale = value;
+    }
+
+    private sealed class LocalScaleXAccessor : TweenAccessor<float>
+    {
+        public override float Get(object target) => ((Transform)target).LocalScale.X;
+
+        public override void Set(object target, float value)
+        {
+            var transform = (Transform)target;
+            transform.LocalScale = transform.LocalScale with { X = value };
+        }
     }
 
     private sealed class LocalPositionAccessor : TweenAccessor<Vector3>

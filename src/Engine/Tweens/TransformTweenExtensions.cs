@@ -11,6 +11,10 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration) =>
         Tweens(transform).To(TransformAccessors.LocalScale, transform, endValue, duration).SetTarget(transform);
 
+    /// <summary>Scales along x only, keeping y and z.</summary>
+    public static Tweener<float> DOScaleX(this Transform transform, float endValue, float duration) =>
+        Tweens(transform).To(TransformAccessors.LocalScaleX, transform, endValue, duration).SetTarget(transform);
+
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
         Tweens(transform).To(TransformAccessors.LocalPosition, transform, endValue, duration).SetTarget(transform);
 

@@ -43,6 +43,9 @@ public abstract class Tween : IYieldInstruction
     /// <summary>The sequence that drives this tween, if any.</summary>
     internal Sequence? Parent { get; set; }
 
+    /// <summary>True while the manager's list of tweens holds this object (a nested tween leaves it at the next update).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Start time within <see cref="Parent"/>.</summary>
     internal double SequenceStart { get; set; }
 

@@ -206,6 +206,7 @@ public sealed class TweenManager
             if (tween.IsKilled && tween.IsRecyclable && tween.Parent == null)
             {
                 _tweens.RemoveAt(i);
+                tween.Listed = false;
                 Recycle(tween);
             }
         }
@@ -240,6 +241,7 @@ public sealed class TweenManager
                 var tween = _tweens[i];
                 if (!IsLiveRoot(tween))
                 {
+                    tween.Listed = false;
                     Recycle(tween);
                     continue;
                 }
@@ -247,6 +249,7 @@ public sealed class TweenManager
                 if (tween.TargetGone)
                 {
                     tween.KillSilently();
+                    tween.Listed = false;
                     Recycle(tween);
                     continue;
                 }
@@ -265,6 +268,7 @@ public sealed class TweenManager
 
                     if (tween.IsKilled)
                     {
+                        tween.Listed = false;
                         Recycle(tween);
                         continue;
                     }
@@ -291,6 +295,11 @@ public sealed class TweenManager
             return;
         }
 
+        if (tween is Sequence ended)
+        {
+            RecycleChildren(ended);
+        }
+
         tween.Retire();
         switch (tween)
         {
@@ -315,6 +324,28 @@ public sealed class TweenManager
             case Sequence sequence:
                 _freeSequences.Push(sequence);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The tweens nested in a reused sequence were made for it alone and ended with it, so they are taken back too:
+    /// a sequence rebuilt every few seconds then costs no tween objects. One the list still holds (the sequence
+    /// ended in the frame it was made) is left alone and simply dropped, as a nested tween always was.
+    /// </summary>
+    private void RecycleChildren(Sequence sequence)
+    {
+        var children = sequence.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.Listed || !child.IsKilled)
+            {
+                continue;
+            }
+
+            child.Parent = null;
+            child.IsRecyclable = true;
+            Recycle(child);
         }
     }
 
@@ -399,6 +430,7 @@ public sealed class TweenManager
 
     private T Add<T>(T tween) where T : Tween
     {
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
     }

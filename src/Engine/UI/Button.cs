@@ -12,9 +12,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     private const float PressDuration = 0.08f;
     private const float ReleaseDuration = 0.2f;
 
-    private Func<Vector3> _getScale = null!;
-    private Action<Vector3> _setScale = null!;
-    private Tweener<Vector3>? _pressTween;
+    // The press tween is reused once it ends (every button press made one that drained the shared pool), so only
+    // its handle is kept. It moves the scale through the shared accessor: no delegates of its own per button.
+    private TweenHandle _pressTween;
     private Vector3 _restScale = Vector3.One;
     private bool _shrunk;
 
@@ -49,13 +49,6 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Removes every click listener (screens rebinding their buttons).</summary>
     public void RemoveAllListeners() => OnClick = null;
 
-    protected internal override void OnCreate()
-    {
-        base.OnCreate();
-        _getScale = () => Transform.LocalScale;
-        _setScale = value => Transform.LocalScale = value;
-    }
-
     protected override void OnPressStateChanged()
     {
         var pressed = IsPressed && MathF.Abs(PressedScale - 1f) > 0.0001f;
@@ -64,28 +57,30 @@ public sealed class Button : Selectable, IPointerClickHandler
             return;
         }
 
-        var animating = _pressTween is { IsActive: true };
+        var animating = _pressTween.IsActive;
         if (pressed && !animating)
         {
             _restScale = Transform.LocalScale;
         }
 
         _shrunk = pressed;
-        _pressTween?.Kill();
+        _pressTween.Kill();
         _pressTween = World.Tweens
-            .To(_getScale, _setScale, pressed ? _restScale * PressedScale : _restScale, pressed ? PressDuration : ReleaseDuration)
+            .To(TransformAccessors.LocalScale, Transform, pressed ? _restScale * PressedScale : _restScale, pressed ? PressDuration : ReleaseDuration)
             .SetEase(pressed ? Ease.OutQuad : Ease.OutBack)
             .SetUpdate(true)
-            .SetTarget(this);
+            .SetTarget(this)
+            .SetRecyclable()
+            .Handle;
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (_pressTween is { IsActive: true } || _shrunk)
+        if (_pressTween.IsActive || _shrunk)
         {
-            _pressTween?.Kill();
-            _pressTween = null;
+            _pressTween.Kill();
+            _pressTween = default;
             _shrunk = false;
             Transform.LocalScale = _restScale;
         }

@@ -20,7 +20,6 @@ public sealed class RectTransform : Component
 
     private bool _dirty = true;
     private int _layoutVersion;
-    private SceneObject? _parentObject;
     private RectTransform? _parentRect;
     private int _parentVersionSeen = -1;
     private int _transformVersionSeen = -1;
@@ -328,10 +327,11 @@ public sealed class RectTransform : Component
     private void RefreshParent()
     {
         var parentObject = SceneObject.Parent;
-        if (parentObject != _parentObject || (_parentRect == null && parentObject != null) || (_parentRect != null && _parentRect.IsDestroyed))
+        // The parent's rectangle sits on the parent object, so a new parent shows as a different owner of the
+        // rectangle held; a parent without one is looked up again each time, as it may get one.
+        if (parentObject != _parentRect?.SceneObject || (_parentRect != null && _parentRect.IsDestroyed))
         {
             var previous = _parentRect;
-            _parentObject = parentObject;
             _parentRect = parentObject?.GetComponent<RectTransform>();
             if (previous != _parentRect)
             {

@@ -12,15 +12,16 @@ public sealed class Text : Graphic
 {
     private readonly List<TextRange> _ranges = new();
 
+    // Lines a measurement or a size fit tries out and drops within one call: one list per thread serves every text.
+    [ThreadStatic]
+    private static List<TextRange>? _scratch;
+
     // Made on first need: most labels never measure a preferred size, fit a size or hand out their lines.
-    private List<TextRange>? _scratchList;
     private List<TextLine>? _linesList;
     private LayoutKey _layoutKey;
     private bool _hasLayout;
     private float _resolvedSize;
-    private LayoutKey _preferredKey;
-    private bool _hasPreferred;
-    private Vector2 _preferredSize;
+    private PreferredSizeCache? _preferred;
 
     public Text()
     {
@@ -39,7 +40,7 @@ public sealed class Text : Graphic
     /// <summary>Lines as strings are only made when <see cref="Lines"/> is read: drawing works on the ranges.</summary>
     private bool _linesMade;
 
-    private List<TextRange> Scratch => _scratchList ??= new List<TextRange>();
+    private static List<TextRange> Scratch => _scratch ??= new List<TextRange>();
 
     /// <summary>The text. A content set with <see cref="SetContent"/> is made into a string only when read here.</summary>
     public string Content
@@ -133,9 +134,9 @@ public sealed class Text : Graphic
         {
             var metrics = World.Ui.FontMetrics;
             var key = new LayoutKey(_content, _charsVersion, FontSize, 0, 0, Bold, Wrap, LineSpacing, false, RectTransform.Size.X, metrics);
-            if (_hasPreferred && key == _preferredKey)
+            if (_preferred != null && key == _preferred.Key)
             {
-                return _preferredSize;
+                return _preferred.Size;
             }
 
             TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, 0f, Scratch);
@@ -145,10 +146,10 @@ public sealed class Text : Graphic
                 TextLayout.BreakLines(metrics, ContentSpan, FontSize, Bold, key.Width, Scratch);
             }
 
-            _preferredSize = new Vector2(width, TextLayout.BlockHeight(Scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
-            _preferredKey = key;
-            _hasPreferred = true;
-            return _preferredSize;
+            _preferred ??= new PreferredSizeCache();
+            _preferred.Size = new Vector2(width, TextLayout.BlockHeight(Scratch.Count, metrics.LineHeight(FontSize), LineSpacing));
+            _preferred.Key = key;
+            return _preferred.Size;
         }
     }
 
@@ -252,6 +253,13 @@ public sealed class Text : Graphic
     }
 
     // A span content has no string: its key is the change count, and a string content has its own string.
+    /// <summary>The last measured preferred size and what it was measured for; only texts a layout measures have one.</summary>
+    private sealed class PreferredSizeCache
+    {
+        public LayoutKey Key;
+        public Vector2 Size;
+    }
+
     private readonly record struct LayoutKey(
         string? Content,
         int CharsVersion,

@@ -10,7 +10,8 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class UiParticleEmitter : Graphic
 {
-    // The pool is made at the first emission: many emitters are built with their screen and never play.
+    // The pool is taken at the first emission (many emitters are built with their screen and never play) and
+    // handed back when the emitter is destroyed, for the next screen's emitters.
     private Particle[] _particles = Array.Empty<Particle>();
     private int _capacity = 64;
     private int _alive;
@@ -97,7 +98,7 @@ public sealed class UiParticleEmitter : Graphic
     {
         if (count > 0 && _particles.Length == 0)
         {
-            _particles = new Particle[_capacity];
+            _particles = World.Ui.ParticleArrays.Rent(_capacity);
         }
 
         for (var i = 0; i < count && _alive < _particles.Length; i++)
@@ -185,9 +186,19 @@ public sealed class UiParticleEmitter : Graphic
         };
     }
 
+    protected internal override void OnDestroy()
+    {
+        // A kept reference to a destroyed emitter sees no particles, never the next owner's.
+        var particles = _particles;
+        _particles = Array.Empty<Particle>();
+        _alive = 0;
+        IsPlaying = false;
+        World.Ui.ParticleArrays.Return(particles);
+    }
+
     private static float Between(Vector2 range, Random random) => range.X + (range.Y - range.X) * (float)random.NextDouble();
 
-    private struct Particle
+    internal struct Particle
     {
         public Vector2 Position;
         public Vector2 Velocity;

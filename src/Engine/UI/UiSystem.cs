@@ -28,6 +28,9 @@ public sealed class UiSystem
     /// <summary>Measures text for layout; the window backend replaces the headless approximation with the real font.</summary>
     public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
 
+    /// <summary>Particle arrays handed back by destroyed emitters.</summary>
+    internal UiParticleArrays ParticleArrays { get; } = new();
+
     /// <summary>Projects world-space canvases; the main camera sets itself here. Null hides world-space canvases.</summary>
     public IWorldToScreen? WorldToScreen { get; set; }
 

@@ -61,7 +61,7 @@ public sealed class BodyModelBuilder
         LinkedRenderers? link = null;
         foreach (var part in skinParts)
         {
-            var renderer = AddRenderer(bones[part.Bone], part.Mesh.Name, part.Mesh, skinMaterial);
+            var renderer = AddRendererOnBone(bones[part.Bone], part.Mesh, skinMaterial);
             if (body == null)
             {
                 body = renderer;
@@ -80,8 +80,8 @@ public sealed class BodyModelBuilder
         var gear = ArtMaterials.VertexColored("gear");
         var gearMeshes = GearMeshesOf(shape);
         AddRenderer(bones[BoneNames.Head], "Eyes", gearMeshes.Eyes, gear);
-        AddRenderer(bones[BoneNames.Foot(-1)], "Shoe", gearMeshes.LeftShoe, gear);
-        AddRenderer(bones[BoneNames.Foot(1)], "Shoe", gearMeshes.RightShoe, gear);
+        AddRendererOnBone(bones[BoneNames.Foot(-1)], gearMeshes.LeftShoe, gear);
+        AddRendererOnBone(bones[BoneNames.Foot(1)], gearMeshes.RightShoe, gear);
 
         var skin = root.AddComponent<SkinObject>();
         skin.bodySkinnedMeshRenderer = body;
@@ -212,6 +212,19 @@ public sealed class BodyModelBuilder
 
         main.SceneObject.SetActive(false);
         return main;
+    }
+
+    /// <summary>
+    /// Skin meshes and shoes are never switched on or off on their own and sit at their bone's rest space, so they
+    /// ride on the bone object itself: a body is built on every level entry, and an object a mesh is some 300 bytes.
+    /// Pieces that are shown and hidden (clothes) and a second mesh on one bone (the eyes) keep objects of their own.
+    /// </summary>
+    private static MeshRenderer AddRendererOnBone(SceneObject bone, Mesh mesh, Material material)
+    {
+        var renderer = bone.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
     }
 
     private static MeshRenderer AddRenderer(SceneObject bone, string name, Mesh mesh, Material material)

@@ -10,6 +10,7 @@ namespace BigBite.Game.Art;
 public sealed class BodyShape
 {
     private readonly (float Y, float Rx, float Rz)[] _torsoKeys;
+    private LimbRest? _limbs;
 
     public BodyShape(BodyProportions p)
     {
@@ -42,6 +43,9 @@ public sealed class BodyShape
     }
 
     public BodyProportions Proportions { get; }
+
+    /// <summary>The limbs' rest lengths and directions, shared by every body of this shape.</summary>
+    public LimbRest Limbs => _limbs ??= new LimbRest(this);
     public float AnkleY { get; }
     public float KneeY { get; }
     public float HipJointY { get; }

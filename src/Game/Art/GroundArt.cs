@@ -117,7 +117,8 @@ public static class GroundArt
         var chunks = SharedArtMeshes.GetOrBuild("ground", () => BuildChunks());
         for (var i = 0; i < chunks.Count; i++)
         {
-            var renderer = ground.CreateChild(chunks[i].Name).AddComponent<MeshRenderer>();
+            // Still chunks baked in place: one renderer each on the one ground object (see SectoredBand.AddMeshes).
+            var renderer = ground.AddComponent<MeshRenderer>();
             renderer.Mesh = chunks[i];
             renderer.Material = material;
         }

@@ -24,14 +24,6 @@ public sealed class HumanoidRig
             UpperLegs[i] = bone(BoneNames.UpperLeg(side));
             LowerLegs[i] = bone(BoneNames.LowerLeg(side));
             Feet[i] = bone(BoneNames.Foot(side));
-            UpperArmLength[i] = Vector3.Distance(shape.Shoulder(side), shape.Elbow(side));
-            ForearmLength[i] = Vector3.Distance(shape.Elbow(side), shape.Wrist(side));
-            UpperArmRestDirection[i] = Vector3.Normalize(shape.Elbow(side) - shape.Shoulder(side));
-            ForearmRestDirection[i] = Vector3.Normalize(shape.Wrist(side) - shape.Elbow(side));
-            ThighLength[i] = Vector3.Distance(shape.HipJoint(side), shape.Knee(side));
-            ShinLength[i] = Vector3.Distance(shape.Knee(side), shape.Ankle(side));
-            ThighRestDirection[i] = Vector3.Normalize(shape.Knee(side) - shape.HipJoint(side));
-            ShinRestDirection[i] = Vector3.Normalize(shape.Ankle(side) - shape.Knee(side));
         }
     }
 
@@ -50,14 +42,14 @@ public sealed class HumanoidRig
     public Transform[] UpperLegs { get; } = new Transform[2];
     public Transform[] LowerLegs { get; } = new Transform[2];
     public Transform[] Feet { get; } = new Transform[2];
-    public float[] UpperArmLength { get; } = new float[2];
-    public float[] ForearmLength { get; } = new float[2];
-    public Vector3[] UpperArmRestDirection { get; } = new Vector3[2];
-    public Vector3[] ForearmRestDirection { get; } = new Vector3[2];
-    public float[] ThighLength { get; } = new float[2];
-    public float[] ShinLength { get; } = new float[2];
-    public Vector3[] ThighRestDirection { get; } = new Vector3[2];
-    public Vector3[] ShinRestDirection { get; } = new Vector3[2];
+    public float[] UpperArmLength => Shape.Limbs.UpperArmLength;
+    public float[] ForearmLength => Shape.Limbs.ForearmLength;
+    public Vector3[] UpperArmRestDirection => Shape.Limbs.UpperArmRestDirection;
+    public Vector3[] ForearmRestDirection => Shape.Limbs.ForearmRestDirection;
+    public float[] ThighLength => Shape.Limbs.ThighLength;
+    public float[] ShinLength => Shape.Limbs.ShinLength;
+    public Vector3[] ThighRestDirection => Shape.Limbs.ThighRestDirection;
+    public Vector3[] ShinRestDirection => Shape.Limbs.ShinRestDirection;
 
     /// <summary>Food anchors on the hands (index as the arms); the controller keeps held food upright.</summary>
     public Transform?[] Holders { get; } = new Transform?[2];

@@ -19,7 +19,7 @@ public static class LevelSurroundings
     private const float NearDetail = 0.6f;
     private const float TreeDetail = 0.7f;
 
-    /// <summary>The holder of the human-size props, one object per prop.</summary>
+    /// <summary>The holder of the human-size props, one renderer per prop.</summary>
     public const string NearProps = "Props.Near";
 
     public static SceneObject Create(SceneObject parent, int seed = 7)
@@ -58,7 +58,7 @@ public static class LevelSurroundings
         return b;
     }
 
-    /// <summary>Places a prop of its own (one object, so it can be hidden alone) at a ground position facing the middle.</summary>
+    /// <summary>Places a prop of its own (one renderer, so it can be hidden alone) at a ground position facing the middle.</summary>
     private static MeshBuilder PlaceAt(List<(string Name, MeshBuilder Builder)> props, string name, float radius, float angle)
     {
         var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
@@ -74,7 +74,7 @@ public static class LevelSurroundings
         b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(facing) * Matrix4x4.CreateTranslation(position);
     }
 
-    /// <summary>The human-size props around the plaza, one object each: they are the ones that can stand in the camera's way.</summary>
+    /// <summary>The human-size props around the plaza, one renderer each: they are the ones that can stand in the camera's way.</summary>
     private static List<(string Name, MeshBuilder Builder)> BuildNear(Random random)
     {
         var props = new List<(string Name, MeshBuilder Builder)>();

@@ -36,7 +36,7 @@ public sealed class SectoredBand
         return _cells[shell * _sectors + sector] ??= new MeshBuilder();
     }
 
-    /// <summary>Adds one child per non-empty cell under a "<paramref name="name"/>" object.</summary>
+    /// <summary>Adds one renderer per non-empty cell to a "<paramref name="name"/>" object.</summary>
     public SceneObject AddTo(SceneObject parent, string name) => AddMeshes(parent, name, BuildMeshes(name));
 
     /// <summary>One mesh per non-empty cell, named "<paramref name="name"/>.cell".</summary>
@@ -54,14 +54,18 @@ public sealed class SectoredBand
         return meshes;
     }
 
-    /// <summary>One child per mesh, named after it, under a "<paramref name="name"/>" object with the band's material.</summary>
+    /// <summary>
+    /// One renderer per mesh with the band's material, all on one "<paramref name="name"/>" object: the cells never
+    /// move and are baked in place, so an object of their own each would only cost its transform and bookkeeping on
+    /// every level entry. Each renderer is still culled and hidden on its own, in the order of the meshes.
+    /// </summary>
     public static SceneObject AddMeshes(SceneObject parent, string name, IReadOnlyList<Mesh> meshes)
     {
         var band = parent.CreateChild(name);
         var material = ArtMaterials.VertexColored(name);
         for (var i = 0; i < meshes.Count; i++)
         {
-            var renderer = band.CreateChild(meshes[i].Name).AddComponent<MeshRenderer>();
+            var renderer = band.AddComponent<MeshRenderer>();
             renderer.Mesh = meshes[i];
             renderer.Material = material;
         }

@@ -156,7 +156,7 @@ public sealed class BattleManager : Component
         FaceCamera(localPlayer);
         FaceCamera(botPlayer);
         GetCameraIntoBattleRotation();
-        light.DOLocalRotateQuaternion(fightingLightPivot.LocalRotation, CameraSwingDuration).SetEase(Ease.InOutSine).SetTarget(light);
+        light.DOLocalRotateQuaternion(fightingLightPivot.LocalRotation, CameraSwingDuration).SetEase(Ease.InOutSine).SetTarget(light).SetRecyclable();
 
         _audioService?.FadeOutAndStop(SoundClipType.MainTheme);
         _audioService?.PlaySound(SoundType.Music, SoundClipType.BattleTheme, notSameAsPrevious: false, delay: 0f, forcePlay: false);
@@ -383,7 +383,7 @@ public sealed class BattleManager : Component
         var body = fighter.Modules.Single<PlayerCustomization>().CurrSkinObj;
         if (body != null)
         {
-            body.Transform.DOLocalRotateQuaternion(Quaternion.Identity, FaceCameraDuration).SetEase(Ease.OutQuad).SetTarget(body.Transform);
+            body.Transform.DOLocalRotateQuaternion(Quaternion.Identity, FaceCameraDuration).SetEase(Ease.OutQuad).SetTarget(body.Transform).SetRecyclable();
         }
 
         fighter.Modules.Single<PlayerAnimator>().BeginTwerking();
@@ -393,9 +393,9 @@ public sealed class BattleManager : Component
     private void GetCameraIntoBattleRotation()
     {
         cameraPivot.DOLocalRotateQuaternion(MathUtil.FromEulerDegrees(new Vector3(0f, FightingPivotYaw, 0f)), CameraSwingDuration)
-            .SetEase(Ease.InOutSine).SetTarget(cameraPivot);
+            .SetEase(Ease.InOutSine).SetTarget(cameraPivot).SetRecyclable();
         var euler = camera.Transform.EulerAngles;
         var wanted = MathUtil.FromEulerDegrees(new Vector3(MathUtil.Wrap360(euler.X), FightingCameraYaw, MathUtil.Wrap360(euler.Z)));
-        camera.Transform.DOLocalRotateQuaternion(wanted, CameraSwingDuration).SetEase(Ease.InOutSine).SetTarget(camera.Transform);
+        camera.Transform.DOLocalRotateQuaternion(wanted, CameraSwingDuration).SetEase(Ease.InOutSine).SetTarget(camera.Transform).SetRecyclable();
     }
 }

@@ -34,8 +34,30 @@ public class PlayerController : Component
     /// <summary>Raised when the body model is replaced.</summary>
     public event Action? bodyChanged;
 
+    // The per-frame listeners in the order they came, so a dozen modules joining a character each frame cost one
+    // list instead of a new invocation list per module (five characters per level entry, more in a battle).
+    private readonly List<Action> _onUpdate = new(16);
+
     /// <summary>Raised once per frame; every module listens.</summary>
-    public event Action? onUpdate;
+    public event Action? onUpdate
+    {
+        add
+        {
+            if (value != null)
+            {
+                _onUpdate.Add(value);
+            }
+        }
+        remove
+        {
+            // As an event does: the latest subscription of an equal handler goes.
+            var index = value == null ? -1 : _onUpdate.LastIndexOf(value);
+            if (index >= 0)
+            {
+                _onUpdate.RemoveAt(index);
+            }
+        }
+    }
 
     public bool IsBot => isBot;
 
@@ -207,7 +229,15 @@ public class PlayerController : Component
 
     internal void RaiseBodyChanged() => bodyChanged?.Invoke();
 
-    protected override void Update() => onUpdate?.Invoke();
+    protected override void Update()
+    {
+        // Listeners that join during the frame are first called next frame, as with an event's invocation list.
+        var count = _onUpdate.Count;
+        for (var i = 0; i < count && i < _onUpdate.Count; i++)
+        {
+            _onUpdate[i]();
+        }
+    }
 
     protected override void OnDestroy()
     {

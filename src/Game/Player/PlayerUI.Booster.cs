@@ -37,7 +37,9 @@ public sealed partial class PlayerUI
     private Action? _onBubbleTapped;
     private Action? _onAdCompleted;
     private Routine? _boosterRoutine;
-    private Sequence? _attention;
+    // The attention jump is a reusable sequence: only the handle of the current run is kept.
+    private TweenHandle _attention;
+    private bool _attentionStarted;
     private float _restY;
     private float _shownSeconds = float.NaN;
     private bool _shownActive;
@@ -119,7 +121,7 @@ public sealed partial class PlayerUI
 
         canvas.boosterBgButton.Button.RemoveAllListeners();
         StopBoosterAnimations();
-        canvas.boosterTransform.DOScale(0f, BoosterPopDuration).SetEase(Ease.InBack).SetTarget(canvas.boosterTransform);
+        canvas.boosterTransform.DOScale(0f, BoosterPopDuration).SetEase(Ease.InBack).SetTarget(canvas.boosterTransform).SetRecyclable();
     }
 
     /// <summary>Builds the jump-and-squash of the attention loop for the bubble at rest at <paramref name="restY"/>.</summary>
@@ -131,11 +133,11 @@ public sealed partial class PlayerUI
         return tweens.Sequence()
             .Insert(0f, panel.DOAnchorPosY(restY + AttentionJump, 0.6f * f).From(restY).SetEase(Ease.OutQuad))
             .Insert(0.6f * f, panel.DOAnchorPosY(restY, 0.4f * f).From(restY + AttentionJump).SetEase(Ease.InQuint))
-            .Insert(0f, ScaleX(tweens, transform, x, 0.8f * x, 0.3f * f).SetEase(Ease.OutQuad))
-            .Insert(0.3f * f, ScaleX(tweens, transform, 0.8f * x, x, 0.2f * f).SetEase(Ease.InQuart))
+            .Insert(0f, ScaleX(transform, x, 0.8f * x, 0.3f * f).SetEase(Ease.OutQuad))
+            .Insert(0.3f * f, ScaleX(transform, 0.8f * x, x, 0.2f * f).SetEase(Ease.InQuart))
             .Insert(0.5f * f, transform.DOPunchScale(new Vector3(0.07f, 0f, 0f), 0.2f * f, 18, 1f).SetEase(Ease.OutCubic))
-            .Insert(0.8f * f, ScaleX(tweens, transform, x, 0.8f * x, 0.25f * f).SetEase(Ease.InSine))
-            .Insert(1.05f * f, ScaleX(tweens, transform, 0.8f * x, x, 0.2f * f).SetEase(Ease.OutBack, 3f));
+            .Insert(0.8f * f, ScaleX(transform, x, 0.8f * x, 0.25f * f).SetEase(Ease.InSine))
+            .Insert(1.05f * f, ScaleX(transform, 0.8f * x, x, 0.2f * f).SetEase(Ease.OutBack, 3f));
     }
 
     private void InitBoosterPanel()
@@ -153,13 +155,16 @@ public sealed partial class PlayerUI
         var rect = panel.Owner.GetComponent<RectTransform>()!;
         _restY = rect.AnchoredPosition.Y;
         panel.LocalScale = Vector3.Zero;
-        yield return panel.DOScale(canvas.initBoosterScale, BoosterPopDuration).SetEase(Ease.OutBack).SetTarget(panel);
+        yield return panel.DOScale(canvas.initBoosterScale, BoosterPopDuration).SetEase(Ease.OutBack).SetTarget(panel).SetRecyclable();
         var pause = new WaitForSeconds(AttentionPause);
         while (_boosterAnimationState)
         {
-            _attention = AttentionSequence(playerController.World.Tweens, rect, canvas.initBoosterScale, _restY).SetTarget(panel);
-            yield return _attention;
-            _attention = null;
+            // Rebuilt every few seconds: the sequence and its tweens are taken back once a jump ends.
+            var jump = AttentionSequence(playerController.World.Tweens, rect, canvas.initBoosterScale, _restY).SetTarget(panel).SetRecyclable();
+            _attention = jump.Handle;
+            _attentionStarted = true;
+            yield return jump;
+            _attentionStarted = false;
             yield return pause;
         }
     }
@@ -169,10 +174,11 @@ public sealed partial class PlayerUI
         var canvas = _playerCanvas!;
         playerController.World.Routines.Stop(_boosterRoutine);
         _boosterRoutine = null;
-        if (_attention != null)
+        if (_attentionStarted)
         {
             _attention.Kill();
-            _attention = null;
+            _attention = default;
+            _attentionStarted = false;
             var rect = canvas.boosterTransform.Owner.GetComponent<RectTransform>()!;
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = _restY };
         }
@@ -210,6 +216,6 @@ public sealed partial class PlayerUI
         _playerCanvas!.boosterTimeText.Content = string.Format(CultureInfo.InvariantCulture, active ? SecondsLeft : Seconds, seconds);
     }
 
-    private static Tweener<float> ScaleX(TweenManager tweens, Transform transform, float from, float to, float duration) =>
-        tweens.To(() => transform.LocalScale.X, value => transform.LocalScale = transform.LocalScale with { X = value }, to, duration).From(from);
+    private static Tweener<float> ScaleX(Transform transform, float from, float to, float duration) =>
+        transform.DOScaleX(to, duration).From(from);
 }

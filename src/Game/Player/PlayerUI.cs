@@ -19,6 +19,9 @@ public sealed partial class PlayerUI : PlayerModule
     public const float PhraseScale = 0.7f;
     public const float ClaimFreeze = 0.5f;
 
+    // Phrase key -> the text a rival shows for it (see PhraseText).
+    private static readonly Dictionary<string, string> PhraseTexts = new(StringComparer.Ordinal);
+
     /// <summary>A rival's nickname hides once the player is this many times its size.</summary>
     public const float NickHiddenFromSizeRatio = 1.5f;
 
@@ -494,6 +497,21 @@ public sealed partial class PlayerUI : PlayerModule
 
     /// <summary>"phrase_yum" reads "Yum!".</summary>
     public static string PhraseText(string phrase)
+    {
+        // Rivals say one of a handful of configured phrases again and again: each is spelled once.
+        lock (PhraseTexts)
+        {
+            if (!PhraseTexts.TryGetValue(phrase, out var text))
+            {
+                text = SpellPhrase(phrase);
+                PhraseTexts[phrase] = text;
+            }
+
+            return text;
+        }
+    }
+
+    private static string SpellPhrase(string phrase)
     {
         var word = phrase.StartsWith("phrase_", StringComparison.Ordinal) ? phrase.Substring(7) : phrase;
         if (word.Length == 0)

@@ -262,7 +262,7 @@ public sealed class RewardsService : Service
         {
             PutAway(icon);
             PutAway(marker);
-        });
+        }).SetRecyclable();
     }
 
     /// <summary>

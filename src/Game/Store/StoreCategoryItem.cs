@@ -50,7 +50,7 @@ public sealed class StoreCategoryItem : Component
         {
             World.Tweens.Kill(Transform);
             Transform.LocalScale = System.Numerics.Vector3.One;
-            Transform.DOPunchScale(new System.Numerics.Vector3(0.08f, 0.08f, 0f), 0.3f, 6).SetTarget(Transform);
+            Transform.DOPunchScale(new System.Numerics.Vector3(0.08f, 0.08f, 0f), 0.3f, 6).SetTarget(Transform).SetRecyclable();
         }
     }
 }

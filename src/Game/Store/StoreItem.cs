@@ -69,7 +69,7 @@ public class StoreItem : Component
             // Lit by the roulette: a little hop so the eye follows it.
             World.Tweens.Kill(Transform);
             Transform.LocalScale = System.Numerics.Vector3.One;
-            Transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.18f, 4).SetTarget(Transform);
+            Transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.18f, 4).SetTarget(Transform).SetRecyclable();
         }
     }
 }

@@ -301,6 +301,77 @@ public class RecyclableTweenTests
         Assert.Equal(0, tweens.ActiveCount);
     }
 
+    public enum SequenceEnding
+    {
+        Completed,
+        KilledWhilePlaying,
+        KilledInTheFrameItWasMade,
+    }
+
+    [Theory]
+    [InlineData(SequenceEnding.Completed)]
+    [InlineData(SequenceEnding.KilledWhilePlaying)]
+    [InlineData(SequenceEnding.KilledInTheFrameItWasMade)]
+    public void A_reused_sequence_hands_its_nested_tweens_back_once_and_never_to_two_tweens_at_a_time(SequenceEnding ending)
+    {
+        using var test = new TestWorld(1f / 60f);
+        var tweens = test.World.Tweens;
+        var transform = test.World.CreateObject("bubble").Transform;
+        Sequence Jump() => tweens.Sequence()
+            .Insert(0f, transform.DOScaleX(0.8f, 0.1f).From(1f))
+            .Insert(0.1f, transform.DOScaleX(1f, 0.1f).From(0.8f))
+            .Insert(0f, transform.DOLocalMoveY(0.5f, 0.2f).From(0f))
+            .Insert(0.05f, transform.DOPunchScale(new Vector3(0.1f, 0f, 0f), 0.1f))
+            .SetTarget(transform)
+            .SetRecyclable();
+
+        var first = Jump();
+        switch (ending)
+        {
+            case SequenceEnding.Completed:
+                test.Run(20);
+                break;
+            case SequenceEnding.KilledWhilePlaying:
+                test.Run(3);
+                first.Handle.Kill();
+                break;
+            case SequenceEnding.KilledInTheFrameItWasMade:
+                first.Kill();
+                break;
+        }
+
+        test.Run(2);
+
+        // Every object handed out now must be a different one: an object taken back twice would run two tweens.
+        var live = new HashSet<Tween>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.True(live.Add(tweens.Float(0f, 1f, 1f, _ => { }).SetRecyclable()));
+            Assert.True(live.Add(transform.DOLocalMoveX(1f, 1f).SetRecyclable()));
+            Assert.True(live.Add(transform.DOPunchScale(Vector3.One, 1f).SetRecyclable()));
+            Assert.True(live.Add(tweens.Sequence().SetRecyclable()));
+        }
+
+        test.Run(70);
+        transform.LocalScale = Vector3.One;
+        transform.LocalPosition = Vector3.Zero;
+
+        // Rebuilt again and again, the jump costs nothing once the pools hold its objects, and plays as new.
+        var allocated = ThreadAllocations.While(() =>
+        {
+            for (var round = 0; round < 10; round++)
+            {
+                Jump();
+                test.Run(20);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1f, transform.LocalScale.X, 4);
+        Assert.Equal(0.5f, transform.LocalPosition.Y, 4);
+        Assert.Equal(0, tweens.ActiveCount);
+    }
+
     private static IEnumerator WaitOn(Tween tween, List<string> steps)
     {
         yield return tween;

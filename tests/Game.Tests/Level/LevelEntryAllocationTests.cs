@@ -12,9 +12,11 @@ public sealed class LevelEntryAllocationTests
     /// <summary>
     /// What coming back to the level from the store may allocate: the level scene, five characters, the HUD and
     /// their first frames. Each body once listed its wardrobe through a closure a piece, every rival carried a
-    /// score scale and a booster bubble it never shows, and an entry cost some 530 KB.
+    /// score scale and a booster bubble it never shows, and an entry cost some 530 KB; then every still cell of
+    /// the surroundings was an object of its own, every object had a separate transform, and each new scene made
+    /// its children and component arrays afresh instead of taking the destroyed scene's (some 370 KB).
     /// </summary>
-    private const long BytesPerEntry = 440 * 1024;
+    private const long BytesPerEntry = 290 * 1024;
 
     private static ScreensService Screens => AllServices.Container.Single<ScreensService>();
 

@@ -32,6 +32,17 @@ public sealed class OverheadLabelTests
             lastKey = key;
         }
     }
+
+    [Theory]
+    [InlineData("phrase_yum", "Yum!")]
+    [InlineData("phrase_", "!")]
+    [InlineData("burp", "Burp!")]
+    public void A_phrase_is_spelled_once_and_the_same_text_comes_back(string phrase, string expected)
+    {
+        var first = PlayerUI.PhraseText(phrase);
+        Assert.Equal(expected, first);
+        Assert.Same(first, PlayerUI.PhraseText(phrase));
+    }
 }
 
 public sealed class OverheadMarkerSpacingTests

@@ -35,7 +35,19 @@ public sealed class DataHolderJson
     /// The text of <see cref="Serialize"/> as UTF-8, written into a buffer this object reuses: the autosave makes
     /// no string and no new buffer. Valid until the next call.
     /// </summary>
-    public ReadOnlySpan<byte> SerializeUtf8(DataHolder dataHolder) => _utf8.Serialize(dataHolder, _typeInfo);
+    public ReadOnlySpan<byte> SerializeUtf8(DataHolder dataHolder)
+    {
+        try
+        {
+            return _utf8.Serialize(dataHolder, DataWriteJsonContext.Default.DataHolder);
+        }
+        catch (ArgumentException)
+        {
+            // A non-finite number the straight-line writer cannot spell: the general one writes it as a word,
+            // as the file always had it. Each call starts the buffer afresh, so nothing of the failed try is kept.
+            return _utf8.Serialize(dataHolder, _typeInfo);
+        }
+    }
 
     /// <summary>The record in <paramref name="json"/>; a <see cref="JsonException"/> when the text is not a record.</summary>
     public DataHolder Deserialize(string json) =>

@@ -15,7 +15,8 @@ public abstract class UIScreenAnimated : Component
     protected ScreensService screensService = null!;
     protected UIGeneralConfig uiGeneralConfig = null!;
     private CanvasGroup? _canvasGroup;
-    private Tween? _fade;
+    // A handle: the fades are recycled once they end, and an ended fade's handle cannot reach the object's next run.
+    private TweenHandle _fade;
 
     public abstract ScreenType ScreenType { get; }
 
@@ -132,17 +133,18 @@ public abstract class UIScreenAnimated : Component
         var group = CanvasGroup;
         group.Alpha = 0f;
         SceneObject.SetActive(true);
-        _fade?.Kill();
-        _fade = group.DOFade(1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        _fade.Kill();
+        _fade = group.DOFade(1f, ShowDuration).SetEase(Ease.OutQuad).SetTarget(this).SetRecyclable().Handle;
     }
 
     /// <summary>Fades out; completes when the fade has finished. The object stays active.</summary>
     public virtual Task Hide()
     {
         var group = CanvasGroup;
-        _fade?.Kill();
-        _fade = group.DOFade(0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this);
-        return _fade.AsTask();
+        _fade.Kill();
+        var fade = group.DOFade(0f, HideDuration).SetEase(Ease.OutQuad).SetTarget(this).SetRecyclable();
+        _fade = fade.Handle;
+        return fade.AsTask();
     }
 
     /// <summary>Closes this screen, unless the tutorial holds every screen open right now.</summary>
