@@ -4,13 +4,14 @@ using Rl = Raylib_cs.Raylib;
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// The UI's one program and vertex batch. Shapes, glyphs and images are all quads of <see cref="UiVertex"/>: a
+/// The UI's vertex batch and its programs. Shapes, glyphs and images are all quads of <see cref="UiVertex"/>: a
 /// fragment's coverage is a shape's signed distance (rounded box or ellipse: a pixel-wide edge, a stroke's band, a
 /// shadow's falloff) times a glyph's fill and ring from the distance atlas, tinted by the bound image. Every
 /// per-command value travels per vertex, so a run of mixed commands is one draw call; the run ends when the image
-/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws). A run of
-/// plain shapes draws with a second program that samples nothing; <see cref="UiBatchRuns"/> ends a run early where
-/// a large plain area would otherwise pay for the sampling.
+/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws). Each run
+/// is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost of the
+/// UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its colour.
+/// <see cref="UiBatchRuns"/> ends a run early where a large area would otherwise pay for work it does not need.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -30,7 +31,7 @@ internal sealed unsafe class UiBatch : IDisposable
         layout(location = 7) in vec4 vertexText;
         uniform mat4 mvp;
         noperspective out vec2 local;
-        out vec4 texCoords;
+        noperspective out vec4 texCoords;
         flat out vec4 shape;
         flat out vec4 band;
         flat out vec4 color;
@@ -56,76 +57,79 @@ internal sealed unsafe class UiBatch : IDisposable
         }
         """;
 
-    // The shape inputs and coverage, shared by both programs; mirrors UiShapeSpan.Alpha.
-    private const string ShapeSource = """
-        #version 330
+    // The whole per-pixel function (mirrors UiShapeSpan.Alpha and UiTextRamp); a program leaves out what its
+    // quads do not need, which changes nothing for them: a quad without a glyph has a full fill and no ring, one
+    // without an image a white texel, a box's weight of the ellipse is 0, and a quad needing no distance lies
+    // wholly inside its shape.
+    private const string FragmentSource = """
         noperspective in vec2 local;
+        noperspective in vec4 texCoords;
         flat in vec4 shape;
         flat in vec4 band;
         flat in vec4 color;
         flat in vec4 ellipseScale;
         flat in float ellipseFallback;
         flat in float alphaSquare;
-        out vec4 finalColor;
-        float shapeAlpha()
-        {
-            vec2 q = abs(local) - shape.xy + shape.z;
-            float box = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
-            float k0 = length(local * ellipseScale.xy);
-            float k1 = length(local * ellipseScale.zw);
-            float ellipse = (k0 - 1.0) * (k1 > 1e-9 ? k0 / k1 : ellipseFallback);
-            float d = mix(box, ellipse, shape.w);
-            float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
-            return cover * (band.w + alphaSquare * cover);
-        }
-
-        """;
-
-    // Shapes, glyphs and images; the text part mirrors UiTextRamp.
-    private const string FragmentSource = ShapeSource + """
-        in vec4 texCoords;
         flat in vec4 outline;
         flat in vec4 text;
         uniform sampler2D glyphs;
         uniform sampler2D image;
+        out vec4 finalColor;
+        float shapeAlpha()
+        {
+        #if defined(BOX) || defined(ELLIPSE)
+        #ifdef BOX
+            vec2 q = abs(local) - shape.xy + shape.z;
+            float box = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
+        #endif
+        #ifdef ELLIPSE
+            float k0 = length(local * ellipseScale.xy);
+            float k1 = length(local * ellipseScale.zw);
+            float ellipse = (k0 - 1.0) * (k1 > 1e-9 ? k0 / k1 : ellipseFallback);
+        #endif
+        #if defined(BOX) && defined(ELLIPSE)
+            float d = mix(box, ellipse, shape.w);
+        #elif defined(BOX)
+            float d = box;
+        #else
+            float d = ellipse;
+        #endif
+            float cover = clamp(min(band.y - d, d - band.x) * band.z + 0.5, 0.0, 1.0);
+            return cover * (band.w + alphaSquare * cover);
+        #else
+            return band.w + alphaSquare;
+        #endif
+        }
+
         void main()
         {
             float alpha = shapeAlpha();
+        #ifdef GLYPH
             float stored = texture(glyphs, texCoords.xy).a;
             float fill = clamp(text.x + stored * text.z, 0.0, 1.0) * color.a;
             float ring = clamp(text.y + stored * text.z, 0.0, 1.0) * outline.a * (1.0 - fill);
             float textAlpha = fill + ring;
             vec3 rgb = (color.rgb * fill + outline.rgb * ring) / max(textAlpha, 1e-6);
-
+            alpha *= textAlpha;
+        #else
+            vec3 rgb = color.rgb;
+        #endif
+        #ifdef IMAGE
             vec4 texel = mix(vec4(1.0), texture(image, texCoords.zw), text.w);
-            alpha *= textAlpha * texel.a;
+            alpha *= texel.a;
+            rgb *= texel.rgb;
+        #endif
             if (alpha <= 0.0)
             {
                 discard;
             }
 
-            finalColor = vec4(rgb * texel.rgb, alpha);
+            finalColor = vec4(rgb, alpha);
         }
         """;
 
-    // The same shapes without any sampling, for runs of plain shapes only.
-    private const string PlainFragmentSource = ShapeSource + """
-        void main()
-        {
-            float alpha = shapeAlpha();
-            if (alpha <= 0.0)
-            {
-                discard;
-            }
-
-            finalColor = vec4(color.rgb, alpha);
-        }
-        """;
-
-    private readonly Shader _shader;
-    private readonly int _mvp;
-    private readonly Shader _plain;
-    private readonly int _plainMvp;
+    private readonly Shader[] _programs = new Shader[(int)UiPixelWork.All + 1];
+    private readonly int[] _mvps = new int[(int)UiPixelWork.All + 1];
     private readonly UiBatchRuns _runs = new();
     private readonly uint _vao;
     private readonly uint _vbo;
@@ -138,24 +142,13 @@ internal sealed unsafe class UiBatch : IDisposable
 
     public UiBatch()
     {
-        _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Rl.IsShaderValid(_shader))
+        // Every program is built up front: building one the first time a screen needs it would stall that frame.
+        for (var work = UiPixelWork.None; work <= UiPixelWork.All; work++)
         {
-            throw new InvalidOperationException("The UI shader did not compile; see the raylib log above.");
+            _programs[(int)work] = Build(work);
+            _mvps[(int)work] = Rl.GetShaderLocation(_programs[(int)work], "mvp");
         }
 
-        _mvp = Rl.GetShaderLocation(_shader, "mvp");
-        _plain = Rl.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
-        if (!Rl.IsShaderValid(_plain))
-        {
-            throw new InvalidOperationException("The UI shape shader did not compile; see the raylib log above.");
-        }
-
-        _plainMvp = Rl.GetShaderLocation(_plain, "mvp");
-        var glyphs = 0;
-        var image = 1;
-        Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "glyphs"), glyphs, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "image"), image, ShaderUniformDataType.Int);
         _white = Rlgl.GetTextureIdDefault();
         _glyphs = _white;
         _image = _white;
@@ -225,24 +218,19 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
-    /// <summary>Room for one more quad of text or an image (see <see cref="NextQuad"/>).</summary>
-    public Span<UiVertex> NextSampledQuad() => NextQuad(sampled: true, 0f);
-
-    /// <summary>Room for one more quad of a plain shape covering about <paramref name="area"/> pixels.</summary>
-    public Span<UiVertex> NextPlainQuad(float area) => NextQuad(sampled: false, area);
-
     /// <summary>
-    /// Room for one more quad, as its four corners in order around it (a triangle repeats its last corner).
-    /// The queued quads are drawn first when the batch is full or when the run ends before this quad.
+    /// Room for one more quad doing <paramref name="work"/> over about <paramref name="area"/> pixels, as its four
+    /// corners in order around it (a triangle repeats its last corner). The queued quads are drawn first when the
+    /// batch is full or when the run ends before this quad.
     /// </summary>
-    private Span<UiVertex> NextQuad(bool sampled, float area)
+    public Span<UiVertex> NextQuad(UiPixelWork work, float area)
     {
-        if (_quads == MaxQuads || _runs.EndsBefore(sampled, area))
+        if (_quads == MaxQuads || _runs.EndsBefore(work, area))
         {
             Flush();
         }
 
-        _runs.Add(sampled, area);
+        _runs.Add(work, area);
         var quad = _vertices.AsSpan(_quads * 4, 4);
         _quads++;
         return quad;
@@ -258,14 +246,18 @@ internal sealed unsafe class UiBatch : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        var sampled = _runs.Sampled;
+        var work = _runs.Work;
         _runs.Clear();
-        Rlgl.EnableShader(sampled ? _shader.Id : _plain.Id);
-        Rlgl.SetUniformMatrix(sampled ? _mvp : _plainMvp, mvp);
-        if (sampled)
+        Rlgl.EnableShader(_programs[(int)work].Id);
+        Rlgl.SetUniformMatrix(_mvps[(int)work], mvp);
+        if ((work & UiPixelWork.Image) != 0)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(_image);
+        }
+
+        if ((work & UiPixelWork.Glyph) != 0)
+        {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_glyphs);
         }
@@ -291,7 +283,37 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
-        Rl.UnloadShader(_shader);
-        Rl.UnloadShader(_plain);
+        foreach (var program in _programs)
+        {
+            Rl.UnloadShader(program);
+        }
     }
+
+    private static Shader Build(UiPixelWork work)
+    {
+        var program = Rl.LoadShaderFromMemory(VertexSource, FragmentHeader(work) + FragmentSource);
+        if (!Rl.IsShaderValid(program))
+        {
+            throw new InvalidOperationException($"The UI program for {work} did not compile; see the raylib log above.");
+        }
+
+        if ((work & UiPixelWork.Glyph) != 0)
+        {
+            Rl.SetShaderValue(program, Rl.GetShaderLocation(program, "glyphs"), 0, ShaderUniformDataType.Int);
+        }
+
+        if ((work & UiPixelWork.Image) != 0)
+        {
+            Rl.SetShaderValue(program, Rl.GetShaderLocation(program, "image"), 1, ShaderUniformDataType.Int);
+        }
+
+        return program;
+    }
+
+    private static string FragmentHeader(UiPixelWork work) =>
+        "#version 330\n"
+        + ((work & UiPixelWork.Box) != 0 ? "#define BOX\n" : "")
+        + ((work & UiPixelWork.Ellipse) != 0 ? "#define ELLIPSE\n" : "")
+        + ((work & UiPixelWork.Glyph) != 0 ? "#define GLYPH\n" : "")
+        + ((work & UiPixelWork.Image) != 0 ? "#define IMAGE\n" : "");
 }

@@ -81,7 +81,7 @@ public sealed class UiShapePainter
         // it, the quad reaching beyond it for that fade, the image's coordinates running on with it.
         var drawn = UiQuadEdge.Drawn(dest, !transform.IsIdentity);
         var edge = UiQuadEdge.Span(dest);
-        var quad = _batch.NextSampledQuad();
+        var quad = _batch.NextQuad(UiPixelWork.Box | UiPixelWork.Image, drawn.Width * drawn.Height);
         quad[0] = Cut(Textured(new Vector2(drawn.X, drawn.Y), rect, image, color, transform), edge, new Vector2(drawn.X, drawn.Y));
         quad[1] = Cut(Textured(new Vector2(drawn.X, drawn.YMax), rect, image, color, transform), edge, new Vector2(drawn.X, drawn.YMax));
         quad[2] = Cut(Textured(new Vector2(drawn.XMax, drawn.YMax), rect, image, color, transform), edge, new Vector2(drawn.XMax, drawn.YMax));
@@ -106,15 +106,23 @@ public sealed class UiShapePainter
         var bounds = span.Bounds;
         var min = bounds.Min - span.Center;
         var max = bounds.Max - span.Center;
-        if (!span.TryGetHole(out var hole))
+        if (span.TryGetHole(out var hole))
         {
-            DrawPart(span, min, max, color, transform);
+            // An outline is a frame around a hole it never covers: big panels' outlines would otherwise shade every
+            // pixel of the panel again for nothing.
+            DrawFrame(span, hole, color, transform);
             return;
         }
 
-        // An outline is a frame around a hole it never covers: big panels' outlines would otherwise shade every
-        // pixel of the panel again for nothing.
-        DrawFrame(span, hole, color, transform);
+        if (span.TryGetSolidInside(UiBatchRuns.DrawCost, out var inside))
+        {
+            // A large fill's inside is wholly covered: only its border needs the distance.
+            DrawFrame(span, inside, color, transform);
+            DrawPart(span, inside.Min, inside.Max, color, transform, UiPixelWork.None);
+            return;
+        }
+
+        DrawPart(span, min, max, color, transform);
     }
 
     /// <summary>The shape's quad less a hole inside it (relative to its centre), as four quads around the hole.</summary>
@@ -130,9 +138,12 @@ public sealed class UiShapePainter
     }
 
     /// <summary>One quad over the part of the shape between two corners relative to its centre.</summary>
-    private void DrawPart(in UiShapeSpan span, Vector2 min, Vector2 max, Color color, in Matrix3x2 transform)
+    private void DrawPart(in UiShapeSpan span, Vector2 min, Vector2 max, Color color, in Matrix3x2 transform) =>
+        DrawPart(span, min, max, color, transform, Work(span));
+
+    private void DrawPart(in UiShapeSpan span, Vector2 min, Vector2 max, Color color, in Matrix3x2 transform, UiPixelWork work)
     {
-        var quad = _batch.NextPlainQuad((max.X - min.X) * (max.Y - min.Y));
+        var quad = _batch.NextQuad(work, (max.X - min.X) * (max.Y - min.Y));
         quad[0] = Corner(span, new Vector2(min.X, min.Y), color, transform);
         quad[1] = Corner(span, new Vector2(min.X, max.Y), color, transform);
         quad[2] = Corner(span, new Vector2(max.X, max.Y), color, transform);
@@ -154,7 +165,7 @@ public sealed class UiShapePainter
         // Two triangles of the fan per quad, the quad's first corner at the centre.
         for (var i = 1; i + 1 < count; i += 2)
         {
-            var quad = _batch.NextPlainQuad(span.Half.X * span.Half.Y * 4f / (count - 1));
+            var quad = _batch.NextQuad(Work(span), span.Half.X * span.Half.Y * 4f / (count - 1));
             var last = Math.Min(i + 2, count - 1);
             quad[0] = Corner(span, _fan[0], color, transform);
             quad[1] = Corner(span, _fan[i], color, transform);
@@ -178,7 +189,7 @@ public sealed class UiShapePainter
         var right = new Vector2(rect.XMax, rect.YMax);
         if (command.StrokeWidth <= 0f)
         {
-            var quad = _batch.NextPlainQuad(rect.Width * rect.Height * 0.5f);
+            var quad = _batch.NextQuad(UiPixelWork.None, rect.Width * rect.Height * 0.5f);
             quad[0] = Solid(top, color, transform);
             quad[1] = Solid(left, color, transform);
             quad[2] = Solid(right, color, transform);
@@ -202,12 +213,15 @@ public sealed class UiShapePainter
         }
 
         var side = new Vector2(-along.Y, along.X) / length * (width * 0.5f);
-        var quad = _batch.NextPlainQuad(length * width);
+        var quad = _batch.NextQuad(UiPixelWork.None, length * width);
         quad[0] = Solid(from - side, color, transform);
         quad[1] = Solid(from + side, color, transform);
         quad[2] = Solid(to + side, color, transform);
         quad[3] = Solid(to - side, color, transform);
     }
+
+    /// <summary>The distance a quad of the shape computes per pixel.</summary>
+    private static UiPixelWork Work(in UiShapeSpan span) => span.Ellipse ? UiPixelWork.Ellipse : UiPixelWork.Box;
 
     private static UiVertex Corner(in UiShapeSpan span, Vector2 local, Color color, in Matrix3x2 transform)
     {
@@ -283,7 +297,7 @@ public sealed class UiShapePainter
         var center = Textured(rect.Center, rect, image, color, transform);
         for (var i = 0; i + 1 < count; i++)
         {
-            var quad = _batch.NextSampledQuad();
+            var quad = _batch.NextQuad(UiPixelWork.Image, rect.Width * rect.Height / (count - 1));
             quad[0] = center;
             quad[1] = Textured(rect.Center + _rim[i], rect, image, color, transform);
             quad[2] = Textured(rect.Center + _rim[i + 1], rect, image, color, transform);

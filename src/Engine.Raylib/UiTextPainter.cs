@@ -194,7 +194,7 @@ public sealed unsafe class UiTextPainter
         var vPerPixel = (v1 - v0) / cell.Height;
         var bleedU = (cell.X - drawn.X) * uPerPixel;
         var bleedV = (cell.Y - drawn.Y) * vPerPixel;
-        var quad = _batch.NextSampledQuad();
+        var quad = _batch.NextQuad(UiPixelWork.Box | UiPixelWork.Glyph, drawn.Width * drawn.Height);
         quad[0] = At(corner, drawn.X, drawn.Y, center, u0 - bleedU, v0 - bleedV, transform);
         quad[1] = At(corner, drawn.X, drawn.YMax, center, u0 - bleedU, v1 + bleedV, transform);
         quad[2] = At(corner, drawn.XMax, drawn.YMax, center, u1 + bleedU, v1 + bleedV, transform);

@@ -10,12 +10,7 @@ namespace BigBite.Engine;
 public sealed class MeshRenderer : Component
 {
     private Mesh? _mesh;
-    private float[] _weights = Array.Empty<float>();
-    private Vector3[]? _deformedVertices;
-    private Vector3[]? _deformedNormals;
-    private Vector3[]? _vertexBuffer;
-    private Vector3[]? _normalBuffer;
-    private bool _weightsChanged;
+    private BlendShapeDeformation? _deformation;
 
     public Mesh? Mesh
     {
@@ -23,12 +18,7 @@ public sealed class MeshRenderer : Component
         set
         {
             _mesh = value;
-            _weights = value == null || value.BlendShapes.Count == 0 ? Array.Empty<float>() : new float[value.BlendShapes.Count];
-            _deformedVertices = null;
-            _deformedNormals = null;
-            _vertexBuffer = null;
-            _normalBuffer = null;
-            _weightsChanged = true;
+            _deformation = value == null || value.BlendShapes.Count == 0 ? null : new BlendShapeDeformation(value);
             DeformVersion++;
         }
     }
@@ -52,26 +42,15 @@ public sealed class MeshRenderer : Component
         get
         {
             EnsureDeformed();
-            return _deformedNormals != null;
+            return _deformation?.Normals != null;
         }
     }
 
-    public int BlendShapeCount => _weights.Length;
+    public int BlendShapeCount => _deformation?.Count ?? 0;
 
-    public float GetBlendShapeWeight(int index) => index >= 0 && index < _weights.Length ? _weights[index] : 0f;
+    public float GetBlendShapeWeight(int index) => _deformation?.Weight(index) ?? 0f;
 
-    public void SetBlendShapeWeight(int index, float weight)
-    {
-        if (index < 0 || index >= _weights.Length || _weights[index].Equals(weight))
-        {
-            return;
-        }
-
-        _weights[index] = weight;
-        // A shape that moves nothing changes no vertex (shapes added to the mesh later have no weight slot).
-        var shapes = _mesh!.BlendShapes;
-        _weightsChanged |= index >= shapes.Count || !shapes[index].IsEmpty;
-    }
+    public void SetBlendShapeWeight(int index, float weight) => _deformation?.SetWeight(index, weight);
 
     /// <summary>The vertices to draw: the mesh's own when no weight is set, the deformed copy otherwise.</summary>
     public Vector3[] DeformedVertices
@@ -79,7 +58,7 @@ public sealed class MeshRenderer : Component
         get
         {
             EnsureDeformed();
-            return _deformedVertices ?? _mesh?.Vertices ?? Array.Empty<Vector3>();
+            return _deformation?.Vertices ?? _mesh?.Vertices ?? Array.Empty<Vector3>();
         }
     }
 
@@ -88,88 +67,15 @@ public sealed class MeshRenderer : Component
         get
         {
             EnsureDeformed();
-            return _deformedNormals ?? _mesh?.Normals ?? Array.Empty<Vector3>();
+            return _deformation?.Normals ?? _mesh?.Normals ?? Array.Empty<Vector3>();
         }
     }
 
     private void EnsureDeformed()
     {
-        if (!_weightsChanged || _mesh == null)
+        if (_deformation != null && _deformation.Update())
         {
-            return;
+            DeformVersion++;
         }
-
-        _weightsChanged = false;
-        var shapes = _mesh.BlendShapes;
-        var any = false;
-        var anyNormals = false;
-        for (var i = 0; i < _weights.Length; i++)
-        {
-            if (_weights[i] != 0f && !shapes[i].IsEmpty)
-            {
-                any = true;
-                anyNormals |= shapes[i].NormalDeltas != null;
-            }
-        }
-
-        if (!any)
-        {
-            if (_deformedVertices != null)
-            {
-                _deformedVertices = null;
-                _deformedNormals = null;
-                DeformVersion++;
-            }
-
-            return;
-        }
-
-        var baseVertices = _mesh.Vertices;
-        var baseNormals = _mesh.Normals;
-        _deformedVertices = _vertexBuffer ??= new Vector3[baseVertices.Length];
-        Array.Copy(baseVertices, _deformedVertices, baseVertices.Length);
-        if (anyNormals)
-        {
-            _deformedNormals = _normalBuffer ??= new Vector3[baseNormals.Length];
-            Array.Copy(baseNormals, _deformedNormals, baseNormals.Length);
-        }
-        else
-        {
-            _deformedNormals = null;
-        }
-
-        for (var s = 0; s < _weights.Length; s++)
-        {
-            var weight = _weights[s] / 100f;
-            var shape = shapes[s];
-            if (weight == 0f || shape.IsEmpty)
-            {
-                continue;
-            }
-
-            var deltas = shape.PositionDeltas;
-            for (var v = 0; v < deltas.Length; v++)
-            {
-                _deformedVertices[v] += deltas[v] * weight;
-            }
-
-            if (shape.NormalDeltas is { } normalDeltas)
-            {
-                for (var v = 0; v < normalDeltas.Length; v++)
-                {
-                    _deformedNormals![v] += normalDeltas[v] * weight;
-                }
-            }
-        }
-
-        if (_deformedNormals != null)
-        {
-            for (var v = 0; v < _deformedNormals.Length; v++)
-            {
-                _deformedNormals[v] = Vector3.Normalize(_deformedNormals[v]);
-            }
-        }
-
-        DeformVersion++;
     }
 }

@@ -12,8 +12,11 @@ public sealed class Text : Graphic
 {
     private readonly List<TextRange> _ranges = new();
 
+    // Lines a measurement or a size fit tries out and drops within one call: one list per thread serves every text.
+    [ThreadStatic]
+    private static List<TextRange>? _scratch;
+
     // Made on first need: most labels never measure a preferred size, fit a size or hand out their lines.
-    private List<TextRange>? _scratchList;
     private List<TextLine>? _linesList;
     private LayoutKey _layoutKey;
     private bool _hasLayout;
@@ -37,7 +40,7 @@ public sealed class Text : Graphic
     /// <summary>Lines as strings are only made when <see cref="Lines"/> is read: drawing works on the ranges.</summary>
     private bool _linesMade;
 
-    private List<TextRange> Scratch => _scratchList ??= new List<TextRange>();
+    private static List<TextRange> Scratch => _scratch ??= new List<TextRange>();
 
     /// <summary>The text. A content set with <see cref="SetContent"/> is made into a string only when read here.</summary>
     public string Content

@@ -1,53 +1,87 @@
 namespace BigBite.Engine;
 
 /// <summary>
-/// Decides where a renderer's run of UI quads ends and which program draws it. Quads that sample a texture (text,
-/// images) need the full program; quads of plain shapes draw with a cheaper one that samples nothing. A run stays
-/// one draw for as long as it can, and ends only where a large plain area would otherwise pay the sampling for
-/// every one of its pixels: before a large plain quad that would join a sampling run, and before a sampling quad
-/// that would pull plain quads of a large area into its run.
+/// Decides where a renderer's run of UI quads ends and which program draws it. A run is drawn by the program doing
+/// the work of all its quads (<see cref="UiPixelWork"/>), so every pixel of the run pays for what any of its quads
+/// needs. A run stays one draw for as long as that is cheaper, and ends before a quad whose joining would make the
+/// run's pixels or its own do more work than a draw of its own costs: a large plain panel after text, text after a
+/// large plain panel, the solid inside of a large fill after shapes.
 /// </summary>
 public sealed class UiBatchRuns
 {
-    /// <summary>Pixels of plain shapes worth a draw of their own (a 128 × 128 panel).</summary>
-    public const float LargeArea = 128f * 128f;
+    /// <summary>What a draw of its own costs, in pixels of a rounded box's distance.</summary>
+    public const float DrawCost = 90f * 90f;
 
     private int _quads;
-    private float _plainArea;
+    private float _area;
 
-    /// <summary>True when a quad of the run queued so far samples a texture: the run needs the full program.</summary>
-    public bool Sampled { get; private set; }
+    /// <summary>What the run queued so far computes per pixel: the program that draws it.</summary>
+    public UiPixelWork Work { get; private set; }
 
-    /// <summary>True when the run queued so far has to be drawn before a quad of the kind given is queued.</summary>
-    public bool EndsBefore(bool sampled, float area)
+    /// <summary>
+    /// The cost per pixel of the work, relative to a rounded box's distance: with software GL a texture fetch
+    /// costs several times the distance arithmetic.
+    /// </summary>
+    public static float Cost(UiPixelWork work)
+    {
+        var cost = 0f;
+        if ((work & UiPixelWork.Box) != 0)
+        {
+            cost += 1f;
+        }
+
+        if ((work & UiPixelWork.Ellipse) != 0)
+        {
+            cost += 1.5f;
+        }
+
+        if ((work & UiPixelWork.Glyph) != 0)
+        {
+            cost += 8f;
+        }
+
+        if ((work & UiPixelWork.Image) != 0)
+        {
+            cost += 8f;
+        }
+
+        return cost;
+    }
+
+    /// <summary>
+    /// True when the run queued so far has to be drawn before a quad doing <paramref name="work"/> over about
+    /// <paramref name="area"/> pixels is queued.
+    /// </summary>
+    public bool EndsBefore(UiPixelWork work, float area)
     {
         if (_quads == 0)
         {
             return false;
         }
 
-        return sampled ? !Sampled && _plainArea >= LargeArea : Sampled && area >= LargeArea;
+        var joined = Work | work;
+        if (joined == Work && joined == work)
+        {
+            return false;
+        }
+
+        var extra = _area * (Cost(joined) - Cost(Work)) + area * (Cost(joined) - Cost(work));
+        return extra > DrawCost;
     }
 
     /// <summary>Counts a queued quad into the run; <paramref name="area"/> is in pixels.</summary>
-    public void Add(bool sampled, float area)
+    public void Add(UiPixelWork work, float area)
     {
         _quads++;
-        if (sampled)
-        {
-            Sampled = true;
-        }
-        else
-        {
-            _plainArea += area;
-        }
+        _area += area;
+        Work |= work;
     }
 
     /// <summary>Starts a new run, once the queued one is drawn.</summary>
     public void Clear()
     {
         _quads = 0;
-        _plainArea = 0f;
-        Sampled = false;
+        _area = 0f;
+        Work = UiPixelWork.None;
     }
 }

@@ -149,6 +149,32 @@ public readonly record struct UiShapeSpan(
     }
 
     /// <summary>
+    /// For a fill or a shadow of a box, the rectangle inside it (relative to the centre) where every pixel is wholly
+    /// covered, so a renderer can draw that part with its colour alone and only the border with the distance; false
+    /// for outlines, ellipses and shapes whose inside is smaller than <paramref name="minimumArea"/> pixels.
+    /// </summary>
+    public bool TryGetSolidInside(float minimumArea, out UiRect inside)
+    {
+        inside = default;
+        if (Ellipse || Inner > -Unbounded * 0.5f)
+        {
+            return false;
+        }
+
+        // Deeper than the radius, a point's distance to the edge is at least its depth; past half the edge's fade
+        // the coverage is whole, and a pixel more spares the interpolated position any doubt.
+        var inset = MathF.Max(Radius, EdgeWidth * 0.5f + 1f);
+        var half = Half - new Vector2(inset);
+        if (half.X < MinimumHoleHalf || half.Y < MinimumHoleHalf || 4f * half.X * half.Y < minimumArea)
+        {
+            return false;
+        }
+
+        inside = new UiRect(-half.X, -half.Y, 2f * half.X, 2f * half.Y);
+        return true;
+    }
+
+    /// <summary>
     /// For a soft shadow whose very next command is an opaque box drawn over it (a panel or a button on its
     /// shadow), the part of the shadow (relative to its centre) that the box hides wholly, so a renderer can leave
     /// it out; false when the next command does not hide a part worth leaving out.

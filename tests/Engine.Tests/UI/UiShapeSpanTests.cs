@@ -205,6 +205,52 @@ public sealed class UiShapeSpanTests
         Assert.False(span.TryGetHole(out _));
     }
     [Theory]
+    [InlineData(SpriteShape.RoundedRectangle, 18f, 0f, 1f)]
+    [InlineData(SpriteShape.RoundedRectangle, 80f, 0f, 0.6f)]
+    [InlineData(SpriteShape.Rectangle, 0f, 0f, 0.6f)]
+    [InlineData(SpriteShape.RoundedRectangle, 24f, 18f, 0.35f)]
+    [InlineData(SpriteShape.Rectangle, 0f, 30f, 0.42f)]
+    public void The_solid_inside_of_a_fill_or_shadow_is_wholly_covered(SpriteShape shape, float radius, float softness, float alpha)
+    {
+        var command = Shape(shape, 300, 180, radius: radius, softness: softness, alpha: alpha);
+        Assert.True(UiShapeSpan.TryCreate(command, out var span));
+        Assert.True(span.TryGetSolidInside(0f, out var inside));
+
+        // Drawn with its colour alone, each of its pixels must come out exactly as the distance would draw it.
+        var solid = span.Shadow ? UiShapeSpan.ShadowAlpha(alpha, 1f) : alpha;
+        for (var y = inside.Y - 0.5f; y <= inside.YMax + 0.5f; y += 0.5f)
+        {
+            for (var x = inside.X - 0.5f; x <= inside.XMax + 0.5f; x += 0.5f)
+            {
+                Assert.Equal(solid, span.Alpha(new Vector2(x, y), alpha));
+            }
+        }
+
+        // The border left to the distance is no wider than the corner and the edge's fade need.
+        var border = MathF.Max(span.Radius, span.EdgeWidth * 0.5f + 1f);
+        Assert.Equal(300f - 2f * border, inside.Width, 3);
+        Assert.Equal(180f - 2f * border, inside.Height, 3);
+    }
+
+    [Theory]
+    [InlineData("outline")]
+    [InlineData("ellipse")]
+    [InlineData("small")]
+    [InlineData("below the area asked")]
+    public void Shapes_without_a_solid_inside_worth_drawing_apart_are_drawn_whole(string kind)
+    {
+        var command = kind switch
+        {
+            "outline" => Shape(SpriteShape.RoundedRectangle, 300, 160, radius: 18, stroke: 4),
+            "ellipse" => Shape(SpriteShape.Ellipse, 300, 160),
+            "small" => Shape(SpriteShape.RoundedRectangle, 60, 60, radius: 16),
+            _ => Shape(SpriteShape.Rectangle, 100, 100),
+        };
+        Assert.True(UiShapeSpan.TryCreate(command, out var span));
+        Assert.False(span.TryGetSolidInside(100f * 100f, out _));
+    }
+
+    [Theory]
     [InlineData(0f, 10f)]
     [InlineData(24f, 0f)]
     [InlineData(40f, -6f)]
