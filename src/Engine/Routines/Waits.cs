@@ -13,7 +13,14 @@ public abstract class TimedWait : IYieldInstruction
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    public float Seconds { get; private set; }
+
+    /// <summary>Arms the wait again for a new length, so code that waits often can keep one instance.</summary>
+    public void Restart(float seconds)
+    {
+        Seconds = seconds;
+        _endTime = null;
+    }
 
     public bool KeepWaiting(FrameClock clock)
     {

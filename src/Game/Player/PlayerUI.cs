@@ -40,6 +40,7 @@ public sealed partial class PlayerUI : PlayerModule
         : base(playerController)
     {
         _updateUi = UpdateUI;
+        _phraseRun = new PhraseRun(this);
     }
 
     public PlayerCanvas? Canvas => _playerCanvas;
@@ -392,41 +393,6 @@ public sealed partial class PlayerUI : PlayerModule
         {
             nick.SetActive(show);
         }
-    }
-
-    /// <summary>Starts a rival's phrase bubble unless one is already on show.</summary>
-    public void StartPhrase()
-    {
-        if (!_phraseShown && playerController.IsAlive)
-        {
-            playerController.StartRoutine(ShowPhraseRoutine());
-        }
-    }
-
-    public IEnumerator ShowPhraseRoutine()
-    {
-        if (_phraseShown || _playerCanvas == null)
-        {
-            yield break;
-        }
-
-        _phraseShown = true;
-        _stopPhraseShowing = false;
-        var phrases = dataService.MainGameConfig.aiConfig.phrases;
-        var bubble = _playerCanvas.phraseImage;
-        if (phrases.Count > 0)
-        {
-            _playerCanvas.phraseText.Content = PhraseText(CalculationHelper.RandomInList(phrases, playerController.World.Random));
-        }
-
-        bubble.SceneObject.SetActive(true);
-        bubble.Transform.LocalScale = Vector3.Zero;
-        yield return bubble.Transform.DOScale(PhraseScale, 0.5f).SetEase(Ease.OutBack).SetRecyclable();
-        yield return new WaitForSeconds(1f + playerController.World.Random.NextSingle());
-        yield return bubble.Transform.DOScale(0f, 0.3f).SetEase(Ease.InBack).SetRecyclable();
-        bubble.SceneObject.SetActive(false);
-        yield return new WaitForSeconds(1f);
-        _phraseShown = false;
     }
 
     /// <summary>The key milestone was paid: the marker freezes while the key flies, then jumps to the next milestone.</summary>
