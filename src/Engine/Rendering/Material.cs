@@ -9,7 +9,8 @@ public sealed class Material
 {
     public const string IntensityProperty = "_Intensity";
 
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Most materials never carry a named float; characters' and effects' materials are made on every level entry.
+    private Dictionary<string, float>? _floats;
 
     public Material(string name, ColorRgba color)
     {
@@ -38,7 +39,7 @@ public sealed class Material
     {
         get
         {
-            if (!_floats.TryGetValue(IntensityProperty, out var intensity))
+            if (_floats == null || !_floats.TryGetValue(IntensityProperty, out var intensity))
             {
                 return Color;
             }
@@ -50,11 +51,11 @@ public sealed class Material
         }
     }
 
-    public bool HasFloat(string name) => _floats.ContainsKey(name);
+    public bool HasFloat(string name) => _floats != null && _floats.ContainsKey(name);
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
+    public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var value) ? value : 0f;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
 
     public Material Clone(string? name = null)
     {
@@ -65,9 +66,9 @@ public sealed class Material
             DoubleSided = DoubleSided,
             IgnoreFog = IgnoreFog,
         };
-        foreach (var pair in _floats)
+        if (_floats != null)
         {
-            copy._floats[pair.Key] = pair.Value;
+            copy._floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
         }
 
         return copy;
