@@ -96,10 +96,12 @@ public sealed class BodyModelBuilder
             var dresser = new WardrobeDresser(bones, ArtMaterials.VertexColored("cloth"));
             var pieces = WardrobeOf(shape);
             skin.playerStoreItems.Capacity = pieces.Length;
+            // One delegate for the whole wardrobe: a method group written in the loop would make one per piece.
+            Func<PlayerStoreItem, MeshRenderer> make = dresser.Make;
             for (var i = 0; i < pieces.Length; i++)
             {
                 var piece = pieces[i];
-                skin.playerStoreItems.Add(new PlayerStoreItem(dresser.Make, piece)
+                skin.playerStoreItems.Add(new PlayerStoreItem(make, piece)
                 {
                     storeCategoryType = piece.Slot,
                     itemId = piece.Id,

@@ -33,4 +33,23 @@ public sealed class MaterialTests
         Assert.Equal(material.Color, material.EffectiveColor);
         Assert.True(copy.Unlit && copy.Transparent && copy.DoubleSided && copy.IgnoreFog);
     }
+
+    [Fact]
+    public void A_clone_carries_the_named_floats_as_its_own_copy()
+    {
+        var plain = new Material("plain", ColorRgba.White);
+        var lit = new Material("lit", ColorRgba.White);
+        lit.SetFloat(Material.IntensityProperty, 0.5f);
+
+        var plainCopy = plain.Clone();
+        var litCopy = lit.Clone();
+        plainCopy.SetFloat("_Glow", 2f);
+        litCopy.SetFloat(Material.IntensityProperty, 0.25f);
+
+        Assert.False(plain.HasFloat("_Glow"));
+        Assert.Equal(0f, plain.GetFloat("_Glow"));
+        Assert.Equal(2f, plainCopy.GetFloat("_Glow"));
+        Assert.Equal(0.5f, lit.GetFloat(Material.IntensityProperty));
+        Assert.Equal(0.25f, litCopy.GetFloat(Material.IntensityProperty));
+    }
 }
