@@ -160,6 +160,9 @@ public sealed class FoodItem : Component
         }
     }
 
+    private float? _spelledPrice;
+    private float? _spelledMass;
+
     public void UpdateItem()
     {
         if (IsDestroyed)
@@ -167,14 +170,19 @@ public sealed class FoodItem : Component
             return;
         }
 
-        if (buyMoneyPriceText != null)
+        // Cards refresh on every coin earned; the labels are only spelled again when what they show changed.
+        var price = _sportObjectConfig.price;
+        if (buyMoneyPriceText != null && price != _spelledPrice)
         {
-            buyMoneyPriceText.Text = TextHelper.FormatCurrency(_sportObjectConfig.price, CurrencyType.Money);
+            buyMoneyPriceText.Text = TextHelper.FormatCurrency(price, CurrencyType.Money);
+            _spelledPrice = price;
         }
 
-        if (strengthAmountText != null)
+        var mass = _sportObjectConfig.massIncome * GlobalVariables.massModifier;
+        if (strengthAmountText != null && mass != _spelledMass)
         {
-            strengthAmountText.Text = (_sportObjectConfig.massIncome * GlobalVariables.massModifier).ToUiFormat(false);
+            strengthAmountText.Text = mass.ToUiFormat(false);
+            _spelledMass = mass;
         }
 
         var enough = HasEnoughMoney;
