@@ -15,6 +15,10 @@ namespace BigBite.Engine;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    // Pools of destroyed systems, for the next system of the same size. A pool holds particle values only (no
+    // references), so one that outlives its scene carries nothing of it and every world may share them.
+    private static readonly SpareArrays<Particle> SparePools = new(keptPerLength: 64);
+
     /// <summary>Gravity at modifier 1, in units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
@@ -308,17 +312,17 @@ public sealed class ParticleSystem : Component
         var size = Math.Max(0, MaxParticles);
         if (_particles.Length != size)
         {
-            var pool = ParticleBuffers.Rent(size);
+            var pool = SparePools.Rent(size);
             _count = Math.Min(_count, size);
             Array.Copy(_particles, pool, _count);
-            ParticleBuffers.Return(_particles);
+            SparePools.Return(_particles);
             _particles = pool;
         }
     }
 
     protected internal override void OnDestroy()
     {
-        ParticleBuffers.Return(_particles);
+        SparePools.Return(_particles);
         _particles = Array.Empty<Particle>();
         _count = 0;
     }

@@ -194,7 +194,7 @@ public sealed class SceneObject : Transform
     {
         for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            if (_lists.Component(i) is T match && !_lists.Component(i).IsDestroyed)
+            if (_lists.Component(i) is { IsDestroyed: false } component && component is T match)
             {
                 return match;
             }
@@ -258,7 +258,7 @@ public sealed class SceneObject : Transform
 
         for (var i = 0; i < _lists.ComponentCount; i++)
         {
-            if (_lists.Component(i) is T match && !_lists.Component(i).IsDestroyed)
+            if (_lists.Component(i) is { IsDestroyed: false } component && component is T match)
             {
                 results.Add(match);
             }

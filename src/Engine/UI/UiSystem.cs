@@ -29,7 +29,7 @@ public sealed class UiSystem
     public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
 
     /// <summary>Particle arrays handed back by destroyed emitters.</summary>
-    internal UiParticleArrays ParticleArrays { get; } = new();
+    internal SpareArrays<UiParticleEmitter.Particle> ParticleArrays { get; } = new(keptPerLength: 64);
 
     /// <summary>Projects world-space canvases; the main camera sets itself here. Null hides world-space canvases.</summary>
     public IWorldToScreen? WorldToScreen { get; set; }
