@@ -179,7 +179,7 @@ public sealed class InGameScreenBoostersService : BoostersService
         }
     }
 
-    /// <summary>The HUD is new on every level entry: running boosters get their strip button back and continue.</summary>
+    /// <summary>The HUD's strip is empty on every level entry: running boosters get their strip button back and continue.</summary>
     public override void CheckForActiveBoosters()
     {
         for (var i = 0; i < boosters.Count; i++)
@@ -195,7 +195,8 @@ public sealed class InGameScreenBoostersService : BoostersService
         }
     }
 
-    private InGameScreen? Hud => _inGameScreen is { IsDestroyed: false } hud ? hud : null;
+    /// <summary>The HUD while it serves the level; a HUD put away with its level has no strip to fill.</summary>
+    private InGameScreen? Hud => _inGameScreen is { IsInPlay: true } hud ? hud : null;
 
     private BoosterItem? StripButton(BoosterType boosterType) => Hud?.GetBoosterItem(boosterType);
 

@@ -36,12 +36,14 @@ public sealed class FoodItem : Component
     private SportObjectType _sportObjectType;
     private bool _isShaking;
     private int _itemIndex;
+    private bool _bound;
     private bool _subscribed;
     /// <summary>The fill of the running eat cycle; a handle, as the tween object is reused once it ends.</summary>
     private TweenHandle _fillTween;
     private Action _onFillComplete = null!;
     private float _punchDuration;
     private Action<CurrencyType> _onCurrencyAdded = null!;
+    private Action _onUpgraded = null!;
     private WaitForSeconds _shakePause = null!;
     private Player.PlayerAnimator? _eatMotions;
     private Action<float>? _onEatMotion;
@@ -67,17 +69,19 @@ public sealed class FoodItem : Component
     /// </summary>
     public void Init(FoodObjectConfig config, SportObjectType type)
     {
-        if (_subscribed)
+        if (_bound)
         {
             EndMotions();
         }
 
         _sportObjectType = type;
         _sportObjectConfig = config;
-        if (!_subscribed)
+        if (!_bound)
         {
             Bind();
         }
+
+        Subscribe();
 
         var art = Art.GameArt.Of(World);
         if (iconImage != null && art != null)
@@ -124,9 +128,8 @@ public sealed class FoodItem : Component
         _onCurrencyAdded = _ => UpdateItem();
         _onFillComplete = OnFillComplete;
         _shakePause = new WaitForSeconds(ShakePause);
-        _currencyService.CurrencyAdded += _onCurrencyAdded;
-        _upgradesService.Upgraded += UpdateItem;
-        _subscribed = true;
+        _onUpgraded = UpdateItem;
+        _bound = true;
         if (buyAdButton != null)
         {
             buyAdButton.OnClick += RaiseBuyWithAd;
@@ -137,6 +140,49 @@ public sealed class FoodItem : Component
             buyMoneyButton.OnClick += RaiseBuyWithMoney;
             _buyButtonRest = buyMoneyButton.RectTransform.AnchoredPosition;
         }
+    }
+
+    /// <summary>
+    /// Its HUD is put away with the level: the fill, punch and shake end at rest and the card stops following the
+    /// level's character; the next <see cref="Init"/> follows the next level's.
+    /// </summary>
+    public void PutAway()
+    {
+        if (_bound)
+        {
+            EndMotions();
+
+            // A pause cut short keeps its end time; the next level's first shake waits its full pause, as a new card's would.
+            _shakePause.Restart(ShakePause);
+        }
+
+        Unsubscribe();
+        UnsubscribeEatMotions();
+    }
+
+    /// <summary>Follows the balances and the upgrades while its HUD serves a level.</summary>
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _currencyService.CurrencyAdded += _onCurrencyAdded;
+        _upgradesService.Upgraded += _onUpgraded;
+        _subscribed = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        _currencyService.CurrencyAdded -= _onCurrencyAdded;
+        _upgradesService.Upgraded -= _onUpgraded;
     }
 
     /// <summary>The last food's fill, punch and shake stop, everything at rest, before the card shows another food.</summary>
@@ -296,13 +342,7 @@ public sealed class FoodItem : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            _currencyService.CurrencyAdded -= _onCurrencyAdded;
-            _upgradesService.Upgraded -= UpdateItem;
-        }
-
+        Unsubscribe();
         UnsubscribeEatMotions();
         World.Tweens.Kill(Transform);
         if (fillImage != null)

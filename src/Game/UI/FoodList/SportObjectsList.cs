@@ -93,6 +93,15 @@ public sealed class SportObjectsList : Component
         }
     }
 
+    /// <summary>The HUD is put away with its level: the cards let go of that level's character and stop moving.</summary>
+    public void PutAway()
+    {
+        for (var i = 0; i < _spawnedItems.Count; i++)
+        {
+            _spawnedItems[i].PutAway();
+        }
+    }
+
     public void OnBuyButtonPressed(bool withAd, FoodObjectConfig config)
     {
         if (withAd)

@@ -50,6 +50,17 @@ public sealed partial class InGameScreen
         }
     }
 
+    /// <summary>The strip is empty when the HUD comes to a level; the boosters service puts back the running ones.</summary>
+    private void ClearBoosterStrip()
+    {
+        for (var i = 0; i < _boosterItems.Count; i++)
+        {
+            World.Destroy(_boosterItems[i].SceneObject);
+        }
+
+        _boosterItems.Clear();
+    }
+
     public BoosterItem? GetBoosterItem(BoosterType type)
     {
         for (var i = 0; i < _boosterItems.Count; i++)

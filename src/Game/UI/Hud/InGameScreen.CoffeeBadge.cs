@@ -10,7 +10,8 @@ public sealed partial class InGameScreen
 {
     /// <summary>
     /// Runs the coffee-break badge while its countdown is visible: pops the badge in, shows the seconds left each
-    /// frame and hides the badge when the countdown ends or its notification is off.
+    /// frame and hides the badge when the countdown ends or its notification is off. It ends with the level entry it
+    /// was started in: putting the HUD away hides the badge.
     /// </summary>
     public IEnumerator CoffeeBreakTimerRoutine(Func<float> nextCoffeeBreakTimer, Func<bool> notifState)
     {
@@ -19,7 +20,8 @@ public sealed partial class InGameScreen
         cofferBreakNotif.SceneObject.SetActive(true);
         badge.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(badge).SetRecyclable();
         var shown = -1f;
-        while (!IsDestroyed)
+        var opening = Opening;
+        while (IsInPlay && Opening == opening)
         {
             var timer = nextCoffeeBreakTimer();
             if (timer <= 0f || !notifState())

@@ -73,6 +73,7 @@ public sealed partial class InGameScreen : UIScreenAnimated
     private PlayersConfig _playersConfig = null!;
     private float _initPlayerRewardKeyParticlesRate;
     private Vector2 _speedTappingWindInitSpeed;
+    private float _speedTappingWindInitRate;
     private HudEffectPool<MassIncomeItem>? _massIncomeItems;
     private HudEffectPool<TapEffect>? _tapEffects;
 
@@ -94,8 +95,29 @@ public sealed partial class InGameScreen : UIScreenAnimated
     {
         base.Initialize();
         _playersConfig = dataService.MainGameConfig.playersConfig;
+        var templates = dataService.MainGameConfig.prefabsConfig;
+        _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
+        _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
+
+        // The emitters' settings as built: the sale scales its burst and the wind its speed from these.
+        _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
+        _speedTappingWindInitSpeed = speedTappingParticle.StartSpeed;
+        _speedTappingWindInitRate = speedTappingParticle.EmissionRate;
+        EnterLevel();
+    }
+
+    /// <summary>
+    /// Binds the HUD to the level just entered, on its first opening and on every later entry: the level's
+    /// character and controller, every event, the buttons, the food list and the offers, from the current data.
+    /// </summary>
+    private void EnterLevel()
+    {
         _levelManager = World.FindObjectOfType<LevelManager>();
         _player = _levelManager?.LocalPlayer;
+        _growth = null;
+        _multipleTap = null;
+        _playerBoosters = null;
+        _playerUI = null;
         if (_player != null)
         {
             var modules = _player.Modules;
@@ -119,11 +141,11 @@ public sealed partial class InGameScreen : UIScreenAnimated
         _loadingSceneService = services.Require<LoadingSceneService>();
         _audioService = services.Require<AudioService>();
         _tutorialsService = services.Require<Meta.TutorialsService>();
-        var templates = dataService.MainGameConfig.prefabsConfig;
-        _massIncomeItems ??= new HudEffectPool<MassIncomeItem>(SceneObject, templates.massIncomeItem);
-        _tapEffects ??= new HudEffectPool<TapEffect>(SceneObject, templates.tapEffect);
-        _massIncomeItems.Prepare(PreparedMassIncomeItems);
-        _tapEffects.Prepare(PreparedTapEffects);
+        _massIncomeItems!.Prepare(PreparedMassIncomeItems);
+        _tapEffects!.Prepare(PreparedTapEffects);
+        _inPlay = true;
+        _lastLocalPlayerRank = 0;
+        _battleEntered = false;
 
         // Each concern binds its own events; all of them come undone in the one UnbindAll.
         _bindings.UnbindAll();
@@ -139,13 +161,12 @@ public sealed partial class InGameScreen : UIScreenAnimated
         InitOffers();
         for (var i = 0; i < buttonsWithSound.Count; i++)
         {
+            // BindButtons has just cleared these buttons' listeners, so the sound is bound once per entry.
             buttonsWithSound[i].OnClick += PlayShopSound;
         }
 
-        _initPlayerRewardKeyParticlesRate = sellMassParticles.EmissionRate;
         UpdateRank();
         UpdateBattleButton();
-        _speedTappingWindInitSpeed = speedTappingParticle.StartSpeed;
         _tutorialsService?.BeginTutorial(TutorialType.Introduce);
     }
 
@@ -214,11 +235,12 @@ public sealed partial class InGameScreen : UIScreenAnimated
 
     protected override void Update()
     {
-        // Leaving the level unlists every screen; the HUD belongs to the level, so an unlisted HUD removes itself.
+        // Leaving the level unlists every screen but leaves the permanent HUD standing: it lets go of the level
+        // now and is put away at the end of this frame, for the next level entry.
         if (screensService != null && (!screensService.TryGetWindow(ScreenType.InGameScreen, out var listed) || listed != this))
         {
             _bindings.UnbindAll();
-            World.Destroy(SceneObject);
+            LeaveLevelAtEndOfFrame();
             return;
         }
 

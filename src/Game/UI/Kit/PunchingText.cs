@@ -53,6 +53,9 @@ public sealed class PunchingText : Component, ITextTarget
         target.DOPunchScale(new Vector3(punch, punch, 0f), 0.25f, 6).SetTarget(target).SetRecyclable();
     }
 
+    /// <summary>Ends a running punch at rest (its screen is put away).</summary>
+    public void Settle() => World.Tweens.Kill(punchTarget ?? Transform, complete: true);
+
     protected override void OnDestroy()
     {
         World.Tweens.Kill(punchTarget ?? Transform);

@@ -86,8 +86,11 @@ public sealed class SellMassAdItem : Component
         _offer = GameBootstrapper.instance.StartCoroutine(ShowOfferRoutine(modifier));
     }
 
-    /// <summary>An offer nobody can see any more (the HUD was closed with its level) ends with it.</summary>
-    protected override void OnDestroy()
+    /// <summary>
+    /// An offer nobody can see any more (the HUD was put away or destroyed with its level) ends with it: the widget
+    /// shrinks away at once and its press is spent.
+    /// </summary>
+    public void EndOffer()
     {
         World.Tweens.Kill(Transform);
         World.Routines.Stop(_offer);
@@ -95,7 +98,13 @@ public sealed class SellMassAdItem : Component
         {
             _adSellMassService.ForceStopOffering();
         }
+
+        _offer = null;
+        _pressedThisOffer = true;
+        Transform.LocalScale = Vector3.Zero;
     }
+
+    protected override void OnDestroy() => EndOffer();
 
     private void StartPulse()
     {

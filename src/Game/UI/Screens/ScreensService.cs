@@ -218,6 +218,23 @@ public sealed class ScreensService : Service
         _openedWindows.Clear();
     }
 
+    /// <summary>
+    /// Puts away a screen that is no longer listed but still stands (a permanent one that <see cref="CloseAll"/> left
+    /// in place): hidden and kept for its next opening when it opts in, destroyed otherwise.
+    /// </summary>
+    public void PutAway(UIScreenAnimated screen)
+    {
+        if (screen.IsDestroyed || Find(screen.ScreenType) == screen)
+        {
+            return;
+        }
+
+        if (!Keep(screen, screen.ScreenType))
+        {
+            _world.Destroy(screen.SceneObject);
+        }
+    }
+
     /// <summary>Closes the top-most screen that may close (the back key); the permanent ones stay.</summary>
     public bool CloseTopScreen()
     {
