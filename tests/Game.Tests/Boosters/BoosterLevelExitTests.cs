@@ -8,7 +8,7 @@ namespace BigBite.Game.Tests.Boosters;
 public sealed class BoosterLevelExitTests
 {
     [Fact]
-    public void Running_boosters_freeze_outside_the_level_and_come_back_on_the_new_hud_and_character()
+    public void Running_boosters_freeze_outside_the_level_and_come_back_on_the_kept_hud_and_the_new_character()
     {
         using var boot = new BoosterBoot();
         BoosterBoot.InGame.UseBooster(BoosterType.DoubleMass, true);
@@ -28,7 +28,7 @@ public sealed class BoosterLevelExitTests
 
         ReturnToLevel(boot);
         Assert.True(BoosterBoot.InGame.IsActive && BoosterBoot.OverHead.IsActive);
-        Assert.NotSame(oldHud, BoosterBoot.Hud);
+        Assert.Same(oldHud, BoosterBoot.Hud);
         Assert.NotSame(oldPlayer, BoosterBoot.Player);
         var button = BoosterBoot.Hud.GetBoosterItem(BoosterType.DoubleMass);
         Assert.NotNull(button);

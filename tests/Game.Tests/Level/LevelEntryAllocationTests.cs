@@ -10,18 +10,22 @@ namespace BigBite.Game.Tests.Level;
 public sealed class LevelEntryAllocationTests
 {
     /// <summary>
-    /// What coming back to the level from the store may allocate: the level scene, five characters, the HUD and
-    /// their first frames. Each body once listed its wardrobe through a closure a piece, every rival carried a
-    /// score scale and a booster bubble it never shows, and an entry cost some 530 KB; then every still cell of
-    /// the surroundings was an object of its own, every object had a separate transform, and each new scene made
-    /// its children and component arrays afresh instead of taking the destroyed scene's (some 370 KB).
+    /// What coming back to the level from the store may allocate: the level scene, five characters, the HUD's
+    /// binding to them and their first frames. Each body once listed its wardrobe through a closure a piece, every
+    /// rival carried a score scale and a booster bubble it never shows, and an entry cost some 530 KB; then every
+    /// still cell of the surroundings was an object of its own, every object had a separate transform, and each
+    /// new scene made its children and component arrays afresh instead of taking the destroyed scene's (some
+    /// 370 KB); then the HUD was built anew on every entry (some 235 KB, now about 145 KB).
     /// </summary>
-    private const long BytesPerEntry = 290 * 1024;
+    private const long BytesPerEntry = 180 * 1024;
+
+    /// <summary>Building the HUD anew for every entry cost some 127 KB (its objects 55 KB, its food cards, calendar and offers the rest).</summary>
+    private const long HudEntryBytes = 16 * 1024;
 
     private static ScreensService Screens => AllServices.Container.Single<ScreensService>();
 
     [Fact]
-    public void Coming_back_to_the_level_builds_a_new_level_and_hud_within_a_bound()
+    public void Coming_back_to_the_level_builds_a_new_level_and_binds_the_kept_hud_within_a_bound()
     {
         using var harness = GameHarness.BootToPlayableLevel();
         harness.Step(1f);
@@ -33,12 +37,31 @@ public sealed class LevelEntryAllocationTests
 
         Assert.True(bytes <= BytesPerEntry, $"{bytes / 1024} KB for one level entry");
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
-        Assert.NotSame(oldHud, hud);
-        Assert.True(oldHud.SceneObject.IsDestroyed);
+        Assert.Same(oldHud, hud);
         Assert.True(oldLevel.SceneObject.IsDestroyed);
         var level = harness.World.FindObjectOfType<LevelManager>()!;
         Assert.Equal(5, level.PlayerControllers.Count);
         Assert.All(level.PlayerControllers, character => Assert.True(character.IsAlive));
+    }
+
+    [Fact]
+    public void The_kept_hud_comes_back_to_a_level_without_building_anything()
+    {
+        using var harness = GameHarness.BootToPlayableLevel();
+        harness.Step(1f);
+        Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
+        Screens.CloseAll();
+        harness.Frames(2);
+        Screens.Open(ScreenType.InGameScreen);
+        Screens.CloseAll();
+        harness.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Screens.Open(ScreenType.InGameScreen);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(hud, again);
+        Assert.True(bytes <= HudEntryBytes, $"{bytes} bytes to show the kept HUD");
     }
 
     [Fact]

@@ -169,17 +169,23 @@ public sealed class ScreenProtocolTests
     }
 
     [Fact]
-    public void An_unlisted_hud_removes_itself_so_leaving_the_level_never_stacks_huds()
+    public void An_unlisted_hud_is_put_away_after_its_frame_and_shown_again_by_the_next_opening_so_huds_never_stack()
     {
         using var harness = ScreenTestBoot.Level();
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var hud));
 
         Screens.CloseAll();
-        Assert.False(hud.IsDestroyed);
+        Assert.True(hud.SceneObject.ActiveSelf);
         harness.Frames(2);
 
-        Assert.True(hud.IsDestroyed);
-        Assert.NotSame(hud, Screens.Open(ScreenType.InGameScreen));
+        Assert.False(hud.IsDestroyed);
+        Assert.False(hud.SceneObject.ActiveSelf);
+        Assert.False(hud.IsInPlay);
+        var again = Screens.Open(ScreenType.InGameScreen);
+        Assert.Same(hud, again);
+        Assert.True(hud.SceneObject.ActiveInHierarchy);
+        Assert.True(hud.IsInPlay);
+        Assert.Single(HudsUnder(Screens.UIRoot!));
     }
 
     [Fact]
@@ -278,7 +284,7 @@ public sealed class ScreenProtocolTests
     }
 
     [Fact]
-    public void The_ui_root_and_the_hud_survive_the_trip_to_the_store_and_back_with_a_fresh_hud()
+    public void The_ui_root_and_the_hud_survive_the_trip_to_the_store_and_back_with_the_same_hud()
     {
         using var harness = ScreenTestBoot.Level(world => world.Templates.Register("StoreScreen", root => ScreenTestBoot.Probe<ProbeStoreScreen>(root)));
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var firstHud));
@@ -293,8 +299,8 @@ public sealed class ScreenProtocolTests
         Assert.Same(root, Screens.UIRoot);
         Assert.False(root.IsDestroyed);
         Assert.True(Screens.TryGet<InGameScreen>(ScreenType.InGameScreen, out var secondHud));
-        Assert.NotSame(firstHud, secondHud);
-        Assert.True(firstHud.IsDestroyed);
+        Assert.Same(firstHud, secondHud);
+        Assert.False(firstHud.IsDestroyed);
         Assert.Single(HudsUnder(root));
     }
 

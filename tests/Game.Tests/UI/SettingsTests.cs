@@ -125,7 +125,7 @@ public sealed class SettingsTests
         currency.AddCurrency(CurrencyType.Key, 7f);
         Assert.Equal("7", label.Content);
 
-        Screens.CloseAll();
+        harness.World.Destroy(hud.SceneObject);
         harness.Frames(3);
         currency.AddCurrency(CurrencyType.Key, 5f);
 
