@@ -170,7 +170,7 @@ public sealed class TutorialsService : Service
         for (var i = 0; i < _allTutorObjects.Count; i++)
         {
             var marker = _allTutorObjects[i];
-            if (marker.tutorialType == type && marker.tutorialStep == step && !marker.IsDestroyed)
+            if (marker.tutorialType == type && marker.tutorialStep == step && !IsGone(marker))
             {
                 return marker;
             }
@@ -178,6 +178,9 @@ public sealed class TutorialsService : Service
 
         return null;
     }
+
+    /// <summary>A destroyed marker, or a switched-off one (its screen is put away until it serves again), stands for no step.</summary>
+    private static bool IsGone(TutorialObject marker) => marker.IsDestroyed || !marker.Enabled;
 
     /// <summary>
     /// Moves the hand toward the current marker at a steady speed, re-reading the target every frame, and puts it
@@ -188,10 +191,10 @@ public sealed class TutorialsService : Service
     {
         while (Hand is { } hand)
         {
-            // A marker that went away with its screen (the HUD left for the store) leaves nothing to point at.
-            var shown = _currTutorialObj is { IsDestroyed: false } live && live.SceneObject.ActiveInHierarchy;
+            // A marker that went away with its screen (the HUD put away for the store) leaves nothing to point at.
+            var shown = _currTutorialObj is { } live && !IsGone(live) && live.SceneObject.ActiveInHierarchy;
             hand.Visible = shown && SitWithTargetScreen(hand, _currTutorialObj!);
-            if (_currTutorialObj is { IsDestroyed: false } marker)
+            if (_currTutorialObj is { } marker && !IsGone(marker))
             {
                 var canvasPerWorld = 1f / WorldUnitsPerCanvasUnit();
                 var target = marker.CanvasPoint;

@@ -35,6 +35,7 @@ public sealed partial class InGameScreen
     {
         CanvasGroup.Alpha = 0f;
         SceneObject.SetActive(true);
+        SwitchTutorialMarkers(on: true);
         EnterLevel();
     }
 
@@ -79,7 +80,7 @@ public sealed partial class InGameScreen
         boosterArm.SetActive(false);
         cofferBreakNotif.SceneObject.SetActive(false);
         StopEffects();
-        EndTutorialStepsShown();
+        SwitchTutorialMarkers(on: false);
     }
 
     /// <summary>Effects in flight go back to their pools, particles vanish, punches end at rest, emitters as built.</summary>
@@ -119,18 +120,22 @@ public sealed partial class InGameScreen
     }
 
     /// <summary>
-    /// A step marker put away with the HUD stops showing its step (its button stops pulsing); when its tutorial is
-    /// begun again on the next entry, the step begins anew.
+    /// The step markers put away with the HUD are switched off, so the tutorials take them for gone, as they would a
+    /// destroyed HUD's (the hand points at nothing of it), and a marked button stops pulsing; when a tutorial is
+    /// begun again on the next entry, its step begins anew.
     /// </summary>
-    private void EndTutorialStepsShown()
+    private void SwitchTutorialMarkers(bool on)
     {
         SceneObject.GetComponentsInChildren(_markerScratch, includeInactive: true);
         for (var i = 0; i < _markerScratch.Count; i++)
         {
-            if (_markerScratch[i].IsStepRunning)
+            var marker = _markerScratch[i];
+            if (!on && marker.IsStepRunning)
             {
-                _markerScratch[i].RaiseEnded();
+                marker.RaiseEnded();
             }
+
+            marker.Enabled = on;
         }
 
         _markerScratch.Clear();
