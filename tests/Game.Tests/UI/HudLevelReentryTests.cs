@@ -160,6 +160,29 @@ public sealed class HudLevelReentryTests
         Assert.False(hud.cofferBreakNotif.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_battle_button_pressed_while_its_tutorial_step_pulsed_stands_at_rest_on_the_next_entry()
+    {
+        using var harness = GameHarness.BootToPlayableLevel();
+        var foods = AllServices.Container.Single<SportObjectsService>();
+        var configs = AllServices.Container.Single<StaticDataService>().MainGameConfig.playersConfig.playerItemConfigs;
+        for (var i = 1; i <= 2; i++)
+        {
+            Currency.AddCurrency(CurrencyType.Money, configs[i].price);
+            foods.BuyNewSportObject(false, foods.GetCurrentSportObjects()[1]);
+        }
+
+        var hud = Hud();
+        harness.Step(1.3f);
+        Assert.True(hud.battleButton.Transform.LocalScale.X > 1.01f);
+
+        Assert.True(LeaveAndComeBack(harness, Away.Battle));
+        harness.Step(1f);
+
+        Assert.Same(hud, Hud());
+        Assert.Equal(Vector3.One, hud.battleButton.Transform.LocalScale);
+    }
+
     private static int PlayingTapRings(InGameScreen hud)
     {
         var rings = new List<TapEffect>();

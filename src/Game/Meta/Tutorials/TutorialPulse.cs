@@ -32,6 +32,16 @@ public sealed class TutorialPulse : Component
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
+    /// <summary>
+    /// Back to its size at rest, pulse or not: a button pressed while it pulsed springs back to the pulsed size it
+    /// had when pressed, so a screen put away for later sets its marked elements straight.
+    /// </summary>
+    public void Rest()
+    {
+        _running = false;
+        Transform.LocalScale = Vector3.One;
+    }
+
     protected override void OnDestroy()
     {
         if (_marker != null)

@@ -17,6 +17,7 @@ public sealed partial class InGameScreen
     private readonly List<UiParticleEmitter> _emitterScratch = new();
     private readonly List<PunchingText> _punchScratch = new();
     private readonly List<TutorialObject> _markerScratch = new();
+    private readonly List<TutorialPulse> _pulseScratch = new();
     private SendOrPostCallback? _putAway;
     private bool _inPlay;
     private bool _leaving;
@@ -139,5 +140,18 @@ public sealed partial class InGameScreen
         }
 
         _markerScratch.Clear();
+        if (on)
+        {
+            return;
+        }
+
+        // A new HUD's buttons stand at their size at rest; a button pressed while it pulsed would keep the pulsed size.
+        SceneObject.GetComponentsInChildren(_pulseScratch, includeInactive: true);
+        for (var i = 0; i < _pulseScratch.Count; i++)
+        {
+            _pulseScratch[i].Rest();
+        }
+
+        _pulseScratch.Clear();
     }
 }
