@@ -121,7 +121,7 @@ internal sealed class BatchedPart
             _world = world;
             Mirrored = world.GetDeterminant() < 0f;
             var invertible = Matrix4x4.Invert(world, out _toModel);
-            Transform(vertices, normals, world, invertible ? _toModel : Matrix4x4.Identity);
+            Transform(vertices, normals, !ReferenceEquals(normals, mesh.Normals) || mesh.NormalsAreUnit, world, invertible ? _toModel : Matrix4x4.Identity);
             _planesApply = invertible && ReferenceEquals(vertices, mesh.Vertices) && mesh.FacePlanes.Length * 3 == mesh.Indices.Length;
         }
 
@@ -134,7 +134,7 @@ internal sealed class BatchedPart
         return true;
     }
 
-    private void Transform(Vector3[] vertices, Vector3[] normals, in Matrix4x4 world, in Matrix4x4 inverse)
+    private void Transform(Vector3[] vertices, Vector3[] normals, bool unitNormals, in Matrix4x4 world, in Matrix4x4 inverse)
     {
         var positions = Positions;
         for (var i = 0; i < positions.Length; i++)
@@ -142,15 +142,55 @@ internal sealed class BatchedPart
             positions[i] = Vector3.Transform(vertices[i], world);
         }
 
-        // Normals go through the inverse transpose, so scaled and mirrored meshes keep them at right angles.
-        var normalMatrix = Matrix4x4.Transpose(inverse);
         var target = Normals;
+        if (unitNormals && UniformScale(world) is > 0f and var scale && float.IsFinite(1f / scale))
+        {
+            // A turn and an even scale keep normals at right angles and scale every one alike: unit normals need only
+            // the scale taken back off, not a length each.
+            var unscale = 1f / scale;
+            for (var i = 0; i < target.Length; i++)
+            {
+                target[i] = Vector3.TransformNormal(normals[i], world) * unscale;
+            }
+
+            return;
+        }
+
+        // Normals go through the inverse transpose, so unevenly scaled and sheared meshes keep them at right angles.
+        var normalMatrix = Matrix4x4.Transpose(inverse);
         for (var i = 0; i < target.Length; i++)
         {
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
             var lengthSquared = n.LengthSquared();
             target[i] = lengthSquared > 1e-20f ? n / MathF.Sqrt(lengthSquared) : normals[i];
         }
+    }
+
+    /// <summary>
+    /// The scale of a matrix that only turns, mirrors and scales evenly (its axes at right angles and of one length,
+    /// to float rounding); 0 for any other.
+    /// </summary>
+    internal static float UniformScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var xx = x.LengthSquared();
+        var yy = y.LengthSquared();
+        var zz = z.LengthSquared();
+        const float tolerance = 1e-5f;
+        if (!(xx > 0f) || MathF.Abs(yy - xx) > tolerance * xx || MathF.Abs(zz - xx) > tolerance * xx)
+        {
+            return 0f;
+        }
+
+        var limit = tolerance * xx;
+        if (MathF.Abs(Vector3.Dot(x, y)) > limit || MathF.Abs(Vector3.Dot(y, z)) > limit || MathF.Abs(Vector3.Dot(z, x)) > limit)
+        {
+            return 0f;
+        }
+
+        return MathF.Sqrt(xx);
     }
 
     private void Recolor(ColorRgba[]? vertexColors, ColorRgba tint)

@@ -23,6 +23,8 @@ public sealed class Mesh
     private VersionedPlanes? _facePlanes;
     private int _indicesCheckedVersion = -1;
     private bool _indicesInRange;
+    private int _normalsCheckedVersion = -1;
+    private bool _normalsUnit;
 
     public string Name { get; }
 
@@ -105,6 +107,29 @@ public sealed class Mesh
             }
 
             return _indicesInRange;
+        }
+    }
+
+    /// <summary>Whether every normal has unit length (within float rounding); walked once per version.</summary>
+    public bool NormalsAreUnit
+    {
+        get
+        {
+            if (_normalsCheckedVersion != Version)
+            {
+                _normalsCheckedVersion = Version;
+                _normalsUnit = true;
+                for (var i = 0; i < Normals.Length; i++)
+                {
+                    if (MathF.Abs(Normals[i].LengthSquared() - 1f) > 1e-5f)
+                    {
+                        _normalsUnit = false;
+                        break;
+                    }
+                }
+            }
+
+            return _normalsUnit;
         }
     }
 
