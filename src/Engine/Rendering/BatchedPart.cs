@@ -16,6 +16,10 @@ internal sealed class BatchedPart
     private ColorRgba _color;
     private Matrix4x4 _toModel;
     private bool _planesApply;
+    private Vector4[] _deformedPlanes = Array.Empty<Vector4>();
+    private int _deformedPlanesVersion;
+    private bool _deformedPlanesMade;
+    private bool _planesDeformed;
 
     public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
 
@@ -33,10 +37,10 @@ internal sealed class BatchedPart
     public int[] Indices => _mesh?.Indices ?? Array.Empty<int>();
 
     /// <summary>
-    /// The mesh's own triangle planes when they describe what the part shows (its vertices are the mesh's, not a
-    /// deformed copy, and the world matrix can be undone); null otherwise.
+    /// The triangle planes of what the part shows, in the mesh's own space (the mesh's own, or those of the deformed
+    /// copy, made again only when the deformation moved), when the world matrix can be undone; null otherwise.
     /// </summary>
-    public Vector4[]? FacePlanes => _planesApply ? _mesh!.FacePlanes : null;
+    public Vector4[]? FacePlanes => !_planesApply ? null : _planesDeformed ? _deformedPlanes : _mesh!.FacePlanes;
 
     /// <summary>
     /// <paramref name="eye"/> in the mesh's own space, and how far behind a triangle's plane it must lie there for the
@@ -65,6 +69,7 @@ internal sealed class BatchedPart
     public void Forget()
     {
         _mesh = null;
+        _deformedPlanesMade = false;
         UnchangedBuilds = 0;
     }
 
@@ -122,7 +127,21 @@ internal sealed class BatchedPart
             Mirrored = world.GetDeterminant() < 0f;
             var invertible = Matrix4x4.Invert(world, out _toModel);
             Transform(vertices, normals, !ReferenceEquals(normals, mesh.Normals) || mesh.NormalsAreUnit, world, invertible ? _toModel : Matrix4x4.Identity);
-            _planesApply = invertible && ReferenceEquals(vertices, mesh.Vertices) && mesh.FacePlanes.Length * 3 == mesh.Indices.Length;
+            _planesDeformed = !ReferenceEquals(vertices, mesh.Vertices);
+            _planesApply = invertible && mesh.FacePlanes.Length * 3 == mesh.Indices.Length && (!_planesDeformed || vertices.Length == mesh.VertexCount);
+            if (_planesApply && _planesDeformed && (remesh || !_deformedPlanesMade || _deformedPlanesVersion != renderer.DeformVersion))
+            {
+                // A deformed copy moves only when a weight changes: its planes are made then and reused while the
+                // part merely moves, so facing the eye costs one product per triangle as for undeformed parts.
+                if (_deformedPlanes.Length != mesh.FacePlanes.Length)
+                {
+                    _deformedPlanes = new Vector4[mesh.FacePlanes.Length];
+                }
+
+                Mesh.FillFacePlanes(vertices, mesh.Indices, _deformedPlanes);
+                _deformedPlanesVersion = renderer.DeformVersion;
+                _deformedPlanesMade = true;
+            }
         }
 
         if (recolor)

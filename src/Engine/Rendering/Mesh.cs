@@ -136,19 +136,28 @@ public sealed class Mesh
     private Vector4[] MakeFacePlanes()
     {
         var planes = new Vector4[Indices.Length / 3];
+        FillFacePlanes(Vertices, Indices, planes);
+        return planes;
+    }
+
+    /// <summary>Writes the plane of each triangle of <paramref name="indices"/> over <paramref name="vertices"/>, as <see cref="FacePlanes"/> holds them.</summary>
+    internal static void FillFacePlanes(Vector3[] vertices, int[] indices, Vector4[] planes)
+    {
         for (var t = 0; t < planes.Length; t++)
         {
-            var a = Vertices[Indices[t * 3]];
-            var normal = Vector3.Cross(Vertices[Indices[t * 3 + 1]] - a, Vertices[Indices[t * 3 + 2]] - a);
+            var a = vertices[indices[t * 3]];
+            var normal = Vector3.Cross(vertices[indices[t * 3 + 1]] - a, vertices[indices[t * 3 + 2]] - a);
             var length = normal.Length();
             if (length > 0f && float.IsFinite(length))
             {
                 normal /= length;
                 planes[t] = new Vector4(normal, -Vector3.Dot(normal, a));
             }
+            else
+            {
+                planes[t] = Vector4.Zero;
+            }
         }
-
-        return planes;
     }
 
     public int GetBlendShapeIndex(string name)

@@ -265,16 +265,17 @@ public sealed class RenderBatcherTests
         var f = new Fixture();
         var renderer = f.Add(new Vector3(1f, 2f, -3f), new Material("m", ColorRgba.White), ball, new Vector3(sx, sy, sz));
         renderer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 2f, 0.5f)), degrees * MathF.PI / 180f);
-        if (deformed)
-        {
-            renderer.SetBlendShapeWeight(0, 80f);
-        }
-
         var random = new Random(7);
         for (var view = 0; view < 12; view++)
         {
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             var eye = new Vector3(1f, 2f, -3f) + direction * (0.5f + random.NextSingle() * 20f);
+            if (deformed)
+            {
+                // The deformation moves between views, back to none too: what faces the eye follows it.
+                renderer.SetBlendShapeWeight(0, view % 4 * 40f);
+            }
+
             f.Build(eye: eye);
 
             var batch = Assert.Single(f.Batcher.Batches);
