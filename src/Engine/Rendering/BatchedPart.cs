@@ -84,6 +84,16 @@ internal sealed class BatchedPart
         }
     }
 
+    /// <summary>Sizes the planes of a deformed copy of <paramref name="mesh"/> ahead of its first deformation.</summary>
+    public void ReservePlanes(Mesh mesh)
+    {
+        var triangles = mesh.Indices.Length / 3;
+        if (_deformedPlanes.Length != triangles)
+        {
+            _deformedPlanes = new Vector4[triangles];
+        }
+    }
+
     /// <summary>Whether a mesh can go into a batch: it fits 16-bit indices and its data is whole.</summary>
     public static bool CanBatch(Mesh mesh)
     {
@@ -118,6 +128,11 @@ internal sealed class BatchedPart
             _mesh = mesh;
             _meshVersion = mesh.Version;
             Reserve(mesh.VertexCount);
+            if (renderer.BlendShapeCount > 0)
+            {
+                // Room for the deformed copy's planes is made with the part, not on the first blink or bite in play.
+                ReservePlanes(mesh);
+            }
         }
 
         if (move)
@@ -133,11 +148,7 @@ internal sealed class BatchedPart
             {
                 // A deformed copy moves only when a weight changes: its planes are made then and reused while the
                 // part merely moves, so facing the eye costs one product per triangle as for undeformed parts.
-                if (_deformedPlanes.Length != mesh.FacePlanes.Length)
-                {
-                    _deformedPlanes = new Vector4[mesh.FacePlanes.Length];
-                }
-
+                ReservePlanes(mesh);
                 Mesh.FillFacePlanes(vertices, mesh.Indices, _deformedPlanes);
                 _deformedPlanesVersion = renderer.DeformVersion;
                 _deformedPlanesMade = true;

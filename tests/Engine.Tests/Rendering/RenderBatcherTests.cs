@@ -439,6 +439,57 @@ public sealed class RenderBatcherTests
     }
 
     [Fact]
+    public void A_part_first_deformed_after_steady_frames_allocates_nothing_to_cull_its_deformed_copy()
+    {
+        var f = new Fixture();
+        var material = new Material("m", ColorRgba.White);
+        // One part per measuring attempt, each deformed for the first time in its own attempt.
+        for (var i = 0; i < 6; i++)
+        {
+            var renderer = f.Add(new Vector3(i * 2f, 0, 0), material);
+            // The deformation's own copy is made up front, as any body's first blink would have made it.
+            renderer.SetBlendShapeWeight(0, 50f);
+            _ = renderer.DeformedVertices;
+            renderer.SetBlendShapeWeight(0, 0f);
+            _ = renderer.DeformedVertices;
+        }
+
+        var items = f.Items();
+        var frame = 0;
+        void Frame()
+        {
+            frame++;
+            for (var i = 0; i < f.Renderers.Count; i++)
+            {
+                var renderer = f.Renderers[i];
+                renderer.Transform.LocalPosition = new Vector3(i * 2f, 0.01f * frame, 0);
+                items[i] = new RenderItem(renderer, renderer.Transform.LocalToWorld, 0f, i);
+            }
+
+            f.Batcher.Build(items, Settings, new Vector3(0.2f, 0.2f, 5f));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        var next = 0;
+        var allocated = ThreadAllocations.While(() =>
+        {
+            var renderer = f.Renderers[next++];
+            for (var i = 1; i <= 5; i++)
+            {
+                renderer.SetBlendShapeWeight(0, i * 20f);
+                Frame();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(18, f.Batcher.Batches[0].IndexCount);
+    }
+
+    [Fact]
     public void Renderers_coming_into_view_as_the_camera_turns_allocate_no_new_parts()
     {
         // Two grids of balls, one in front of the camera and one behind it. Every frame does what the window host does:
