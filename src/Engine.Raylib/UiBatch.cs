@@ -8,11 +8,13 @@ namespace BigBite.Engine.Raylib;
 /// The UI's vertex batch and its programs. Shapes, glyphs and images are all quads of <see cref="UiVertex"/>: a
 /// fragment's coverage is a shape's signed distance (rounded box or ellipse: a pixel-wide edge, a stroke's band, a
 /// shadow's falloff) times a glyph's fill and ring from the distance atlas, tinted by the bound image. Every
-/// per-command value travels per vertex, so a run of mixed commands is one draw call; the run ends when the image
-/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws). Each run
-/// is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost of the
-/// UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its colour.
-/// <see cref="UiBatchRuns"/> ends a run early where a large area would otherwise pay for work it does not need.
+/// per-command value travels per vertex, so a run of mixed commands is one draw call. The quads of a frame are kept
+/// until the UI is all queued (or raylib has to draw in between): then quads an opaque quad drawn later hides are
+/// left out, large ones are cut around what one hides (<see cref="UiOcclusion"/>), the rest are sorted into runs
+/// of one clip, sampling, image and program (<see cref="UiRunPlanner"/>), uploaded at once and drawn run by run.
+/// Each run is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost
+/// of the UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its
+/// colour; <see cref="UiBatchRuns"/> keeps a large area out of a run that would make it pay for work it does not need.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
