@@ -6,7 +6,8 @@ namespace BigBite.Bench;
 
 /// <summary>
 /// The batcher's frame in a scene shaped like a level: 100 body-part balls that move every frame (carried into world
-/// space and culled anew) and 60 still props and ground pieces whose index lists follow a moving eye.
+/// space and culled anew) and 60 still props and ground pieces whose index lists follow a moving eye. With
+/// <see cref="Deformed"/> the balls carry a weighted blend shape, as a character's skin does once it has fattened.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderBatchBenchmark
@@ -18,12 +19,16 @@ public class RenderBatchBenchmark
     private MeshRenderer[] _moving = null!;
     private int _frame;
 
+    [Params(false, true)]
+    public bool Deformed { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _world = new World(new WorldOptions { FixedStep = 1f / 60f, LogToConsole = false, Seed = 1, LogFileName = null });
         var builder = new MeshBuilder();
         builder.AddSphere(Vector3.Zero, 0.2f, 14, 9);
+        builder.AddBlendShape("fat", static (position, normal, _) => normal * 0.05f * (1f + position.Y));
         var part = builder.Build("part");
         builder = new MeshBuilder();
         builder.AddSphere(Vector3.Zero, 1f, 24, 16);
@@ -33,6 +38,7 @@ public class RenderBatchBenchmark
         for (var i = 0; i < _moving.Length; i++)
         {
             _moving[i] = Add(part, skin, new Vector3(i % 10 * 0.3f, i / 10 * 0.3f, 0f));
+            _moving[i].SetBlendShapeWeight(0, Deformed ? 60f : 0f);
         }
 
         for (var i = 0; i < 60; i++)

@@ -16,8 +16,6 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     private readonly UiShapePainter _shapes;
     private readonly UiTextPainter _text;
     private static readonly UiDrawCommand NoCommand = default;
-    private bool _scissorOn;
-    private UiRect _scissor;
 
     public RaylibUiRenderer(World world)
     {
@@ -46,7 +44,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 
             SetSampling(command);
 
-            // Everything queues into one batch, turned on the CPU, so a run of commands under one clip is one draw.
+            // Everything queues into one batch, turned on the CPU, drawn once the frame's UI is all queued.
             var transform = command.Rotation != 0f
                 ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
                 : Matrix3x2.Identity;
@@ -64,10 +62,8 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
             }
         }
 
-        _batch.Flush();
-        EndClip();
+        _batch.EndFrame();
         Rlgl.DrawRenderBatchActive();
-        GlFunctions.Shared.SetMultisampled(true);
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
     }
@@ -101,29 +97,21 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 
     /// <summary>
     /// One sample per pixel for what smooths its own edges: each pixel is then shaded and blended once instead of
-    /// once per sample. Draws already queued are drawn first, under the setting they were queued with.
+    /// once per sample.
     /// </summary>
     private void SetSampling(in UiDrawCommand command)
     {
-        var gl = GlFunctions.Shared;
         // The pixel font's copies are plain quads whose edges only multisampling smooths.
         var multisampled = UiHardEdges.NeedMultisampling(command) || (command.Kind == UiDrawKind.Text && !_text.Queues(command));
-        if (!gl.SwitchesMultisampling || multisampled == gl.Multisampled)
-        {
-            return;
-        }
-
-        _batch.Flush();
-        Rlgl.DrawRenderBatchActive();
-        gl.SetMultisampled(multisampled);
+        _batch.UseMultisampling(multisampled || !GlFunctions.Shared.SwitchesMultisampling);
     }
 
-    /// <summary>Switches the scissor to the command's clip; false when the clip is empty and nothing would show.</summary>
+    /// <summary>Cuts what comes next to the command's clip, in whole pixels; false when the clip is empty and nothing would show.</summary>
     private bool ApplyClip(in UiDrawCommand command)
     {
         if (!command.HasClip)
         {
-            EndClip();
+            _batch.UseClip(false, default);
             return true;
         }
 
@@ -133,28 +121,9 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
             return false;
         }
 
-        if (_scissorOn && clip == _scissor)
-        {
-            return true;
-        }
-
-        _batch.Flush();
-        EndClip();
-        var x = (int)MathF.Floor(clip.X);
-        var y = (int)MathF.Floor(clip.Y);
-        RL.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
-        _scissorOn = true;
-        _scissor = clip;
+        var x = MathF.Floor(clip.X);
+        var y = MathF.Floor(clip.Y);
+        _batch.UseClip(true, new UiRect(x, y, MathF.Ceiling(clip.XMax) - x, MathF.Ceiling(clip.YMax) - y));
         return true;
-    }
-
-    private void EndClip()
-    {
-        if (_scissorOn)
-        {
-            _batch.Flush();
-            RL.EndScissorMode();
-            _scissorOn = false;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -7,11 +8,13 @@ namespace BigBite.Engine.Raylib;
 /// The UI's vertex batch and its programs. Shapes, glyphs and images are all quads of <see cref="UiVertex"/>: a
 /// fragment's coverage is a shape's signed distance (rounded box or ellipse: a pixel-wide edge, a stroke's band, a
 /// shadow's falloff) times a glyph's fill and ring from the distance atlas, tinted by the bound image. Every
-/// per-command value travels per vertex, so a run of mixed commands is one draw call; the run ends when the image
-/// changes, the batch is full, or the renderer flushes (before the clip changes and before raylib draws). Each run
-/// is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost of the
-/// UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its colour.
-/// <see cref="UiBatchRuns"/> ends a run early where a large area would otherwise pay for work it does not need.
+/// per-command value travels per vertex, so a run of mixed commands is one draw call. The quads of a frame are kept
+/// until the UI is all queued (or raylib has to draw in between): then quads an opaque quad drawn later hides are
+/// left out, large ones are cut around what one hides (<see cref="UiOcclusion"/>), the rest are sorted into runs
+/// of one clip, sampling, image and program (<see cref="UiRunPlanner"/>), uploaded at once and drawn run by run.
+/// Each run is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost
+/// of the UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its
+/// colour; <see cref="UiBatchRuns"/> keeps a large area out of a run that would make it pay for work it does not need.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -130,15 +133,25 @@ internal sealed unsafe class UiBatch : IDisposable
 
     private readonly Shader[] _programs = new Shader[(int)UiPixelWork.All + 1];
     private readonly int[] _mvps = new int[(int)UiPixelWork.All + 1];
-    private readonly UiBatchRuns _runs = new();
+    private readonly UiOcclusion _occlusion = new();
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
     private readonly uint _white;
-    private readonly UiVertex[] _vertices = new UiVertex[MaxQuads * 4];
-    private int _quads;
+    private readonly UiVertex[] _queued = new UiVertex[MaxQuads * 4];
+    private readonly QueuedQuad[] _quads = new QueuedQuad[MaxQuads];
+    private readonly UiRunPlanner _planner = new();
+    private readonly UiVertex[] _drawn = new UiVertex[MaxQuads * 4];
+    private readonly int[] _order = new int[MaxQuads];
+    private readonly UiVertex[] _ordered = new UiVertex[MaxQuads * 4];
+    private readonly List<BatchState> _states = new();
+    private readonly UiRect[] _pieces = new UiRect[4];
+    private int _queuedCount;
+    private int _stateIndex;
     private uint _glyphs;
     private uint _image;
+    private BatchState _state;
+    private BatchState _applied;
 
     public UiBatch()
     {
@@ -152,6 +165,8 @@ internal sealed unsafe class UiBatch : IDisposable
         _white = Rlgl.GetTextureIdDefault();
         _glyphs = _white;
         _image = _white;
+        _state = new BatchState(HasClip: false, default, Multisampled: true);
+        _applied = _state;
 
         var indices = new ushort[MaxQuads * 6];
         for (var i = 0; i < MaxQuads; i++)
@@ -168,9 +183,9 @@ internal sealed unsafe class UiBatch : IDisposable
         var stride = sizeof(UiVertex);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        fixed (UiVertex* vertices = _vertices)
+        fixed (UiVertex* vertices = _ordered)
         {
-            _vbo = Rlgl.LoadVertexBuffer(vertices, _vertices.Length * stride, true);
+            _vbo = Rlgl.LoadVertexBuffer(vertices, _ordered.Length * stride, true);
         }
 
         Rlgl.SetVertexAttribute(0, 4, FloatType, false, stride, 0);
@@ -204,78 +219,284 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
-    /// <summary>Binds the image the next quads sample, drawing the queued ones first when another one is bound.</summary>
-    public void UseImage(uint texture)
-    {
-        if (texture != _image)
-        {
-            if (_quads > 0)
-            {
-                Flush();
-            }
+    /// <summary>The image the next quads sample.</summary>
+    public void UseImage(uint texture) => _image = texture;
 
-            _image = texture;
-        }
-    }
+    /// <summary>The window rectangle (whole pixels) the next quads are cut to; null: the whole window.</summary>
+    public void UseClip(bool hasClip, UiRect clip) => _state = _state with { HasClip = hasClip, Clip = hasClip ? clip : default };
+
+    /// <summary>Whether the next quads are drawn multisampled (what smooths its own edges is not).</summary>
+    public void UseMultisampling(bool multisampled) => _state = _state with { Multisampled = multisampled };
 
     /// <summary>
     /// Room for one more quad doing <paramref name="work"/> over about <paramref name="area"/> pixels, as its four
-    /// corners in order around it (a triangle repeats its last corner). The queued quads are drawn first when the
-    /// batch is full or when the run ends before this quad.
+    /// corners in order around it (a triangle repeats its last corner). The quads are drawn when the frame's UI is
+    /// done or raylib draws in between (<see cref="Flush"/>).
     /// </summary>
     public Span<UiVertex> NextQuad(UiPixelWork work, float area)
     {
-        if (_quads == MaxQuads || _runs.EndsBefore(work, area))
+        if (_queuedCount == MaxQuads)
         {
             Flush();
         }
 
-        _runs.Add(work, area);
-        var quad = _vertices.AsSpan(_quads * 4, 4);
-        _quads++;
+        if (_states.Count == 0 || _states[_stateIndex] != _state)
+        {
+            // A screen goes back and forth between a few clips and samplings: each is one state to join runs under.
+            _stateIndex = _states.IndexOf(_state);
+            if (_stateIndex < 0)
+            {
+                _stateIndex = _states.Count;
+                _states.Add(_state);
+            }
+        }
+
+        _quads[_queuedCount] = new QueuedQuad(work, area, _stateIndex, _image);
+        var quad = _queued.AsSpan(_queuedCount * 4, 4);
+        _queuedCount++;
         return quad;
     }
 
-    /// <summary>Draws the queued quads, after whatever raylib has queued before them.</summary>
+    /// <summary>
+    /// Draws the queued quads, after whatever raylib has queued before them, and leaves the window's clip and
+    /// multisampling as the next quads ask for them, for raylib to draw under.
+    /// </summary>
     public void Flush()
     {
-        if (_quads == 0)
+        Rlgl.DrawRenderBatchActive();
+        if (_queuedCount > 0)
+        {
+            FindHidden();
+            PlanRuns();
+            DrawRuns();
+            _queuedCount = 0;
+            _states.Clear();
+        }
+
+        Apply(_state);
+    }
+
+    /// <summary>Draws what is queued and leaves the window unclipped and multisampled, as the UI found it.</summary>
+    public void EndFrame()
+    {
+        Flush();
+        _state = _state with { HasClip = false, Clip = default, Multisampled = true };
+        Apply(_state);
+    }
+
+    /// <summary>
+    /// Walks the queued quads from the last drawn to the first, marking those an opaque quad drawn after them
+    /// hides wholly and, for large ones, the part one hides.
+    /// </summary>
+    private void FindHidden()
+    {
+        _occlusion.Clear();
+        for (var i = _queuedCount - 1; i >= 0; i--)
+        {
+            ref var quad = ref _quads[i];
+            var corners = _queued.AsSpan(i * 4, 4);
+            var state = _states[quad.State];
+            quad.Upright = IsUpright(corners);
+            var bounds = Bounds(corners);
+            // A multisampled quad's samples reach up to half a pixel past the pixel centres it covers.
+            var visible = Grow(bounds, state.Multisampled ? 1f : 0f);
+            if (state.HasClip)
+            {
+                visible = visible.Intersect(state.Clip);
+            }
+
+            if (visible.Width <= 0f || visible.Height <= 0f || _occlusion.Hides(visible))
+            {
+                quad.Fate = QuadFate.Hidden;
+                continue;
+            }
+
+            quad.Fate = QuadFate.Drawn;
+            quad.Footprint = visible;
+            if (quad.Upright && _occlusion.TryGetHidden(visible, out var hidden))
+            {
+                quad.Fate = QuadFate.Cut;
+                quad.Hole = hidden;
+            }
+
+            if (quad.Upright && quad.Work == UiPixelWork.None && corners[0].AlphaLinear + corners[0].AlphaSquare >= 1f)
+            {
+                // A solid quad of full alpha writes its colour alone wherever it covers a pixel's centre; drawn
+                // multisampled, only pixels a whole pixel inside it have every sample covered.
+                var opaque = Grow(bounds, state.Multisampled ? -1f : -1f / 64f);
+                _occlusion.AddOpaque(state.HasClip ? opaque.Intersect(state.Clip) : opaque);
+            }
+        }
+    }
+
+    /// <summary>Hands the quads to draw, cut around their hidden parts, to the planner of runs.</summary>
+    private void PlanRuns()
+    {
+        _planner.Clear();
+        for (var i = 0; i < _queuedCount; i++)
+        {
+            ref readonly var quad = ref _quads[i];
+            var corners = _queued.AsSpan(i * 4, 4);
+            if (quad.Fate == QuadFate.Hidden)
+            {
+                continue;
+            }
+
+            if (quad.Fate == QuadFate.Drawn)
+            {
+                corners.CopyTo(_drawn.AsSpan(Plan(quad, quad.Area, quad.Footprint) * 4, 4));
+                continue;
+            }
+
+            var state = _states[quad.State];
+            var bounds = Bounds(corners);
+            var pieces = UiOcclusion.Around(bounds, quad.Hole, _pieces);
+            var scale = quad.Area / MathF.Max(bounds.Width * bounds.Height, 1e-3f);
+            for (var p = 0; p < pieces; p++)
+            {
+                var piece = _pieces[p];
+                var footprint = Grow(piece, state.Multisampled ? 1f : 0f);
+                footprint = state.HasClip ? footprint.Intersect(state.Clip) : footprint;
+                var drawn = _drawn.AsSpan(Plan(quad, piece.Width * piece.Height * scale, footprint) * 4, 4);
+                drawn[0] = Lerp(corners, piece.X, piece.Y);
+                drawn[1] = Lerp(corners, piece.X, piece.YMax);
+                drawn[2] = Lerp(corners, piece.XMax, piece.YMax);
+                drawn[3] = Lerp(corners, piece.XMax, piece.Y);
+            }
+        }
+    }
+
+    /// <summary>Plans one quad to draw and gives the place of its corners in <see cref="_drawn"/>.</summary>
+    private int Plan(in QueuedQuad quad, float area, UiRect footprint)
+    {
+        if (_planner.QuadCount == MaxQuads)
+        {
+            // Pieces outnumber the quads they were cut from only by three each; draw what is there and go on.
+            DrawRuns();
+            _planner.Clear();
+        }
+
+        var index = _planner.QuadCount;
+        _planner.Add(quad.Work, area, quad.State, quad.Image, footprint);
+        return index;
+    }
+
+    /// <summary>Uploads the planned quads at once and draws each run with its program, image, clip and sampling.</summary>
+    private void DrawRuns()
+    {
+        if (_planner.QuadCount == 0)
         {
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        // The runs' quads in drawing order, uploaded at once.
+        var count = _planner.QuadCount;
+        _planner.Order(_order);
+        for (var i = 0; i < count; i++)
+        {
+            _drawn.AsSpan(_order[i] * 4, 4).CopyTo(_ordered.AsSpan(i * 4, 4));
+        }
+
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        var work = _runs.Work;
-        _runs.Clear();
-        Rlgl.EnableShader(_programs[(int)work].Id);
-        Rlgl.SetUniformMatrix(_mvps[(int)work], mvp);
-        if ((work & UiPixelWork.Image) != 0)
-        {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(_image);
-        }
-
-        if ((work & UiPixelWork.Glyph) != 0)
-        {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(_glyphs);
-        }
-
         Rlgl.EnableVertexArray(_vao);
-        fixed (UiVertex* vertices = _vertices)
+        fixed (UiVertex* vertices = _ordered)
         {
-            Rlgl.UpdateVertexBuffer(_vbo, vertices, _quads * 4 * sizeof(UiVertex), 0);
+            Rlgl.UpdateVertexBuffer(_vbo, vertices, count * 4 * sizeof(UiVertex), 0);
         }
 
-        Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        var program = -1;
+        var first = 0;
+        for (var r = 0; r < _planner.RunCount; r++)
+        {
+            if (Apply(_states[_planner.StateOf(r)]))
+            {
+                // raylib draws its own batch before it changes the clip, and unbinds what it drew with.
+                Rlgl.EnableVertexArray(_vao);
+                program = -1;
+            }
+
+            var work = _planner.WorkOf(r);
+            if ((int)work != program)
+            {
+                Rlgl.EnableShader(_programs[(int)work].Id);
+                Rlgl.SetUniformMatrix(_mvps[(int)work], mvp);
+                program = (int)work;
+            }
+
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture((work & UiPixelWork.Image) != 0 ? _planner.ImageOf(r) : _white);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture((work & UiPixelWork.Glyph) != 0 ? _glyphs : _white);
+            var quads = _planner.CountOf(r);
+            Rlgl.DrawVertexArrayElements(first * 6, quads * 6, null);
+            first += quads;
+        }
+
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _quads = 0;
+    }
+
+    /// <summary>Sets the window's clip and multisampling to the state's; true when raylib changed the clip.</summary>
+    private bool Apply(in BatchState state)
+    {
+        GlFunctions.Shared.SetMultisampled(state.Multisampled);
+        if (state.HasClip == _applied.HasClip && state.Clip == _applied.Clip)
+        {
+            _applied = state;
+            return false;
+        }
+
+        if (_applied.HasClip)
+        {
+            Rl.EndScissorMode();
+        }
+
+        if (state.HasClip)
+        {
+            Rl.BeginScissorMode((int)state.Clip.X, (int)state.Clip.Y, (int)state.Clip.Width, (int)state.Clip.Height);
+        }
+
+        _applied = state;
+        return true;
+    }
+
+    /// <summary>True for a quad whose corners run (x0, y0), (x0, y1), (x1, y1), (x1, y0): upright, not turned, not a triangle.</summary>
+    private static bool IsUpright(ReadOnlySpan<UiVertex> c) =>
+        c[0].X == c[1].X && c[1].Y == c[2].Y && c[2].X == c[3].X && c[3].Y == c[0].Y && c[0].X != c[3].X && c[0].Y != c[1].Y;
+
+    private static UiRect Bounds(ReadOnlySpan<UiVertex> c)
+    {
+        var minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        var minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        var maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        var maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new UiRect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static UiRect Grow(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
+
+    /// <summary>
+    /// The corner at (<paramref name="x"/>, <paramref name="y"/>) of an upright quad: what varies over a quad varies
+    /// linearly along each side, so a corner of a part of it carries what the quad's pixels there would get.
+    /// </summary>
+    private static UiVertex Lerp(ReadOnlySpan<UiVertex> c, float x, float y)
+    {
+        var u = (x - c[0].X) / (c[3].X - c[0].X);
+        var v = (y - c[0].Y) / (c[1].Y - c[0].Y);
+        var vertex = c[0];
+        vertex.X = x;
+        vertex.Y = y;
+        vertex.LocalX = c[0].LocalX + (c[3].LocalX - c[0].LocalX) * u + (c[1].LocalX - c[0].LocalX) * v;
+        vertex.LocalY = c[0].LocalY + (c[3].LocalY - c[0].LocalY) * u + (c[1].LocalY - c[0].LocalY) * v;
+        vertex.GlyphU = c[0].GlyphU + (c[3].GlyphU - c[0].GlyphU) * u + (c[1].GlyphU - c[0].GlyphU) * v;
+        vertex.GlyphV = c[0].GlyphV + (c[3].GlyphV - c[0].GlyphV) * u + (c[1].GlyphV - c[0].GlyphV) * v;
+        vertex.ImageU = c[0].ImageU + (c[3].ImageU - c[0].ImageU) * u + (c[1].ImageU - c[0].ImageU) * v;
+        vertex.ImageV = c[0].ImageV + (c[3].ImageV - c[0].ImageV) * u + (c[1].ImageV - c[0].ImageV) * v;
+        return vertex;
     }
 
     public void Dispose()
@@ -309,6 +530,30 @@ internal sealed unsafe class UiBatch : IDisposable
 
         return program;
     }
+
+    private enum QuadFate : byte
+    {
+        Drawn,
+        Cut,
+        Hidden,
+    }
+
+    /// <summary>The clip (in whole window pixels) and sampling quads are drawn under.</summary>
+    private readonly record struct BatchState(bool HasClip, UiRect Clip, bool Multisampled);
+
+    /// <summary>A queued quad: its work and area, its state and image, and what the quads drawn after it hide of it.</summary>
+    private struct QueuedQuad(UiPixelWork work, float area, int state, uint image)
+    {
+        public readonly UiPixelWork Work = work;
+        public readonly float Area = area;
+        public readonly int State = state;
+        public readonly uint Image = image;
+        public QuadFate Fate;
+        public bool Upright;
+        public UiRect Footprint;
+        public UiRect Hole;
+    }
+
 
     private static string FragmentHeader(UiPixelWork work) =>
         "#version 330\n"

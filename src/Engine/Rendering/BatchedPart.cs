@@ -16,6 +16,10 @@ internal sealed class BatchedPart
     private ColorRgba _color;
     private Matrix4x4 _toModel;
     private bool _planesApply;
+    private Vector4[] _deformedPlanes = Array.Empty<Vector4>();
+    private int _deformedPlanesVersion;
+    private bool _deformedPlanesMade;
+    private bool _planesDeformed;
 
     public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
 
@@ -33,10 +37,10 @@ internal sealed class BatchedPart
     public int[] Indices => _mesh?.Indices ?? Array.Empty<int>();
 
     /// <summary>
-    /// The mesh's own triangle planes when they describe what the part shows (its vertices are the mesh's, not a
-    /// deformed copy, and the world matrix can be undone); null otherwise.
+    /// The triangle planes of what the part shows, in the mesh's own space (the mesh's own, or those of the deformed
+    /// copy, made again only when the deformation moved), when the world matrix can be undone; null otherwise.
     /// </summary>
-    public Vector4[]? FacePlanes => _planesApply ? _mesh!.FacePlanes : null;
+    public Vector4[]? FacePlanes => !_planesApply ? null : _planesDeformed ? _deformedPlanes : _mesh!.FacePlanes;
 
     /// <summary>
     /// <paramref name="eye"/> in the mesh's own space, and how far behind a triangle's plane it must lie there for the
@@ -65,6 +69,7 @@ internal sealed class BatchedPart
     public void Forget()
     {
         _mesh = null;
+        _deformedPlanesMade = false;
         UnchangedBuilds = 0;
     }
 
@@ -76,6 +81,16 @@ internal sealed class BatchedPart
             Positions = new Vector3[vertices];
             Normals = new Vector3[vertices];
             Colors = new Vector4[vertices];
+        }
+    }
+
+    /// <summary>Sizes the planes of a deformed copy of <paramref name="mesh"/> ahead of its first deformation.</summary>
+    public void ReservePlanes(Mesh mesh)
+    {
+        var triangles = mesh.Indices.Length / 3;
+        if (_deformedPlanes.Length != triangles)
+        {
+            _deformedPlanes = new Vector4[triangles];
         }
     }
 
@@ -113,6 +128,11 @@ internal sealed class BatchedPart
             _mesh = mesh;
             _meshVersion = mesh.Version;
             Reserve(mesh.VertexCount);
+            if (renderer.BlendShapeCount > 0)
+            {
+                // Room for the deformed copy's planes is made with the part, not on the first blink or bite in play.
+                ReservePlanes(mesh);
+            }
         }
 
         if (move)
@@ -121,8 +141,18 @@ internal sealed class BatchedPart
             _world = world;
             Mirrored = world.GetDeterminant() < 0f;
             var invertible = Matrix4x4.Invert(world, out _toModel);
-            Transform(vertices, normals, world, invertible ? _toModel : Matrix4x4.Identity);
-            _planesApply = invertible && ReferenceEquals(vertices, mesh.Vertices) && mesh.FacePlanes.Length * 3 == mesh.Indices.Length;
+            Transform(vertices, normals, !ReferenceEquals(normals, mesh.Normals) || mesh.NormalsAreUnit, world, invertible ? _toModel : Matrix4x4.Identity);
+            _planesDeformed = !ReferenceEquals(vertices, mesh.Vertices);
+            _planesApply = invertible && mesh.FacePlanes.Length * 3 == mesh.Indices.Length && (!_planesDeformed || vertices.Length == mesh.VertexCount);
+            if (_planesApply && _planesDeformed && (remesh || !_deformedPlanesMade || _deformedPlanesVersion != renderer.DeformVersion))
+            {
+                // A deformed copy moves only when a weight changes: its planes are made then and reused while the
+                // part merely moves, so facing the eye costs one product per triangle as for undeformed parts.
+                ReservePlanes(mesh);
+                Mesh.FillFacePlanes(vertices, mesh.Indices, _deformedPlanes);
+                _deformedPlanesVersion = renderer.DeformVersion;
+                _deformedPlanesMade = true;
+            }
         }
 
         if (recolor)
@@ -134,7 +164,7 @@ internal sealed class BatchedPart
         return true;
     }
 
-    private void Transform(Vector3[] vertices, Vector3[] normals, in Matrix4x4 world, in Matrix4x4 inverse)
+    private void Transform(Vector3[] vertices, Vector3[] normals, bool unitNormals, in Matrix4x4 world, in Matrix4x4 inverse)
     {
         var positions = Positions;
         for (var i = 0; i < positions.Length; i++)
@@ -142,15 +172,55 @@ internal sealed class BatchedPart
             positions[i] = Vector3.Transform(vertices[i], world);
         }
 
-        // Normals go through the inverse transpose, so scaled and mirrored meshes keep them at right angles.
-        var normalMatrix = Matrix4x4.Transpose(inverse);
         var target = Normals;
+        if (unitNormals && UniformScale(world) is > 0f and var scale && float.IsFinite(1f / scale))
+        {
+            // A turn and an even scale keep normals at right angles and scale every one alike: unit normals need only
+            // the scale taken back off, not a length each.
+            var unscale = 1f / scale;
+            for (var i = 0; i < target.Length; i++)
+            {
+                target[i] = Vector3.TransformNormal(normals[i], world) * unscale;
+            }
+
+            return;
+        }
+
+        // Normals go through the inverse transpose, so unevenly scaled and sheared meshes keep them at right angles.
+        var normalMatrix = Matrix4x4.Transpose(inverse);
         for (var i = 0; i < target.Length; i++)
         {
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
             var lengthSquared = n.LengthSquared();
             target[i] = lengthSquared > 1e-20f ? n / MathF.Sqrt(lengthSquared) : normals[i];
         }
+    }
+
+    /// <summary>
+    /// The scale of a matrix that only turns, mirrors and scales evenly (its axes at right angles and of one length,
+    /// to float rounding); 0 for any other.
+    /// </summary>
+    internal static float UniformScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var xx = x.LengthSquared();
+        var yy = y.LengthSquared();
+        var zz = z.LengthSquared();
+        const float tolerance = 1e-5f;
+        if (!(xx > 0f) || MathF.Abs(yy - xx) > tolerance * xx || MathF.Abs(zz - xx) > tolerance * xx)
+        {
+            return 0f;
+        }
+
+        var limit = tolerance * xx;
+        if (MathF.Abs(Vector3.Dot(x, y)) > limit || MathF.Abs(Vector3.Dot(y, z)) > limit || MathF.Abs(Vector3.Dot(z, x)) > limit)
+        {
+            return 0f;
+        }
+
+        return MathF.Sqrt(xx);
     }
 
     private void Recolor(ColorRgba[]? vertexColors, ColorRgba tint)

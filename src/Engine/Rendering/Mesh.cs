@@ -23,6 +23,8 @@ public sealed class Mesh
     private VersionedPlanes? _facePlanes;
     private int _indicesCheckedVersion = -1;
     private bool _indicesInRange;
+    private int _normalsCheckedVersion = -1;
+    private bool _normalsUnit;
 
     public string Name { get; }
 
@@ -108,22 +110,54 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Whether every normal has unit length (within float rounding); walked once per version.</summary>
+    public bool NormalsAreUnit
+    {
+        get
+        {
+            if (_normalsCheckedVersion != Version)
+            {
+                _normalsCheckedVersion = Version;
+                _normalsUnit = true;
+                for (var i = 0; i < Normals.Length; i++)
+                {
+                    if (MathF.Abs(Normals[i].LengthSquared() - 1f) > 1e-5f)
+                    {
+                        _normalsUnit = false;
+                        break;
+                    }
+                }
+            }
+
+            return _normalsUnit;
+        }
+    }
+
     private Vector4[] MakeFacePlanes()
     {
         var planes = new Vector4[Indices.Length / 3];
+        FillFacePlanes(Vertices, Indices, planes);
+        return planes;
+    }
+
+    /// <summary>Writes the plane of each triangle of <paramref name="indices"/> over <paramref name="vertices"/>, as <see cref="FacePlanes"/> holds them.</summary>
+    internal static void FillFacePlanes(Vector3[] vertices, int[] indices, Vector4[] planes)
+    {
         for (var t = 0; t < planes.Length; t++)
         {
-            var a = Vertices[Indices[t * 3]];
-            var normal = Vector3.Cross(Vertices[Indices[t * 3 + 1]] - a, Vertices[Indices[t * 3 + 2]] - a);
+            var a = vertices[indices[t * 3]];
+            var normal = Vector3.Cross(vertices[indices[t * 3 + 1]] - a, vertices[indices[t * 3 + 2]] - a);
             var length = normal.Length();
             if (length > 0f && float.IsFinite(length))
             {
                 normal /= length;
                 planes[t] = new Vector4(normal, -Vector3.Dot(normal, a));
             }
+            else
+            {
+                planes[t] = Vector4.Zero;
+            }
         }
-
-        return planes;
     }
 
     public int GetBlendShapeIndex(string name)

@@ -252,10 +252,10 @@ public sealed class RenderBatch
     }
 
     /// <summary>
-    /// The triangles of an undeformed part that face the eye, told in the mesh's own space by its triangle planes: a
-    /// world matrix scales the eye's distance from every plane by its determinant, and a mirrored one (negative) has
-    /// its winding turned back here, which turns the sign back again, so the plane's side decides as the world-space
-    /// corners would, for one product per triangle.
+    /// The triangles of a part that face the eye, told in the mesh's own space by its triangle planes (those of the
+    /// deformed copy for a deformed part): a world matrix scales the eye's distance from every plane by its
+    /// determinant, and a mirrored one (negative) has its winding turned back here, which turns the sign back again,
+    /// so the plane's side decides as the world-space corners would, for one product per triangle.
     /// </summary>
     private void AppendFrontIndices(BatchedPart part, Vector4[] planes, int offset, Vector3 eye)
     {

@@ -182,6 +182,11 @@ public sealed class RenderBatcher
 
             part = TakeSparePart(mesh.VertexCount);
             part.Reserve(mesh.VertexCount);
+            if (renderer.BlendShapeCount > 0)
+            {
+                part.ReservePlanes(mesh);
+            }
+
             part.LastBuild = _build;
             _parts[renderer] = part;
             // The mesh's triangle planes are made once, here too, rather than on its first frame in view.

@@ -52,21 +52,23 @@ public sealed class UiBatchRuns
     /// True when the run queued so far has to be drawn before a quad doing <paramref name="work"/> over about
     /// <paramref name="area"/> pixels is queued.
     /// </summary>
-    public bool EndsBefore(UiPixelWork work, float area)
+    public bool EndsBefore(UiPixelWork work, float area) => _quads != 0 && !Joins(Work, _area, work, area);
+
+    /// <summary>
+    /// True when a quad doing <paramref name="work"/> over about <paramref name="area"/> pixels may join a run doing
+    /// <paramref name="runWork"/> over <paramref name="runArea"/> pixels: the extra work the joined program makes
+    /// both do costs no more than a draw of its own.
+    /// </summary>
+    public static bool Joins(UiPixelWork runWork, float runArea, UiPixelWork work, float area)
     {
-        if (_quads == 0)
+        var joined = runWork | work;
+        if (joined == runWork && joined == work)
         {
-            return false;
+            return true;
         }
 
-        var joined = Work | work;
-        if (joined == Work && joined == work)
-        {
-            return false;
-        }
-
-        var extra = _area * (Cost(joined) - Cost(Work)) + area * (Cost(joined) - Cost(work));
-        return extra > DrawCost;
+        var extra = runArea * (Cost(joined) - Cost(runWork)) + area * (Cost(joined) - Cost(work));
+        return extra <= DrawCost;
     }
 
     /// <summary>Counts a queued quad into the run; <paramref name="area"/> is in pixels.</summary>

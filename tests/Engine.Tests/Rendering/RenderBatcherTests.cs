@@ -87,6 +87,46 @@ public sealed class RenderBatcherTests
     }
 
     [Theory]
+    // Uniform scale, yaw, pitch, mirrored, stretch along X, shear, and the normals' own length.
+    [InlineData(1f, 0f, 0f, false, 1f, 0f, 1f)]
+    [InlineData(3.5f, 40f, 25f, false, 1f, 0f, 1f)]
+    [InlineData(0.02f, 170f, -60f, true, 1f, 0f, 1f)]
+    [InlineData(2f, 30f, 10f, false, 3f, 0f, 1f)]
+    [InlineData(1f, 15f, 0f, true, 1f, 0.7f, 1f)]
+    [InlineData(2f, 30f, 45f, false, 1f, 0f, 0.25f)]
+    [InlineData(1f, 0f, 0f, false, 1f, 0f, 4f)]
+    public void World_space_normals_are_unit_and_at_right_angles_to_the_surface_for_every_placement(
+        float scale, float yaw, float pitch, bool mirrored, float stretchX, float shear, float normalLength)
+    {
+        var f = new Fixture();
+        // A bent strip of two triangles with a normal of its own at each corner (not the faces' ones).
+        var normals = new[] { Vector3.Normalize(new Vector3(0.3f, 0.1f, 1f)), Vector3.Normalize(new Vector3(-0.2f, 0.5f, 1f)), Vector3.UnitZ, Vector3.Normalize(new Vector3(1f, 1f, 1f)) };
+        for (var i = 0; i < normals.Length; i++)
+        {
+            normals[i] *= normalLength;
+        }
+
+        var mesh = new Mesh("strip", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new Vector3(1f, 1f, 0.5f) }, normals, new[] { 0, 1, 2, 1, 3, 2 });
+        var renderer = f.Add(Vector3.Zero, new Material("lit", ColorRgba.White), mesh);
+        var shearing = Matrix4x4.Identity;
+        shearing.M21 = shear;
+        var world = Matrix4x4.CreateScale(new Vector3((mirrored ? -1f : 1f) * stretchX, 1f, 1f) * scale) * shearing
+            * Matrix4x4.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
+
+        f.Batcher.Build(new List<RenderItem> { new(renderer, world, 0f, 0) }, Settings);
+
+        var batch = f.Batcher.Batches[0];
+        Assert.True(Matrix4x4.Invert(world, out var inverse));
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        for (var i = 0; i < normals.Length; i++)
+        {
+            var expected = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+            var actual = batch.Normals[i];
+            Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"normal {i}: {actual}, expected {expected}");
+        }
+    }
+
+    [Theory]
     // Material alpha, the first corner's vertex alpha, and whether a second, fully opaque triangle joins the batch.
     [InlineData(1f, 1f, false, true)]
     [InlineData(1f, 1f, true, true)]
@@ -225,16 +265,17 @@ public sealed class RenderBatcherTests
         var f = new Fixture();
         var renderer = f.Add(new Vector3(1f, 2f, -3f), new Material("m", ColorRgba.White), ball, new Vector3(sx, sy, sz));
         renderer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 2f, 0.5f)), degrees * MathF.PI / 180f);
-        if (deformed)
-        {
-            renderer.SetBlendShapeWeight(0, 80f);
-        }
-
         var random = new Random(7);
         for (var view = 0; view < 12; view++)
         {
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             var eye = new Vector3(1f, 2f, -3f) + direction * (0.5f + random.NextSingle() * 20f);
+            if (deformed)
+            {
+                // The deformation moves between views, back to none too: what faces the eye follows it.
+                renderer.SetBlendShapeWeight(0, view % 4 * 40f);
+            }
+
             f.Build(eye: eye);
 
             var batch = Assert.Single(f.Batcher.Batches);
@@ -395,6 +436,57 @@ public sealed class RenderBatcherTests
         });
 
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_part_first_deformed_after_steady_frames_allocates_nothing_to_cull_its_deformed_copy()
+    {
+        var f = new Fixture();
+        var material = new Material("m", ColorRgba.White);
+        // One part per measuring attempt, each deformed for the first time in its own attempt.
+        for (var i = 0; i < 6; i++)
+        {
+            var renderer = f.Add(new Vector3(i * 2f, 0, 0), material);
+            // The deformation's own copy is made up front, as any body's first blink would have made it.
+            renderer.SetBlendShapeWeight(0, 50f);
+            _ = renderer.DeformedVertices;
+            renderer.SetBlendShapeWeight(0, 0f);
+            _ = renderer.DeformedVertices;
+        }
+
+        var items = f.Items();
+        var frame = 0;
+        void Frame()
+        {
+            frame++;
+            for (var i = 0; i < f.Renderers.Count; i++)
+            {
+                var renderer = f.Renderers[i];
+                renderer.Transform.LocalPosition = new Vector3(i * 2f, 0.01f * frame, 0);
+                items[i] = new RenderItem(renderer, renderer.Transform.LocalToWorld, 0f, i);
+            }
+
+            f.Batcher.Build(items, Settings, new Vector3(0.2f, 0.2f, 5f));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        var next = 0;
+        var allocated = ThreadAllocations.While(() =>
+        {
+            var renderer = f.Renderers[next++];
+            for (var i = 1; i <= 5; i++)
+            {
+                renderer.SetBlendShapeWeight(0, i * 20f);
+                Frame();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(18, f.Batcher.Batches[0].IndexCount);
     }
 
     [Fact]
