@@ -298,12 +298,7 @@ internal sealed unsafe class UiBatch : IDisposable
             var state = _states[quad.State];
             quad.Upright = IsUpright(corners);
             var bounds = Bounds(corners);
-            // A multisampled quad's samples reach up to half a pixel past the pixel centres it covers.
-            var visible = Grow(bounds, state.Multisampled ? 1f : 0f);
-            if (state.HasClip)
-            {
-                visible = visible.Intersect(state.Clip);
-            }
+            var visible = Footprint(bounds, state);
 
             if (visible.Width <= 0f || visible.Height <= 0f || _occlusion.Hides(visible))
             {
@@ -323,7 +318,7 @@ internal sealed unsafe class UiBatch : IDisposable
             {
                 // A solid quad of full alpha writes its colour alone wherever it covers a pixel's centre; drawn
                 // multisampled, only pixels a whole pixel inside it have every sample covered.
-                var opaque = Grow(bounds, state.Multisampled ? -1f : -1f / 64f);
+                var opaque = bounds.Grow(state.Multisampled ? -1f : -1f / 64f);
                 _occlusion.AddOpaque(state.HasClip ? opaque.Intersect(state.Clip) : opaque);
             }
         }
@@ -355,9 +350,7 @@ internal sealed unsafe class UiBatch : IDisposable
             for (var p = 0; p < pieces; p++)
             {
                 var piece = _pieces[p];
-                var footprint = Grow(piece, state.Multisampled ? 1f : 0f);
-                footprint = state.HasClip ? footprint.Intersect(state.Clip) : footprint;
-                var drawn = _drawn.AsSpan(Plan(quad, piece.Width * piece.Height * scale, footprint) * 4, 4);
+                var drawn = _drawn.AsSpan(Plan(quad, piece.Width * piece.Height * scale, Footprint(piece, state)) * 4, 4);
                 drawn[0] = Lerp(corners, piece.X, piece.Y);
                 drawn[1] = Lerp(corners, piece.X, piece.YMax);
                 drawn[2] = Lerp(corners, piece.XMax, piece.YMax);
@@ -477,7 +470,15 @@ internal sealed unsafe class UiBatch : IDisposable
         return new UiRect(minX, minY, maxX - minX, maxY - minY);
     }
 
-    private static UiRect Grow(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
+    /// <summary>
+    /// The window pixels a quad over <paramref name="bounds"/> can touch under <paramref name="state"/>: a multisampled
+    /// quad's samples reach up to half a pixel past the pixel centres it covers, and the clip cuts it.
+    /// </summary>
+    private static UiRect Footprint(UiRect bounds, in BatchState state)
+    {
+        var footprint = bounds.Grow(state.Multisampled ? 1f : 0f);
+        return state.HasClip ? footprint.Intersect(state.Clip) : footprint;
+    }
 
     /// <summary>
     /// The corner at (<paramref name="x"/>, <paramref name="y"/>) of an upright quad: what varies over a quad varies

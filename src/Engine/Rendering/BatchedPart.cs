@@ -17,8 +17,8 @@ internal sealed class BatchedPart
     private Matrix4x4 _toModel;
     private bool _planesApply;
     private Vector4[] _deformedPlanes = Array.Empty<Vector4>();
-    private int _deformedPlanesVersion;
-    private bool _deformedPlanesMade;
+    /// <summary>The deformation the deformed planes were made for; null while none are made.</summary>
+    private int? _deformedPlanesVersion;
     private bool _planesDeformed;
 
     public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
@@ -69,7 +69,7 @@ internal sealed class BatchedPart
     public void Forget()
     {
         _mesh = null;
-        _deformedPlanesMade = false;
+        _deformedPlanesVersion = null;
         UnchangedBuilds = 0;
     }
 
@@ -144,14 +144,13 @@ internal sealed class BatchedPart
             Transform(vertices, normals, !ReferenceEquals(normals, mesh.Normals) || mesh.NormalsAreUnit, world, invertible ? _toModel : Matrix4x4.Identity);
             _planesDeformed = !ReferenceEquals(vertices, mesh.Vertices);
             _planesApply = invertible && mesh.FacePlanes.Length * 3 == mesh.Indices.Length && (!_planesDeformed || vertices.Length == mesh.VertexCount);
-            if (_planesApply && _planesDeformed && (remesh || !_deformedPlanesMade || _deformedPlanesVersion != renderer.DeformVersion))
+            if (_planesApply && _planesDeformed && (remesh || _deformedPlanesVersion != renderer.DeformVersion))
             {
                 // A deformed copy moves only when a weight changes: its planes are made then and reused while the
                 // part merely moves, so facing the eye costs one product per triangle as for undeformed parts.
                 ReservePlanes(mesh);
                 Mesh.FillFacePlanes(vertices, mesh.Indices, _deformedPlanes);
                 _deformedPlanesVersion = renderer.DeformVersion;
-                _deformedPlanesMade = true;
             }
         }
 

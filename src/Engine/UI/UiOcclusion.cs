@@ -45,7 +45,7 @@ public sealed class UiOcclusion
     {
         for (var i = 0; i < _count; i++)
         {
-            if (Contains(_opaque[i], visible))
+            if (_opaque[i].Contains(visible))
             {
                 return true;
             }
@@ -108,7 +108,4 @@ public sealed class UiOcclusion
 
         return count;
     }
-
-    private static bool Contains(UiRect outer, UiRect inner) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 }

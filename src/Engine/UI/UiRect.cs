@@ -27,6 +27,19 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public bool Contains(Vector2 point) =>
         point.X >= X && point.Y >= Y && point.X <= X + Width && point.Y <= Y + Height;
 
+    /// <summary>True when <paramref name="inner"/> lies wholly inside this rectangle (borders included).</summary>
+    public bool Contains(UiRect inner) =>
+        inner.X >= X && inner.Y >= Y && inner.XMax <= XMax && inner.YMax <= YMax;
+
+    /// <summary>True when the two rectangles share some area (touching borders do not count).</summary>
+    public bool Overlaps(UiRect other) => X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public UiRect Union(UiRect other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
+    /// <summary>The rectangle moved out by <paramref name="by"/> on every side (in by a negative amount).</summary>
+    public UiRect Grow(float by) => new(X - by, Y - by, Width + 2f * by, Height + 2f * by);
+
     /// <summary>The overlap of the two rectangles; zero-sized when they do not overlap.</summary>
     public UiRect Intersect(UiRect other)
     {

@@ -96,7 +96,7 @@ public sealed class UiRunPlanner
         joined.Area += area;
         joined.Count++;
         joined.Tail = index;
-        joined.Bounds = Union(joined.Bounds, footprint);
+        joined.Bounds = joined.Bounds.Union(footprint);
         _next[index] = -1;
         _footprints[index] = footprint;
         return target;
@@ -136,14 +136,14 @@ public sealed class UiRunPlanner
     /// <summary>True when a pixel of the footprint may be one a quad of the run draws.</summary>
     private bool Overlaps(in Run run, UiRect footprint)
     {
-        if (!Intersects(run.Bounds, footprint))
+        if (!run.Bounds.Overlaps(footprint))
         {
             return false;
         }
 
         for (var q = run.Head; q >= 0; q = _next[q])
         {
-            if (Intersects(_footprints[q], footprint))
+            if (_footprints[q].Overlaps(footprint))
             {
                 return true;
             }
@@ -151,11 +151,6 @@ public sealed class UiRunPlanner
 
         return false;
     }
-
-    private static bool Intersects(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
-    private static UiRect Union(UiRect a, UiRect b) =>
-        UiRect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     private struct Run
     {
