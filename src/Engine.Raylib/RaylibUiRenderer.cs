@@ -52,10 +52,7 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
         }
 
         _recorded = i;
-        if (i == commands.Length)
-        {
-            _batch.EndRecording(cover);
-        }
+        _batch.EndRecording(i == commands.Length ? cover : null);
     }
 
     public void Draw(World world)

@@ -300,13 +300,13 @@ internal sealed unsafe class UiBatch : IDisposable
     public void BeginRecording() => _recording = true;
 
     /// <summary>
-    /// Ends recording a whole frame's UI: finds what of it is hidden now rather than when it is drawn, and adds to
-    /// <paramref name="cover"/> the regions it paints opaque over everything drawn before it.
+    /// Ends recording. Given the <paramref name="cover"/> of a whole frame's UI, finds what of it is hidden now rather
+    /// than when it is drawn, and adds to the cover the regions it paints opaque over everything drawn before it.
     /// </summary>
-    public void EndRecording(ScreenCover cover)
+    public void EndRecording(ScreenCover? cover)
     {
         _recording = false;
-        if (_queuedCount > 0)
+        if (cover != null && _queuedCount > 0)
         {
             FindHidden(cover);
             _hiddenFound = true;
