@@ -4,11 +4,12 @@ namespace BigBite.Engine;
 /// Tells, for one build of the <see cref="RenderBatcher"/>, which parts and triangles lie wholly under the
 /// <see cref="ScreenCover"/>: a part whose box shows inside one rect is left out whole, without looking at its
 /// triangles; a part reaching some rect has each vertex marked with the rects holding its picture, and a triangle
-/// whose three corners share one is left out. The marks live in one kept array.
+/// whose three corners share one is left out. The marks live in one array made up front for the largest part a
+/// batch takes, so the first popup over a large part allocates nothing in play.
 /// </summary>
 internal sealed class CoverCulling
 {
-    private byte[] _marks = new byte[256];
+    private readonly byte[] _marks = new byte[RenderBatcher.MaxBatchVertices];
     private ScreenCover? _cover;
 
     /// <summary>The vertex marks of the part last told <see cref="PartCoverage.Partly"/>: bit i for rect i.</summary>
@@ -38,11 +39,6 @@ internal sealed class CoverCulling
         }
 
         var positions = part.Positions;
-        if (_marks.Length < positions.Length)
-        {
-            _marks = new byte[Math.Max(positions.Length, _marks.Length * 2)];
-        }
-
         var marks = _marks;
         var any = 0;
         for (var i = 0; i < positions.Length; i++)

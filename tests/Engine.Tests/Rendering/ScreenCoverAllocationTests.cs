@@ -64,4 +64,43 @@ public sealed class ScreenCoverAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_first_popup_over_a_large_part_allocates_nothing()
+    {
+        var world = new World(new WorldOptions { FixedStep = 0.1f, LogToConsole = false });
+        world.ScreenSize = new Vector2(540, 960);
+        var cameraObject = world.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, 12f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        // A ground of some twenty thousand vertices reaching past the popup on every side.
+        var builder = new MeshBuilder();
+        builder.AddSphere(Vector3.Zero, 8f, segments: 160, rings: 120);
+        var ground = world.CreateObject("ground").AddComponent<MeshRenderer>();
+        ground.Mesh = builder.Build("ground");
+        ground.Material = new Material("m", ColorRgba.White);
+        var items = new List<RenderItem> { new(ground, ground.Transform.LocalToWorld, 0f, 0) };
+        var batcher = new RenderBatcher();
+        var settings = new RenderSettings();
+        var cover = new ScreenCover();
+        cover.SetView(camera.ViewProjectionMatrix, world.ScreenSize);
+        for (var i = 0; i < RenderBatcher.StillAfterBuilds * 2; i++)
+        {
+            batcher.Build(items, settings, camera.Transform.Position, cover);
+        }
+
+        var uncovered = batcher.TriangleCount;
+        var allocated = ThreadAllocations.While(() =>
+        {
+            cover.AddOpaque(new UiRect(60, 100, 420, 600));
+            for (var i = 0; i < 10; i++)
+            {
+                batcher.Build(items, settings, camera.Transform.Position, cover);
+            }
+        });
+
+        Assert.True(batcher.TriangleCount < uncovered, $"{batcher.TriangleCount} of {uncovered} drawn");
+        Assert.Equal(0, allocated);
+    }
 }
