@@ -91,14 +91,15 @@ public sealed class ScreenCoverAllocationTests
         }
 
         var uncovered = batcher.TriangleCount;
-        var allocated = ThreadAllocations.While(() =>
+        // Measured once: what happens only the first time would not show when measured again.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        cover.AddOpaque(new UiRect(60, 100, 420, 600));
+        for (var i = 0; i < 10; i++)
         {
-            cover.AddOpaque(new UiRect(60, 100, 420, 600));
-            for (var i = 0; i < 10; i++)
-            {
-                batcher.Build(items, settings, camera.Transform.Position, cover);
-            }
-        });
+            batcher.Build(items, settings, camera.Transform.Position, cover);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(batcher.TriangleCount < uncovered, $"{batcher.TriangleCount} of {uncovered} drawn");
         Assert.Equal(0, allocated);
