@@ -17,6 +17,7 @@ public sealed class UiShapePainter
     private readonly UiBatch _batch;
     private readonly Vector2[] _fan = new Vector2[UiRadialSweep.MaxFanPoints];
     private readonly Vector2[] _rim = new Vector2[RimSteps + 1];
+    private readonly UiRect[] _pieces = new UiRect[UiCross.MaxAround];
 
     internal UiShapePainter(UiTextureCache textures, UiBatch batch)
     {
@@ -118,23 +119,28 @@ public sealed class UiShapePainter
         {
             // A large fill's inside is wholly covered: only its border needs the distance.
             DrawFrame(span, inside, color, transform);
-            DrawPart(span, inside.Min, inside.Max, color, transform, UiPixelWork.None);
+            var count = inside.Pieces(_pieces);
+            for (var i = 0; i < count; i++)
+            {
+                DrawPart(span, _pieces[i].Min, _pieces[i].Max, color, transform, UiPixelWork.None);
+            }
+
             return;
         }
 
         DrawPart(span, min, max, color, transform);
     }
 
-    /// <summary>The shape's quad less a hole inside it (relative to its centre), as four quads around the hole.</summary>
-    private void DrawFrame(in UiShapeSpan span, UiRect hole, Color color, in Matrix3x2 transform)
+    /// <summary>The shape's quad less a cross inside it (relative to its centre), as the quads around the cross.</summary>
+    private void DrawFrame(in UiShapeSpan span, in UiCross hole, Color color, in Matrix3x2 transform)
     {
         var bounds = span.Bounds;
-        var min = bounds.Min - span.Center;
-        var max = bounds.Max - span.Center;
-        DrawPart(span, min, new Vector2(max.X, hole.Y), color, transform);
-        DrawPart(span, new Vector2(min.X, hole.YMax), max, color, transform);
-        DrawPart(span, new Vector2(min.X, hole.Y), new Vector2(hole.X, hole.YMax), color, transform);
-        DrawPart(span, new Vector2(hole.XMax, hole.Y), new Vector2(max.X, hole.YMax), color, transform);
+        var local = new UiRect(bounds.X - span.Center.X, bounds.Y - span.Center.Y, bounds.Width, bounds.Height);
+        var count = hole.Around(local, _pieces);
+        for (var i = 0; i < count; i++)
+        {
+            DrawPart(span, _pieces[i].Min, _pieces[i].Max, color, transform);
+        }
     }
 
     /// <summary>One quad over the part of the shape between two corners relative to its centre.</summary>
