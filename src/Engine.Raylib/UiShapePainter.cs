@@ -78,9 +78,21 @@ public sealed class UiShapePainter
             return;
         }
 
+        // Only the part of the image that is not clear is drawn: icons have wide clear margins.
+        var visible = image.Visible;
+        var shown = dest.Intersect(new UiRect(
+            rect.X + visible.X * rect.Width,
+            rect.Y + visible.Y * rect.Height,
+            visible.Width * rect.Width,
+            visible.Height * rect.Height));
+        if (shown.Width <= 0f || shown.Height <= 0f)
+        {
+            return;
+        }
+
         // Drawn with one sample per pixel: the shown part's edge fades over a pixel as multisampling would cover
         // it, the quad reaching beyond it for that fade, the image's coordinates running on with it.
-        var drawn = UiQuadEdge.Drawn(dest, !transform.IsIdentity);
+        var drawn = UiQuadEdge.Drawn(shown, !transform.IsIdentity);
         var edge = UiQuadEdge.Span(dest);
         var quad = _batch.NextQuad(UiPixelWork.Box | UiPixelWork.Image, drawn.Width * drawn.Height);
         quad[0] = Cut(Textured(new Vector2(drawn.X, drawn.Y), rect, image, color, transform), edge, new Vector2(drawn.X, drawn.Y));
