@@ -337,9 +337,10 @@ internal sealed unsafe class UiBatch : IDisposable
                 continue;
             }
 
+            var planned = PlannedState(quad, corners);
             if (quad.Fate == QuadFate.Drawn)
             {
-                corners.CopyTo(_drawn.AsSpan(Plan(quad, quad.Area, quad.Footprint) * 4, 4));
+                corners.CopyTo(_drawn.AsSpan(Plan(quad, planned, quad.Area, quad.Footprint) * 4, 4));
                 continue;
             }
 
@@ -350,7 +351,7 @@ internal sealed unsafe class UiBatch : IDisposable
             for (var p = 0; p < pieces; p++)
             {
                 var piece = _pieces[p];
-                var drawn = _drawn.AsSpan(Plan(quad, piece.Width * piece.Height * scale, Footprint(piece, state)) * 4, 4);
+                var drawn = _drawn.AsSpan(Plan(quad, planned, piece.Width * piece.Height * scale, Footprint(piece, state)) * 4, 4);
                 drawn[0] = Lerp(corners, piece.X, piece.Y);
                 drawn[1] = Lerp(corners, piece.X, piece.YMax);
                 drawn[2] = Lerp(corners, piece.XMax, piece.YMax);
@@ -359,8 +360,16 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// The state the planner keeps a quad's run under: its clip and sampling, and whether it is drawn without
+    /// blending. A solid quad of full alpha writes its own colour whatever lies under it, so it is drawn without
+    /// reading the window back; the runs of such quads are kept apart from those that blend.
+    /// </summary>
+    private static int PlannedState(in QueuedQuad quad, ReadOnlySpan<UiVertex> corners) =>
+        quad.State * 2 + (quad.Work == UiPixelWork.None && corners[0].AlphaLinear + corners[0].AlphaSquare >= 1f ? 1 : 0);
+
     /// <summary>Plans one quad to draw and gives the place of its corners in <see cref="_drawn"/>.</summary>
-    private int Plan(in QueuedQuad quad, float area, UiRect footprint)
+    private int Plan(in QueuedQuad quad, int plannedState, float area, UiRect footprint)
     {
         if (_planner.QuadCount == MaxQuads)
         {
@@ -370,7 +379,7 @@ internal sealed unsafe class UiBatch : IDisposable
         }
 
         var index = _planner.QuadCount;
-        _planner.Add(quad.Work, area, quad.State, quad.Image, footprint);
+        _planner.Add(quad.Work, area, plannedState, quad.Image, footprint);
         return index;
     }
 
@@ -399,13 +408,30 @@ internal sealed unsafe class UiBatch : IDisposable
 
         var program = -1;
         var first = 0;
+        var blending = true;
         for (var r = 0; r < _planner.RunCount; r++)
         {
-            if (Apply(_states[_planner.StateOf(r)]))
+            var planned = _planner.StateOf(r);
+            if (Apply(_states[planned >> 1]))
             {
                 // raylib draws its own batch before it changes the clip, and unbinds what it drew with.
                 Rlgl.EnableVertexArray(_vao);
                 program = -1;
+            }
+
+            var blends = (planned & 1) == 0;
+            if (blends != blending)
+            {
+                if (blends)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+
+                blending = blends;
             }
 
             var work = _planner.WorkOf(r);
@@ -423,6 +449,11 @@ internal sealed unsafe class UiBatch : IDisposable
             var quads = _planner.CountOf(r);
             Rlgl.DrawVertexArrayElements(first * 6, quads * 6, null);
             first += quads;
+        }
+
+        if (!blending)
+        {
+            Rlgl.EnableColorBlend();
         }
 
         Rlgl.DisableVertexArray();
