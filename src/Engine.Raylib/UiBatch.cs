@@ -15,6 +15,8 @@ namespace BigBite.Engine.Raylib;
 /// Each run is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost
 /// of the UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its
 /// colour; <see cref="UiBatchRuns"/> keeps a large area out of a run that would make it pay for work it does not need.
+/// Solid quads of full alpha are drawn without blending, in runs of their own: they write their colour whatever
+/// lies under them, so the window is not read back for them.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -122,17 +124,22 @@ internal sealed unsafe class UiBatch : IDisposable
             alpha *= texel.a;
             rgb *= texel.rgb;
         #endif
+        #ifndef OPAQUE
             if (alpha <= 0.0)
             {
                 discard;
             }
+        #endif
 
             finalColor = vec4(rgb, alpha);
         }
         """;
 
-    private readonly Shader[] _programs = new Shader[(int)UiPixelWork.All + 1];
-    private readonly int[] _mvps = new int[(int)UiPixelWork.All + 1];
+    // One program per kind of work, and after them the one that draws solid quads of full alpha.
+    private const int OpaqueProgram = (int)UiPixelWork.All + 1;
+
+    private readonly Shader[] _programs = new Shader[OpaqueProgram + 1];
+    private readonly int[] _mvps = new int[OpaqueProgram + 1];
     private readonly UiOcclusion _occlusion = new();
     private readonly uint _vao;
     private readonly uint _vbo;
@@ -158,9 +165,12 @@ internal sealed unsafe class UiBatch : IDisposable
         // Every program is built up front: building one the first time a screen needs it would stall that frame.
         for (var work = UiPixelWork.None; work <= UiPixelWork.All; work++)
         {
-            _programs[(int)work] = Build(work);
+            _programs[(int)work] = Build(work, opaque: false);
             _mvps[(int)work] = Rl.GetShaderLocation(_programs[(int)work], "mvp");
         }
+
+        _programs[OpaqueProgram] = Build(UiPixelWork.None, opaque: true);
+        _mvps[OpaqueProgram] = Rl.GetShaderLocation(_programs[OpaqueProgram], "mvp");
 
         _white = Rlgl.GetTextureIdDefault();
         _glyphs = _white;
@@ -434,12 +444,15 @@ internal sealed unsafe class UiBatch : IDisposable
                 blending = blends;
             }
 
+            // Without blending and without a discard, a software GL takes a solid quad that covers a whole tile of
+            // the window for all of it, and forgets what was drawn on that tile before instead of shading it.
             var work = _planner.WorkOf(r);
-            if ((int)work != program)
+            var wanted = blends ? (int)work : OpaqueProgram;
+            if (wanted != program)
             {
-                Rlgl.EnableShader(_programs[(int)work].Id);
-                Rlgl.SetUniformMatrix(_mvps[(int)work], mvp);
-                program = (int)work;
+                Rlgl.EnableShader(_programs[wanted].Id);
+                Rlgl.SetUniformMatrix(_mvps[wanted], mvp);
+                program = wanted;
             }
 
             Rlgl.ActiveTextureSlot(1);
@@ -542,9 +555,9 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
-    private static Shader Build(UiPixelWork work)
+    private static Shader Build(UiPixelWork work, bool opaque)
     {
-        var program = Rl.LoadShaderFromMemory(VertexSource, FragmentHeader(work) + FragmentSource);
+        var program = Rl.LoadShaderFromMemory(VertexSource, FragmentHeader(work) + (opaque ? "#define OPAQUE\n" : "") + FragmentSource);
         if (!Rl.IsShaderValid(program))
         {
             throw new InvalidOperationException($"The UI program for {work} did not compile; see the raylib log above.");

@@ -6,8 +6,10 @@ namespace BigBite.Engine.Raylib;
 /// <summary>
 /// Queues shape and texture commands into the UI batch. A shape (filled, partly filled, stroked, or a soft shadow)
 /// is one quad with its coverage computed per pixel; a radial fill is a fan of a few wide triangles, the shape's
-/// edge still coming from the distance. A texture is a quad (a radial fill: a fan) sampling the image the batch
-/// binds for it.
+/// edge still coming from the distance. A large box leaves the distance only to its corners and a thin band along
+/// its sides (<see cref="UiCross"/>): a fill draws the cross inside with its colour alone, an outline or a shadow
+/// under an opaque panel leaves it out. A texture is a quad (a radial fill: a fan) over the part of the image that
+/// is not clear, sampling the image the batch binds for it.
 /// </summary>
 public sealed class UiShapePainter
 {
