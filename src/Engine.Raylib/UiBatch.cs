@@ -15,8 +15,8 @@ namespace BigBite.Engine.Raylib;
 /// Each run is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost
 /// of the UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its
 /// colour; <see cref="UiBatchRuns"/> keeps a large area out of a run that would make it pay for work it does not need.
-/// Solid quads of full alpha are drawn without blending, in runs of their own: they write their colour whatever
-/// lies under them, so the window is not read back for them.
+/// A run of solid quads that all have full alpha is drawn without blending: they write their colour whatever lies
+/// under them, so the window is not read back for them.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -347,10 +347,9 @@ internal sealed unsafe class UiBatch : IDisposable
                 continue;
             }
 
-            var planned = PlannedState(quad, corners);
             if (quad.Fate == QuadFate.Drawn)
             {
-                corners.CopyTo(_drawn.AsSpan(Plan(quad, planned, quad.Area, quad.Footprint) * 4, 4));
+                corners.CopyTo(_drawn.AsSpan(Plan(quad, quad.Area, quad.Footprint) * 4, 4));
                 continue;
             }
 
@@ -361,7 +360,7 @@ internal sealed unsafe class UiBatch : IDisposable
             for (var p = 0; p < pieces; p++)
             {
                 var piece = _pieces[p];
-                var drawn = _drawn.AsSpan(Plan(quad, planned, piece.Width * piece.Height * scale, Footprint(piece, state)) * 4, 4);
+                var drawn = _drawn.AsSpan(Plan(quad, piece.Width * piece.Height * scale, Footprint(piece, state)) * 4, 4);
                 drawn[0] = Lerp(corners, piece.X, piece.Y);
                 drawn[1] = Lerp(corners, piece.X, piece.YMax);
                 drawn[2] = Lerp(corners, piece.XMax, piece.YMax);
@@ -370,16 +369,8 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
-    /// <summary>
-    /// The state the planner keeps a quad's run under: its clip and sampling, and whether it is drawn without
-    /// blending. A solid quad of full alpha writes its own colour whatever lies under it, so it is drawn without
-    /// reading the window back; the runs of such quads are kept apart from those that blend.
-    /// </summary>
-    private static int PlannedState(in QueuedQuad quad, ReadOnlySpan<UiVertex> corners) =>
-        quad.State * 2 + (quad.Work == UiPixelWork.None && corners[0].AlphaLinear + corners[0].AlphaSquare >= 1f ? 1 : 0);
-
     /// <summary>Plans one quad to draw and gives the place of its corners in <see cref="_drawn"/>.</summary>
-    private int Plan(in QueuedQuad quad, int plannedState, float area, UiRect footprint)
+    private int Plan(in QueuedQuad quad, float area, UiRect footprint)
     {
         if (_planner.QuadCount == MaxQuads)
         {
@@ -389,7 +380,7 @@ internal sealed unsafe class UiBatch : IDisposable
         }
 
         var index = _planner.QuadCount;
-        _planner.Add(quad.Work, area, plannedState, quad.Image, footprint);
+        _planner.Add(quad.Work, area, quad.State, quad.Image, footprint);
         return index;
     }
 
@@ -421,15 +412,16 @@ internal sealed unsafe class UiBatch : IDisposable
         var blending = true;
         for (var r = 0; r < _planner.RunCount; r++)
         {
-            var planned = _planner.StateOf(r);
-            if (Apply(_states[planned >> 1]))
+            if (Apply(_states[_planner.StateOf(r)]))
             {
                 // raylib draws its own batch before it changes the clip, and unbinds what it drew with.
                 Rlgl.EnableVertexArray(_vao);
                 program = -1;
             }
 
-            var blends = (planned & 1) == 0;
+            var quads = _planner.CountOf(r);
+            var work = _planner.WorkOf(r);
+            var blends = work != UiPixelWork.None || !AllSolid(first, quads);
             if (blends != blending)
             {
                 if (blends)
@@ -446,7 +438,6 @@ internal sealed unsafe class UiBatch : IDisposable
 
             // Without blending and without a discard, a software GL takes a solid quad that covers a whole tile of
             // the window for all of it, and forgets what was drawn on that tile before instead of shading it.
-            var work = _planner.WorkOf(r);
             var wanted = blends ? (int)work : OpaqueProgram;
             if (wanted != program)
             {
@@ -459,7 +450,6 @@ internal sealed unsafe class UiBatch : IDisposable
             Rlgl.EnableTexture((work & UiPixelWork.Image) != 0 ? _planner.ImageOf(r) : _white);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture((work & UiPixelWork.Glyph) != 0 ? _glyphs : _white);
-            var quads = _planner.CountOf(r);
             Rlgl.DrawVertexArrayElements(first * 6, quads * 6, null);
             first += quads;
         }
@@ -475,6 +465,24 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// True when every quad of a run (its place in <see cref="_ordered"/>) is solid with full alpha: it writes its
+    /// own colour whatever lies under it, so the run is drawn without reading the window back.
+    /// </summary>
+    private bool AllSolid(int first, int quads)
+    {
+        for (var q = first; q < first + quads; q++)
+        {
+            ref readonly var corner = ref _ordered[q * 4];
+            if (corner.AlphaLinear + corner.AlphaSquare < 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Sets the window's clip and multisampling to the state's; true when raylib changed the clip.</summary>
