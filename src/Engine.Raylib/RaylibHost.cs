@@ -6,8 +6,9 @@ using Rl = Raylib_cs.Raylib;
 namespace BigBite.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a resizable raylib window: polls input, steps the world, draws the 3D view from the main camera
-/// and then every overlay, and records frame timings. Escape does not close the window; it is the world's back
+/// Runs a world in a resizable raylib window: polls input, steps the world, records every overlay (what it will
+/// paint opaque tells the 3D view what it need not draw), draws the 3D view from the main camera and then every
+/// overlay, and records frame timings. Escape does not close the window; it is the world's back
 /// action. At the end (frame budget, quit request or closed window) it writes the screenshot of the last frame,
 /// lets the world quit, writes the stats and closes the window.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class RaylibHost : IHost
 {
     private readonly List<IRaylibOverlay> _overlays = new();
     private readonly List<Func<World, IRaylibOverlay>> _overlayFactories = new();
+    private readonly ScreenCover _cover = new();
     private bool _hadFocus;
 
     public event Action<World>? BeforeFrame;
@@ -101,7 +103,13 @@ public sealed class RaylibHost : IHost
 
                 var drawStart = Stopwatch.GetTimestamp();
                 Rl.BeginDrawing();
-                renderer.Draw(world);
+                _cover.Clear();
+                for (var i = 0; i < _overlays.Count; i++)
+                {
+                    _overlays[i].Record(world, _cover);
+                }
+
+                renderer.Draw(world, _cover);
                 for (var i = 0; i < _overlays.Count; i++)
                 {
                     _overlays[i].Draw(world);

@@ -6,6 +6,10 @@ namespace BigBite.Engine.Raylib;
 
 /// <summary>
 /// Draws the world's UI draw list in window pixels over whatever the host drew before (the 3D scene).
+/// The list is queued before the 3D view is drawn (<see cref="Record"/>), so the view can leave out what the UI's
+/// opaque parts will paint over, and drawn after it (<see cref="Draw"/>). Text of the built-in pixel font is drawn
+/// by raylib in between the queued quads, so from the first such text on, the list is queued and drawn at
+/// <see cref="Draw"/> as it comes, and the view is handed no cover.
 /// Create it after the window is open: it loads the fonts and gives the world the real font metrics.
 /// </summary>
 public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
@@ -17,6 +21,9 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
     private readonly UiTextPainter _text;
     private static readonly UiDrawCommand NoCommand = default;
 
+    /// <summary>The commands of this frame queued by <see cref="Record"/>; -1 when the frame was not recorded.</summary>
+    private int _recorded = -1;
+
     public RaylibUiRenderer(World world)
     {
         _fonts = FontSet.Load(world.Log);
@@ -27,45 +34,73 @@ public sealed class RaylibUiRenderer : IRaylibOverlay, IDisposable
 
     public IFontMetrics FontMetrics => _fonts.Metrics;
 
-    public void Draw(World world)
+    public void Record(World world, ScreenCover cover)
     {
         var commands = world.Ui.BuildDrawList().Commands;
+        _batch.UseGlyphs(_text.GlyphTexture);
+        _batch.BeginRecording();
+        var i = 0;
+        for (; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Kind == UiDrawKind.Text && !_text.Queues(command))
+            {
+                break;
+            }
+
+            Queue(commands, i);
+        }
+
+        _recorded = i;
+        _batch.EndRecording(i == commands.Length ? cover : null);
+    }
+
+    public void Draw(World world)
+    {
+        var commands = _recorded >= 0 ? world.Ui.DrawList.Commands : world.Ui.BuildDrawList().Commands;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _batch.UseGlyphs(_text.GlyphTexture);
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = Math.Max(_recorded, 0); i < commands.Length; i++)
         {
-            ref readonly var command = ref commands[i];
-            if (!ApplyClip(command))
-            {
-                continue;
-            }
-
-            SetSampling(command);
-
-            // Everything queues into one batch, turned on the CPU, drawn once the frame's UI is all queued.
-            var transform = command.Rotation != 0f
-                ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
-                : Matrix3x2.Identity;
-            switch (command.Kind)
-            {
-                case UiDrawKind.Shape:
-                    _shapes.DrawShape(command, transform, i + 1 < commands.Length ? commands[i + 1] : NoCommand);
-                    break;
-                case UiDrawKind.Texture:
-                    _shapes.DrawTexture(command, transform);
-                    break;
-                case UiDrawKind.Text when !_text.TryQueue(command, transform):
-                    DrawTextCopies(command);
-                    break;
-            }
+            Queue(commands, i);
         }
 
+        _recorded = -1;
         _batch.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
+    }
+
+    /// <summary>Queues command <paramref name="i"/> into the batch (text of the pixel font is drawn at once).</summary>
+    private void Queue(ReadOnlySpan<UiDrawCommand> commands, int i)
+    {
+        ref readonly var command = ref commands[i];
+        if (!ApplyClip(command))
+        {
+            return;
+        }
+
+        SetSampling(command);
+
+        // Everything queues into one batch, turned on the CPU, drawn once the frame's UI is all queued.
+        var transform = command.Rotation != 0f
+            ? Matrix3x2.CreateRotation(command.Rotation * (MathF.PI / 180f), command.Origin)
+            : Matrix3x2.Identity;
+        switch (command.Kind)
+        {
+            case UiDrawKind.Shape:
+                _shapes.DrawShape(command, transform, i + 1 < commands.Length ? commands[i + 1] : NoCommand);
+                break;
+            case UiDrawKind.Texture:
+                _shapes.DrawTexture(command, transform);
+                break;
+            case UiDrawKind.Text when !_text.TryQueue(command, transform):
+                DrawTextCopies(command);
+                break;
+        }
     }
 
     public void Dispose()

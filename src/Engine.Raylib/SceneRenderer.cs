@@ -8,7 +8,8 @@ namespace BigBite.Engine.Raylib;
 /// Draws the 3D view of a world from its main camera: clear with the camera's background, the sky, the opaque meshes
 /// merged by the <see cref="RenderBatcher"/> into a few world-space batches (front to back, so near surfaces hide
 /// what lies behind them before it is shaded), transparent meshes back to front without depth writes, then
-/// particles. Meshes whose bounding sphere is outside the view are culled by the render queue.
+/// particles. Meshes whose bounding sphere is outside the view are culled by the render queue; opaque triangles
+/// the overlays will paint over (the <see cref="ScreenCover"/>) are left out of the batches.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -33,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuMeshCache Meshes => _meshes;
 
-    public void Draw(World world)
+    public void Draw(World world, ScreenCover cover)
     {
         _frame++;
         var camera = world.MainCamera;
@@ -56,7 +57,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _queue.Collect(world, camera);
-        _batcher.Build(_queue.Opaque, settings, camera.Transform.Position);
+        cover.SetView(camera.ViewProjectionMatrix, world.ScreenSize);
+        _batcher.Build(_queue.Opaque, settings, camera.Transform.Position, cover);
         _batcher.Reserve(_queue.OutOfView);
         PrepareBuffers();
         _particles.Prepare(_queue.ParticleSystems, camera, settings, _frame);

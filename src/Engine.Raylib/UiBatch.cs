@@ -145,8 +145,8 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly uint _vbo;
     private readonly uint _ebo;
     private readonly uint _white;
-    private readonly UiVertex[] _queued = new UiVertex[MaxQuads * 4];
-    private readonly QueuedQuad[] _quads = new QueuedQuad[MaxQuads];
+    private UiVertex[] _queued = new UiVertex[MaxQuads * 4];
+    private QueuedQuad[] _quads = new QueuedQuad[MaxQuads];
     private readonly UiRunPlanner _planner = new();
     private readonly UiVertex[] _drawn = new UiVertex[MaxQuads * 4];
     private readonly int[] _order = new int[MaxQuads];
@@ -154,6 +154,8 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly List<BatchState> _states = new();
     private readonly UiRect[] _pieces = new UiRect[4];
     private int _queuedCount;
+    private bool _recording;
+    private bool _hiddenFound;
     private int _stateIndex;
     private uint _glyphs;
     private uint _image;
@@ -245,9 +247,18 @@ internal sealed unsafe class UiBatch : IDisposable
     /// </summary>
     public Span<UiVertex> NextQuad(UiPixelWork work, float area)
     {
-        if (_queuedCount == MaxQuads)
+        if (_queuedCount == _quads.Length)
         {
-            Flush();
+            if (_recording)
+            {
+                // Nothing may be drawn before the 3D view: the queue grows instead (once, for the largest UI seen).
+                Array.Resize(ref _quads, _quads.Length * 2);
+                Array.Resize(ref _queued, _queued.Length * 2);
+            }
+            else
+            {
+                Flush();
+            }
         }
 
         if (_states.Count == 0 || _states[_stateIndex] != _state)
@@ -274,9 +285,15 @@ internal sealed unsafe class UiBatch : IDisposable
     public void Flush()
     {
         Rlgl.DrawRenderBatchActive();
+        _recording = false;
         if (_queuedCount > 0)
         {
-            FindHidden();
+            if (!_hiddenFound)
+            {
+                FindHidden(null);
+            }
+
+            _hiddenFound = false;
             PlanRuns();
             DrawRuns();
             _queuedCount = 0;
@@ -284,6 +301,26 @@ internal sealed unsafe class UiBatch : IDisposable
         }
 
         Apply(_state);
+    }
+
+    /// <summary>
+    /// Queues what comes next without drawing anything until <see cref="Flush"/> (the UI is queued before the 3D view
+    /// it is drawn over): the queue grows rather than drawing when it fills.
+    /// </summary>
+    public void BeginRecording() => _recording = true;
+
+    /// <summary>
+    /// Ends recording. Given the <paramref name="cover"/> of a whole frame's UI, finds what of it is hidden now rather
+    /// than when it is drawn, and adds to the cover the regions it paints opaque over everything drawn before it.
+    /// </summary>
+    public void EndRecording(ScreenCover? cover)
+    {
+        _recording = false;
+        if (cover != null && _queuedCount > 0)
+        {
+            FindHidden(cover);
+            _hiddenFound = true;
+        }
     }
 
     /// <summary>Draws what is queued and leaves the window unclipped and multisampled, as the UI found it.</summary>
@@ -296,9 +333,10 @@ internal sealed unsafe class UiBatch : IDisposable
 
     /// <summary>
     /// Walks the queued quads from the last drawn to the first, marking those an opaque quad drawn after them
-    /// hides wholly and, for large ones, the part one hides.
+    /// hides wholly and, for large ones, the part one hides; with a <paramref name="cover"/>, gathers there what the
+    /// quads paint opaque over whatever lies under the whole UI.
     /// </summary>
-    private void FindHidden()
+    private void FindHidden(ScreenCover? cover)
     {
         _occlusion.Clear();
         for (var i = _queuedCount - 1; i >= 0; i--)
@@ -329,7 +367,14 @@ internal sealed unsafe class UiBatch : IDisposable
                 // A solid quad of full alpha writes its colour alone wherever it covers a pixel's centre; drawn
                 // multisampled, only pixels a whole pixel inside it have every sample covered.
                 var opaque = bounds.Grow(state.Multisampled ? -1f : -1f / 64f);
-                _occlusion.AddOpaque(state.HasClip ? opaque.Intersect(state.Clip) : opaque);
+                var region = state.HasClip ? opaque.Intersect(state.Clip) : opaque;
+                _occlusion.AddOpaque(region);
+                if (cover != null && !(state.Multisampled && quad.Fate == QuadFate.Cut))
+                {
+                    // A multisampled quad cut around a one-sample quad can leave a sample near the hole's edge to
+                    // neither of them: such a quad hides the UI under it, but not surely every sample of the 3D view.
+                    cover.AddOpaque(region);
+                }
             }
         }
     }

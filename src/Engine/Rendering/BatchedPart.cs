@@ -27,6 +27,12 @@ internal sealed class BatchedPart
 
     public Vector4[] Colors { get; private set; } = Array.Empty<Vector4>();
 
+    /// <summary>The lowest corner of the box around <see cref="Positions"/>, as of the last move.</summary>
+    public Vector3 BoundsMin { get; private set; }
+
+    /// <summary>The highest corner of the box around <see cref="Positions"/>, as of the last move.</summary>
+    public Vector3 BoundsMax { get; private set; }
+
     /// <summary>The world matrix mirrors (its determinant is negative): the triangles' winding turns over.</summary>
     public bool Mirrored { get; private set; }
 
@@ -166,10 +172,18 @@ internal sealed class BatchedPart
     private void Transform(Vector3[] vertices, Vector3[] normals, bool unitNormals, in Matrix4x4 world, in Matrix4x4 inverse)
     {
         var positions = Positions;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (var i = 0; i < positions.Length; i++)
         {
-            positions[i] = Vector3.Transform(vertices[i], world);
+            var position = Vector3.Transform(vertices[i], world);
+            positions[i] = position;
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
         }
+
+        BoundsMin = min;
+        BoundsMax = max;
 
         var target = Normals;
         if (unitNormals && UniformScale(world) is > 0f and var scale && float.IsFinite(1f / scale))

@@ -68,12 +68,15 @@ public sealed class RenderBatch
     /// <summary>Vertices of a still batch that no part uses any more.</summary>
     internal int GapVertices => _gapVertices;
 
-    /// <summary>Starts the frame's filling; <paramref name="viewMoved"/> when the eye culling depends on moved.</summary>
-    internal void Begin(SurfaceKind kind, bool viewMoved)
+    /// <summary>
+    /// Starts the frame's filling; <paramref name="viewMoved"/> when the eye culling depends on moved,
+    /// <paramref name="coverMoved"/> when what the UI paints over or the view it is seen through changed.
+    /// </summary>
+    internal void Begin(SurfaceKind kind, bool viewMoved, bool coverMoved = false)
     {
         Changed = false;
         _verticesChanged = Kind != kind;
-        _indicesChanged = viewMoved && !kind.TwoSided;
+        _indicesChanged = (viewMoved && !kind.TwoSided) || coverMoved;
         Kind = kind;
         if (!Still)
         {
@@ -123,9 +126,10 @@ public sealed class RenderBatch
     /// Appends one part's world-space vertices to a moving batch; <paramref name="partChanged"/> when they differ
     /// from last frame. With an <paramref name="eye"/>, triangles that face away from it are left out: the
     /// rasterizer would cull them anyway, but only after shading their corners and setting them up. Nearly edge-on
-    /// ones are kept and left to the rasterizer, so the picture is the same.
+    /// ones are kept and left to the rasterizer, so the picture is the same. With a <paramref name="cover"/>,
+    /// triangles the UI paints over are left out too.
     /// </summary>
-    internal void Append(BatchedPart part, bool partChanged, Vector3? eye)
+    internal void Append(BatchedPart part, bool partChanged, Vector3? eye, CoverCulling? cover = null)
     {
         TrackPart(part);
         FullAlpha &= part.FullAlpha;
@@ -142,7 +146,7 @@ public sealed class RenderBatch
         }
 
         VertexCount += count;
-        AppendIndices(part, offset, eye);
+        AppendIndices(part, offset, eye, cover);
     }
 
     /// <summary>Moves a part that stopped changing into this still batch, at its end.</summary>
@@ -171,12 +175,12 @@ public sealed class RenderBatch
     }
 
     /// <summary>Adds the triangles of a part living in this still batch to the frame's index list.</summary>
-    internal void AppendResident(BatchedPart part, Vector3? eye)
+    internal void AppendResident(BatchedPart part, Vector3? eye, CoverCulling? cover = null)
     {
         TrackPart(part);
         FullAlpha &= part.FullAlpha;
         EnsureCapacity(VertexCount, IndexCount + part.Indices.Length);
-        AppendIndices(part, part.HomeOffset, eye);
+        AppendIndices(part, part.HomeOffset, eye, cover);
     }
 
     /// <summary>Whether the eye is clearly behind the triangle's plane (it sees the back of a counter-clockwise front).</summary>
@@ -216,12 +220,20 @@ public sealed class RenderBatch
         _partCount++;
     }
 
-    private void AppendIndices(BatchedPart part, int offset, Vector3? eye)
+    private void AppendIndices(BatchedPart part, int offset, Vector3? eye, CoverCulling? cover)
     {
+        var coverage = cover?.Classify(part) ?? PartCoverage.None;
+        if (coverage == PartCoverage.Whole)
+        {
+            return;
+        }
+
+        // Bit i of a vertex's mark: rect i of the cover holds its picture.
+        var marks = coverage == PartCoverage.Partly ? cover!.Marks : null;
         var planes = eye.HasValue ? part.FacePlanes : null;
         if (planes != null)
         {
-            AppendFrontIndices(part, planes, offset, eye.GetValueOrDefault());
+            AppendFrontIndices(part, planes, offset, eye.GetValueOrDefault(), marks);
             return;
         }
 
@@ -242,6 +254,11 @@ public sealed class RenderBatch
                 continue;
             }
 
+            if (marks != null && (marks[a] & marks[b] & marks[c]) != 0)
+            {
+                continue;
+            }
+
             target[at] = (ushort)(a + offset);
             target[at + 1] = (ushort)(b + offset);
             target[at + 2] = (ushort)(c + offset);
@@ -257,7 +274,7 @@ public sealed class RenderBatch
     /// determinant, and a mirrored one (negative) has its winding turned back here, which turns the sign back again,
     /// so the plane's side decides as the world-space corners would, for one product per triangle.
     /// </summary>
-    private void AppendFrontIndices(BatchedPart part, Vector4[] planes, int offset, Vector3 eye)
+    private void AppendFrontIndices(BatchedPart part, Vector4[] planes, int offset, Vector3 eye, byte[]? marks)
     {
         var indices = part.Indices;
         var target = Indices;
@@ -273,6 +290,11 @@ public sealed class RenderBatch
             }
 
             var i = t * 3;
+            if (marks != null && (marks[indices[i]] & marks[indices[i + 1]] & marks[indices[i + 2]]) != 0)
+            {
+                continue;
+            }
+
             target[at] = (ushort)(indices[i] + offset);
             target[at + 1] = (ushort)(indices[i + second] + offset);
             target[at + 2] = (ushort)(indices[i + third] + offset);

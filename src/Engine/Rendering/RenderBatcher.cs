@@ -11,7 +11,9 @@ namespace BigBite.Engine;
 /// refilled every frame; a part unchanged for <see cref="StillAfterBuilds"/> builds moves into a still batch of its
 /// kind, whose vertices stay where they are (and on the GPU) until parts join or leave, so a scene of still ground
 /// and props around a few animated characters re-copies and re-sends only the characters. Given the eye,
-/// triangles of one-sided surfaces that face away from it are left out of the indices.
+/// triangles of one-sided surfaces that face away from it are left out of the indices; given a
+/// <see cref="ScreenCover"/>, so are triangles whose picture lies wholly under the opaque UI (the index lists of still
+/// batches follow the cover as they follow the eye).
 /// Moving batches are listed first (the characters, near the eye), then the still ones; within each batch the
 /// items keep their order.
 /// Meshes too big for 16-bit indices, and broken ones, are left in <see cref="Unbatched"/> for the backend to draw
@@ -40,6 +42,10 @@ public sealed class RenderBatcher
     private long _build;
     private Vector3? _lastEye;
     private bool _viewMoved;
+    private bool _coverMoved;
+    private readonly ScreenCover _builtCover = new();
+    private readonly ScreenCover _noCover = new();
+    private readonly CoverCulling _coverCulling = new();
 
     /// <summary>The batches to draw after the last <see cref="Build"/>: the moving ones, then the still ones with triangles to show.</summary>
     public IReadOnlyList<RenderBatch> Batches => _drawn;
@@ -55,15 +61,23 @@ public sealed class RenderBatcher
     /// <summary>How many meshes the last build had to carry into world space or recolour anew (the rest were reused).</summary>
     public int PartsRefreshed { get; private set; }
 
+    /// <summary>How many triangles the batches of the last build draw.</summary>
+    public int TriangleCount { get; private set; }
+
     /// <summary>
     /// Refills the batches from opaque <paramref name="items"/> (their order is kept within each batch). With the
-    /// camera's <paramref name="eye"/>, one-sided triangles facing away from it are left out.
+    /// camera's <paramref name="eye"/>, one-sided triangles facing away from it are left out; with a
+    /// <paramref name="cover"/>, triangles whose picture lies wholly inside one of its rects.
     /// </summary>
-    public void Build(IReadOnlyList<RenderItem> items, RenderSettings settings, Vector3? eye = null)
+    public void Build(IReadOnlyList<RenderItem> items, RenderSettings settings, Vector3? eye = null, ScreenCover? cover = null)
     {
         _build++;
         _viewMoved = eye != _lastEye;
         _lastEye = eye;
+        cover ??= _noCover;
+        _coverMoved = !cover.SameAs(_builtCover);
+        cover.CopyTo(_builtCover);
+        _coverCulling.Begin(cover);
         _batchCount = 0;
         _open.Clear();
         _drawn.Clear();
@@ -71,7 +85,7 @@ public sealed class RenderBatcher
         PartsRefreshed = 0;
         for (var i = 0; i < _stillBatches.Count; i++)
         {
-            _stillBatches[i].Begin(_stillBatches[i].Kind, _viewMoved);
+            _stillBatches[i].Begin(_stillBatches[i].Kind, _viewMoved, _coverMoved);
         }
 
         for (var i = 0; i < items.Count; i++)
@@ -122,18 +136,20 @@ public sealed class RenderBatcher
 
             if (part.Home != null)
             {
-                part.Home.AppendResident(part, cullFrom);
+                part.Home.AppendResident(part, cullFrom, _coverCulling);
             }
             else
             {
-                BatchFor(kind, part.Positions.Length).Append(part, changed, cullFrom);
+                BatchFor(kind, part.Positions.Length).Append(part, changed, cullFrom, _coverCulling);
             }
         }
 
+        var triangles = 0;
         for (var i = 0; i < _batchCount; i++)
         {
             _batches[i].End();
             _drawn.Add(_batches[i]);
+            triangles += _batches[i].IndexCount / 3;
         }
 
         for (var i = 0; i < _stillBatches.Count; i++)
@@ -143,8 +159,11 @@ public sealed class RenderBatcher
             if (still.IndexCount > 0)
             {
                 _drawn.Add(still);
+                triangles += still.IndexCount / 3;
             }
         }
+
+        TriangleCount = triangles;
 
         if (_build % 120 == 0)
         {
@@ -217,7 +236,7 @@ public sealed class RenderBatcher
         }
 
         var batch = _batches[_batchCount++];
-        batch.Begin(kind, _viewMoved);
+        batch.Begin(kind, _viewMoved, _coverMoved);
         _open.Add(batch);
         return batch;
     }
@@ -234,7 +253,7 @@ public sealed class RenderBatcher
         }
 
         var batch = new RenderBatch(kind, still: true) { Id = _nextId++ };
-        batch.Begin(kind, _viewMoved);
+        batch.Begin(kind, _viewMoved, _coverMoved);
         _stillBatches.Add(batch);
         return batch;
     }
