@@ -15,6 +15,8 @@ namespace BigBite.Engine.Raylib;
 /// Each run is drawn by a program built for the work its quads need (<see cref="UiPixelWork"/>): the per-pixel cost
 /// of the UI is mostly the fill, so text leaves out the ellipse and the image, a panel's inside everything but its
 /// colour; <see cref="UiBatchRuns"/> keeps a large area out of a run that would make it pay for work it does not need.
+/// A run of solid quads that all have full alpha is drawn without blending: they write their colour whatever lies
+/// under them, so the window is not read back for them.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -122,17 +124,22 @@ internal sealed unsafe class UiBatch : IDisposable
             alpha *= texel.a;
             rgb *= texel.rgb;
         #endif
+        #ifndef OPAQUE
             if (alpha <= 0.0)
             {
                 discard;
             }
+        #endif
 
             finalColor = vec4(rgb, alpha);
         }
         """;
 
-    private readonly Shader[] _programs = new Shader[(int)UiPixelWork.All + 1];
-    private readonly int[] _mvps = new int[(int)UiPixelWork.All + 1];
+    // One program per kind of work, and after them the one that draws solid quads of full alpha.
+    private const int OpaqueProgram = (int)UiPixelWork.All + 1;
+
+    private readonly Shader[] _programs = new Shader[OpaqueProgram + 1];
+    private readonly int[] _mvps = new int[OpaqueProgram + 1];
     private readonly UiOcclusion _occlusion = new();
     private readonly uint _vao;
     private readonly uint _vbo;
@@ -160,9 +167,12 @@ internal sealed unsafe class UiBatch : IDisposable
         // Every program is built up front: building one the first time a screen needs it would stall that frame.
         for (var work = UiPixelWork.None; work <= UiPixelWork.All; work++)
         {
-            _programs[(int)work] = Build(work);
+            _programs[(int)work] = Build(work, opaque: false);
             _mvps[(int)work] = Rl.GetShaderLocation(_programs[(int)work], "mvp");
         }
+
+        _programs[OpaqueProgram] = Build(UiPixelWork.None, opaque: true);
+        _mvps[OpaqueProgram] = Rl.GetShaderLocation(_programs[OpaqueProgram], "mvp");
 
         _white = Rlgl.GetTextureIdDefault();
         _glyphs = _white;
@@ -444,6 +454,7 @@ internal sealed unsafe class UiBatch : IDisposable
 
         var program = -1;
         var first = 0;
+        var blending = true;
         for (var r = 0; r < _planner.RunCount; r++)
         {
             if (Apply(_states[_planner.StateOf(r)]))
@@ -453,21 +464,44 @@ internal sealed unsafe class UiBatch : IDisposable
                 program = -1;
             }
 
+            var quads = _planner.CountOf(r);
             var work = _planner.WorkOf(r);
-            if ((int)work != program)
+            var blends = work != UiPixelWork.None || !AllSolid(first, quads);
+            if (blends != blending)
             {
-                Rlgl.EnableShader(_programs[(int)work].Id);
-                Rlgl.SetUniformMatrix(_mvps[(int)work], mvp);
-                program = (int)work;
+                if (blends)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+
+                blending = blends;
+            }
+
+            // Without blending and without a discard, a software GL takes a solid quad that covers a whole tile of
+            // the window for all of it, and forgets what was drawn on that tile before instead of shading it.
+            var wanted = blends ? (int)work : OpaqueProgram;
+            if (wanted != program)
+            {
+                Rlgl.EnableShader(_programs[wanted].Id);
+                Rlgl.SetUniformMatrix(_mvps[wanted], mvp);
+                program = wanted;
             }
 
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture((work & UiPixelWork.Image) != 0 ? _planner.ImageOf(r) : _white);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture((work & UiPixelWork.Glyph) != 0 ? _glyphs : _white);
-            var quads = _planner.CountOf(r);
             Rlgl.DrawVertexArrayElements(first * 6, quads * 6, null);
             first += quads;
+        }
+
+        if (!blending)
+        {
+            Rlgl.EnableColorBlend();
         }
 
         Rlgl.DisableVertexArray();
@@ -476,6 +510,24 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// True when every quad of a run (its place in <see cref="_ordered"/>) is solid with full alpha: it writes its
+    /// own colour whatever lies under it, so the run is drawn without reading the window back.
+    /// </summary>
+    private bool AllSolid(int first, int quads)
+    {
+        for (var q = first; q < first + quads; q++)
+        {
+            ref readonly var corner = ref _ordered[q * 4];
+            if (corner.AlphaLinear + corner.AlphaSquare < 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Sets the window's clip and multisampling to the state's; true when raylib changed the clip.</summary>
@@ -556,9 +608,9 @@ internal sealed unsafe class UiBatch : IDisposable
         }
     }
 
-    private static Shader Build(UiPixelWork work)
+    private static Shader Build(UiPixelWork work, bool opaque)
     {
-        var program = Rl.LoadShaderFromMemory(VertexSource, FragmentHeader(work) + FragmentSource);
+        var program = Rl.LoadShaderFromMemory(VertexSource, FragmentHeader(work) + (opaque ? "#define OPAQUE\n" : "") + FragmentSource);
         if (!Rl.IsShaderValid(program))
         {
             throw new InvalidOperationException($"The UI program for {work} did not compile; see the raylib log above.");

@@ -6,8 +6,10 @@ namespace BigBite.Engine.Raylib;
 /// <summary>
 /// Queues shape and texture commands into the UI batch. A shape (filled, partly filled, stroked, or a soft shadow)
 /// is one quad with its coverage computed per pixel; a radial fill is a fan of a few wide triangles, the shape's
-/// edge still coming from the distance. A texture is a quad (a radial fill: a fan) sampling the image the batch
-/// binds for it.
+/// edge still coming from the distance. A large box leaves the distance only to its corners and a thin band along
+/// its sides (<see cref="UiCross"/>): a fill draws the cross inside with its colour alone, an outline or a shadow
+/// under an opaque panel leaves it out. A texture is a quad (a radial fill: a fan) over the part of the image that
+/// is not clear, sampling the image the batch binds for it.
 /// </summary>
 public sealed class UiShapePainter
 {
@@ -17,6 +19,7 @@ public sealed class UiShapePainter
     private readonly UiBatch _batch;
     private readonly Vector2[] _fan = new Vector2[UiRadialSweep.MaxFanPoints];
     private readonly Vector2[] _rim = new Vector2[RimSteps + 1];
+    private readonly UiRect[] _pieces = new UiRect[UiCross.MaxAround];
 
     internal UiShapePainter(UiTextureCache textures, UiBatch batch)
     {
@@ -77,9 +80,21 @@ public sealed class UiShapePainter
             return;
         }
 
+        // Only the part of the image that is not clear is drawn: icons have wide clear margins.
+        var visible = image.Visible;
+        var shown = dest.Intersect(new UiRect(
+            rect.X + visible.X * rect.Width,
+            rect.Y + visible.Y * rect.Height,
+            visible.Width * rect.Width,
+            visible.Height * rect.Height));
+        if (shown.Width <= 0f || shown.Height <= 0f)
+        {
+            return;
+        }
+
         // Drawn with one sample per pixel: the shown part's edge fades over a pixel as multisampling would cover
         // it, the quad reaching beyond it for that fade, the image's coordinates running on with it.
-        var drawn = UiQuadEdge.Drawn(dest, !transform.IsIdentity);
+        var drawn = UiQuadEdge.Drawn(shown, !transform.IsIdentity);
         var edge = UiQuadEdge.Span(dest);
         var quad = _batch.NextQuad(UiPixelWork.Box | UiPixelWork.Image, drawn.Width * drawn.Height);
         quad[0] = Cut(Textured(new Vector2(drawn.X, drawn.Y), rect, image, color, transform), edge, new Vector2(drawn.X, drawn.Y));
@@ -118,23 +133,28 @@ public sealed class UiShapePainter
         {
             // A large fill's inside is wholly covered: only its border needs the distance.
             DrawFrame(span, inside, color, transform);
-            DrawPart(span, inside.Min, inside.Max, color, transform, UiPixelWork.None);
+            var count = inside.Pieces(_pieces);
+            for (var i = 0; i < count; i++)
+            {
+                DrawPart(span, _pieces[i].Min, _pieces[i].Max, color, transform, UiPixelWork.None);
+            }
+
             return;
         }
 
         DrawPart(span, min, max, color, transform);
     }
 
-    /// <summary>The shape's quad less a hole inside it (relative to its centre), as four quads around the hole.</summary>
-    private void DrawFrame(in UiShapeSpan span, UiRect hole, Color color, in Matrix3x2 transform)
+    /// <summary>The shape's quad less a cross inside it (relative to its centre), as the quads around the cross.</summary>
+    private void DrawFrame(in UiShapeSpan span, in UiCross hole, Color color, in Matrix3x2 transform)
     {
         var bounds = span.Bounds;
-        var min = bounds.Min - span.Center;
-        var max = bounds.Max - span.Center;
-        DrawPart(span, min, new Vector2(max.X, hole.Y), color, transform);
-        DrawPart(span, new Vector2(min.X, hole.YMax), max, color, transform);
-        DrawPart(span, new Vector2(min.X, hole.Y), new Vector2(hole.X, hole.YMax), color, transform);
-        DrawPart(span, new Vector2(hole.XMax, hole.Y), new Vector2(max.X, hole.YMax), color, transform);
+        var local = new UiRect(bounds.X - span.Center.X, bounds.Y - span.Center.Y, bounds.Width, bounds.Height);
+        var count = hole.Around(local, _pieces);
+        for (var i = 0; i < count; i++)
+        {
+            DrawPart(span, _pieces[i].Min, _pieces[i].Max, color, transform);
+        }
     }
 
     /// <summary>One quad over the part of the shape between two corners relative to its centre.</summary>

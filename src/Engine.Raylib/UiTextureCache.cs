@@ -112,7 +112,8 @@ public sealed unsafe class UiTextureCache : IDisposable
                 x / (float)PageSize,
                 y / (float)PageSize,
                 (x + image.Width) / (float)PageSize,
-                (y + image.Height) / (float)PageSize);
+                (y + image.Height) / (float)PageSize,
+                UiImageBounds.Visible(image));
             WriteToPage(image, entry);
             return entry;
         }
@@ -123,13 +124,14 @@ public sealed unsafe class UiTextureCache : IDisposable
         }
 
         RL.SetTextureFilter(entry.Own, TextureFilter.Bilinear);
-        entry.Slot = new UiImageSlot(entry.Own.Id, 0f, 0f, 1f, 1f);
+        entry.Slot = new UiImageSlot(entry.Own.Id, 0f, 0f, 1f, 1f, UiImageBounds.Visible(image));
         return entry;
     }
 
     private void Upload(PixelImage image, Entry entry)
     {
         entry.Version = image.Version;
+        entry.Slot = entry.Slot with { Visible = UiImageBounds.Visible(image) };
         if (entry.Page != null)
         {
             WriteToPage(image, entry);

@@ -123,11 +123,11 @@ public readonly record struct UiShapeSpan(
     }
 
     /// <summary>
-    /// For an outline of a box, the rectangle inside it (relative to the centre) where nothing is covered, so a
-    /// renderer can draw the outline as a frame of four quads around it instead of shading the whole inside;
-    /// false for fills, shadows, ellipses and outlines too small for a hole worth leaving out.
+    /// For an outline of a box, the cross inside it (relative to the centre) where nothing is covered, so a renderer
+    /// can draw the outline as a frame around it instead of shading the whole inside; false for fills, shadows,
+    /// ellipses and outlines too small for a hole worth leaving out.
     /// </summary>
-    public bool TryGetHole(out UiRect hole)
+    public bool TryGetHole(out UiCross hole)
     {
         hole = default;
         if (Ellipse || Shadow || Inner <= -Unbounded * 0.5f)
@@ -135,25 +135,26 @@ public readonly record struct UiShapeSpan(
             return false;
         }
 
-        // Deeper than the radius, a point's distance to the edge is at least its depth, so a box inset by the
-        // band's inner reach, its fade and a pixel to spare lies wholly before the band begins.
-        var inset = MathF.Max(Radius, MathF.Max(-Inner, 0f) + EdgeWidth * 0.5f + 1f);
-        var half = Half - new Vector2(inset);
-        if (half.X < MinimumHoleHalf || half.Y < MinimumHoleHalf)
+        // Along a straight side a point's distance to the edge is its depth; deeper than the radius in both
+        // directions it is at least that. So the hole reaches to the band's inner reach, its fade and a pixel to
+        // spare from each side, and as deep as the radius only at the corners.
+        var side = MathF.Max(-Inner, 0f) + EdgeWidth * 0.5f + 1f;
+        var middle = Half - new Vector2(MathF.Max(Radius, side));
+        if (middle.X < MinimumHoleHalf || middle.Y < MinimumHoleHalf)
         {
             return false;
         }
 
-        hole = new UiRect(-half.X, -half.Y, 2f * half.X, 2f * half.Y);
+        hole = UiCross.Inset(Half, side, Radius);
         return true;
     }
 
     /// <summary>
-    /// For a fill or a shadow of a box, the rectangle inside it (relative to the centre) where every pixel is wholly
+    /// For a fill or a shadow of a box, the cross inside it (relative to the centre) where every pixel is wholly
     /// covered, so a renderer can draw that part with its colour alone and only the border with the distance; false
-    /// for outlines, ellipses and shapes whose inside is smaller than <paramref name="minimumArea"/> pixels.
+    /// for outlines, ellipses and shapes whose square middle is smaller than <paramref name="minimumArea"/> pixels.
     /// </summary>
-    public bool TryGetSolidInside(float minimumArea, out UiRect inside)
+    public bool TryGetSolidInside(float minimumArea, out UiCross inside)
     {
         inside = default;
         if (Ellipse || Inner > -Unbounded * 0.5f)
@@ -161,25 +162,25 @@ public readonly record struct UiShapeSpan(
             return false;
         }
 
-        // Deeper than the radius, a point's distance to the edge is at least its depth; past half the edge's fade
-        // the coverage is whole, and a pixel more spares the interpolated position any doubt.
-        var inset = MathF.Max(Radius, EdgeWidth * 0.5f + 1f);
-        var half = Half - new Vector2(inset);
-        if (half.X < MinimumHoleHalf || half.Y < MinimumHoleHalf || 4f * half.X * half.Y < minimumArea)
+        // Past half the edge's fade the coverage is whole, and a pixel more spares the interpolated position any
+        // doubt; that depth suffices along the straight sides, the corners need the radius.
+        var side = EdgeWidth * 0.5f + 1f;
+        var middle = Half - new Vector2(MathF.Max(Radius, side));
+        if (middle.X < MinimumHoleHalf || middle.Y < MinimumHoleHalf || 4f * middle.X * middle.Y < minimumArea)
         {
             return false;
         }
 
-        inside = new UiRect(-half.X, -half.Y, 2f * half.X, 2f * half.Y);
+        inside = UiCross.Inset(Half, side, Radius);
         return true;
     }
 
     /// <summary>
     /// For a soft shadow whose very next command is an opaque box drawn over it (a panel or a button on its
-    /// shadow), the part of the shadow (relative to its centre) that the box hides wholly, so a renderer can leave
+    /// shadow), the cross of the shadow (relative to its centre) that the box hides wholly, so a renderer can leave
     /// it out; false when the next command does not hide a part worth leaving out.
     /// </summary>
-    public static bool TryGetCoveredHole(in UiDrawCommand shadow, in UiShapeSpan span, in UiDrawCommand next, out UiRect hole)
+    public static bool TryGetCoveredHole(in UiDrawCommand shadow, in UiShapeSpan span, in UiDrawCommand next, out UiCross hole)
     {
         hole = default;
         if (!span.Shadow || next.Kind != UiDrawKind.Shape || next.Softness > 0f || next.StrokeWidth > 0f || next.Filled
@@ -190,22 +191,25 @@ public readonly record struct UiShapeSpan(
             return false;
         }
 
-        // The box is opaque everywhere deeper than its corners and its one-pixel edge fade; the hole stays inside
-        // that and inside the shadow's own quad.
+        // The box is opaque everywhere a pixel deeper than its straight sides' one-pixel edge fade, and as deep as
+        // its radius at the corners; the hole stays inside that and inside the shadow's own quad.
         var box = next.Rect;
         var radius = next.Shape == SpriteShape.RoundedRectangle ? MathF.Min(next.CornerRadius, MathF.Min(box.Width, box.Height) * 0.5f) : 0f;
-        var inset = MathF.Max(radius, 0f) + 1f;
+        var boxHalf = new Vector2(box.Width * 0.5f, box.Height * 0.5f);
+        var offset = box.Center - span.Center;
+        var covered = UiCross.Inset(boxHalf, 1f, MathF.Max(radius, 0f) + 1f);
         var bounds = span.Bounds;
-        var x0 = MathF.Max(box.X + inset, bounds.X);
-        var y0 = MathF.Max(box.Y + inset, bounds.Y);
-        var x1 = MathF.Min(box.XMax - inset, bounds.XMax);
-        var y1 = MathF.Min(box.YMax - inset, bounds.YMax);
-        if (x1 - x0 < 2f * MinimumHoleHalf || y1 - y0 < 2f * MinimumHoleHalf)
+        var local = new UiRect(bounds.X - span.Center.X - offset.X, bounds.Y - span.Center.Y - offset.Y, bounds.Width, bounds.Height);
+        covered = covered.Intersect(local);
+        var middle = covered.Middle;
+        if (middle.Width < 2f * MinimumHoleHalf || middle.Height < 2f * MinimumHoleHalf)
         {
             return false;
         }
 
-        hole = new UiRect(x0 - span.Center.X, y0 - span.Center.Y, x1 - x0, y1 - y0);
+        hole = new UiCross(
+            new UiRect(covered.Wide.X + offset.X, covered.Wide.Y + offset.Y, covered.Wide.Width, covered.Wide.Height),
+            new UiRect(covered.Tall.X + offset.X, covered.Tall.Y + offset.Y, covered.Tall.Width, covered.Tall.Height));
         return true;
     }
 

@@ -175,16 +175,22 @@ public sealed class UiShapeSpanTests
         var command = Shape(shape, 300, 160, radius: radius, stroke: stroke);
         Assert.True(UiShapeSpan.TryCreate(command, out var span));
         Assert.True(span.TryGetHole(out var hole));
-        for (var y = hole.Y; y <= hole.YMax; y += 0.5f)
+        foreach (var piece in PiecesOf(hole))
         {
-            for (var x = hole.X; x <= hole.XMax; x += 0.5f)
+            for (var y = piece.Y; y <= piece.YMax; y += 0.5f)
             {
-                Assert.Equal(0f, span.Alpha(new Vector2(x, y), 1f));
+                for (var x = piece.X; x <= piece.XMax; x += 0.5f)
+                {
+                    Assert.Equal(0f, span.Alpha(new Vector2(x, y), 1f));
+                }
             }
         }
 
-        // The frame around the hole still reaches the band: a hole hugging the band leaves nothing out.
-        Assert.True(hole.Width > 300 - 2 * (radius + stroke + 4) && hole.Height > 160 - 2 * (radius + stroke + 4), $"{hole}");
+        // The frame around the hole still reaches the band, but only the corners as deep as the radius: along the
+        // straight sides the hole comes within the band's reach and a couple of pixels of it.
+        var side = MathF.Max(-span.Inner, 0f) + 3f;
+        Assert.True(hole.Wide.Width >= 300 - 2 * side && hole.Tall.Height >= 160 - 2 * side, $"{hole}");
+        Assert.True(hole.Middle.Width > 300 - 2 * (radius + stroke + 4) && hole.Middle.Height > 160 - 2 * (radius + stroke + 4), $"{hole}");
     }
 
     [Theory]
@@ -218,18 +224,32 @@ public sealed class UiShapeSpanTests
 
         // Drawn with its colour alone, each of its pixels must come out exactly as the distance would draw it.
         var solid = span.Shadow ? UiShapeSpan.ShadowAlpha(alpha, 1f) : alpha;
-        for (var y = inside.Y - 0.5f; y <= inside.YMax + 0.5f; y += 0.5f)
+        foreach (var piece in PiecesOf(inside))
         {
-            for (var x = inside.X - 0.5f; x <= inside.XMax + 0.5f; x += 0.5f)
+            for (var y = piece.Y; y <= piece.YMax; y += 0.5f)
             {
-                Assert.Equal(solid, span.Alpha(new Vector2(x, y), alpha));
+                for (var x = piece.X; x <= piece.XMax; x += 0.5f)
+                {
+                    Assert.Equal(solid, span.Alpha(new Vector2(x, y), alpha));
+                }
             }
         }
 
-        // The border left to the distance is no wider than the corner and the edge's fade need.
-        var border = MathF.Max(span.Radius, span.EdgeWidth * 0.5f + 1f);
-        Assert.Equal(300f - 2f * border, inside.Width, 3);
-        Assert.Equal(180f - 2f * border, inside.Height, 3);
+        // The border left to the distance is no wider than the edge's fade needs along the sides, and no deeper
+        // than the corner where the sides meet.
+        var side = span.EdgeWidth * 0.5f + 1f;
+        var corner = MathF.Max(span.Radius, side);
+        Assert.Equal(300f - 2f * side, inside.Wide.Width, 3);
+        Assert.Equal(180f - 2f * corner, inside.Wide.Height, 3);
+        Assert.Equal(300f - 2f * corner, inside.Tall.Width, 3);
+        Assert.Equal(180f - 2f * side, inside.Tall.Height, 3);
+    }
+
+    private static List<UiRect> PiecesOf(UiCross cross)
+    {
+        var pieces = new UiRect[UiCross.MaxPieces];
+        var count = cross.Pieces(pieces);
+        return [.. pieces.AsSpan(0, count)];
     }
 
     [Theory]
@@ -264,15 +284,22 @@ public sealed class UiShapeSpanTests
         Assert.True(UiShapeSpan.TryGetCoveredHole(shadow, span, panel, out var hole));
 
         var bounds = span.Bounds;
-        for (var y = hole.Y; y <= hole.YMax; y += 0.5f)
+        foreach (var piece in PiecesOf(hole))
         {
-            for (var x = hole.X; x <= hole.XMax; x += 0.5f)
+            for (var y = piece.Y; y <= piece.YMax; y += 0.5f)
             {
-                var point = span.Center + new Vector2(x, y);
-                Assert.True(bounds.Contains(point), $"{point} outside {bounds}");
-                Assert.Equal(1f, panelSpan.Alpha(point - panelSpan.Center, 1f));
+                for (var x = piece.X; x <= piece.XMax; x += 0.5f)
+                {
+                    var point = span.Center + new Vector2(x, y);
+                    Assert.True(bounds.Contains(point), $"{point} outside {bounds}");
+                    Assert.Equal(1f, panelSpan.Alpha(point - panelSpan.Center, 1f));
+                }
             }
         }
+
+        // Along the panel's straight sides the hole comes within a pixel or two of its edge.
+        var panelLocal = panel.Rect.Center - span.Center;
+        Assert.True(hole.Wide.X <= panelLocal.X - 150f + 2f && hole.Tall.Y <= MathF.Max(panelLocal.Y - 100f, bounds.Y - span.Center.Y) + 2f, $"{hole}");
     }
 
     [Theory]

@@ -58,7 +58,8 @@ public sealed class PopupCoverTests
                 continue;
             }
 
-            var region = new UiRect(span.Center.X + inside.X, span.Center.Y + inside.Y, inside.Width, inside.Height).Grow(-1f);
+            var middle = inside.Middle;
+            var region = new UiRect(span.Center.X + middle.X, span.Center.Y + middle.Y, middle.Width, middle.Height).Grow(-1f);
             cover.AddOpaque(command.HasClip ? region.Intersect(command.Clip) : region);
         }
 
