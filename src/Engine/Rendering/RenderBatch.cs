@@ -220,6 +220,9 @@ public sealed class RenderBatch
         _partCount++;
     }
 
+    /// <summary>Whether one rect of the cover holds all three corners (bit i of a mark: rect i holds the vertex).</summary>
+    private static bool UnderCover(byte[]? marks, int a, int b, int c) => marks != null && (marks[a] & marks[b] & marks[c]) != 0;
+
     private void AppendIndices(BatchedPart part, int offset, Vector3? eye, CoverCulling? cover)
     {
         var coverage = cover?.Classify(part) ?? PartCoverage.None;
@@ -228,7 +231,6 @@ public sealed class RenderBatch
             return;
         }
 
-        // Bit i of a vertex's mark: rect i of the cover holds its picture.
         var marks = coverage == PartCoverage.Partly ? cover!.Marks : null;
         var planes = eye.HasValue ? part.FacePlanes : null;
         if (planes != null)
@@ -254,7 +256,7 @@ public sealed class RenderBatch
                 continue;
             }
 
-            if (marks != null && (marks[a] & marks[b] & marks[c]) != 0)
+            if (UnderCover(marks, a, b, c))
             {
                 continue;
             }
@@ -290,7 +292,7 @@ public sealed class RenderBatch
             }
 
             var i = t * 3;
-            if (marks != null && (marks[indices[i]] & marks[indices[i + 1]] & marks[indices[i + 2]]) != 0)
+            if (UnderCover(marks, indices[i], indices[i + 1], indices[i + 2]))
             {
                 continue;
             }

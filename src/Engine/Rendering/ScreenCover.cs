@@ -179,8 +179,7 @@ public sealed class ScreenCover
             }
 
             reach |= 1 << i;
-            wholeInOne |= screenMin.X >= rect.X + Margin && screenMax.X <= rect.XMax - Margin
-                && screenMin.Y >= rect.Y + Margin && screenMax.Y <= rect.YMax - Margin;
+            wholeInOne |= HoldsWithMargin(rect, screenMin) && HoldsWithMargin(rect, screenMax);
         }
 
         return reach;
@@ -202,9 +201,7 @@ public sealed class ScreenCover
         for (var i = 0; i < _count; i++)
         {
             var rect = _rects[i];
-            if ((candidates & (1 << i)) != 0
-                && screen.X >= rect.X + Margin && screen.X <= rect.XMax - Margin
-                && screen.Y >= rect.Y + Margin && screen.Y <= rect.YMax - Margin)
+            if ((candidates & (1 << i)) != 0 && HoldsWithMargin(rect, screen))
             {
                 holding |= 1 << i;
             }
@@ -212,6 +209,11 @@ public sealed class ScreenCover
 
         return holding;
     }
+
+    /// <summary>Whether <paramref name="screen"/> lies at least <see cref="Margin"/> inside <paramref name="rect"/>.</summary>
+    private static bool HoldsWithMargin(in UiRect rect, Vector2 screen) =>
+        screen.X >= rect.X + Margin && screen.X <= rect.XMax - Margin
+        && screen.Y >= rect.Y + Margin && screen.Y <= rect.YMax - Margin;
 
     /// <summary>Where <paramref name="point"/> shows (render pixels, origin top left); false when it is not in front of the near plane.</summary>
     private bool TryProject(Vector3 point, out Vector2 screen)
